@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Kelmora.Host;
+
+/// <summary>The command-line options of the host.</summary>
+internal sealed class HostOptions
+{
+    public string? DataFolder { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public bool Fast { get; private set; }
+
+    public double? Seconds { get; private set; }
+
+    public int Seed { get; private set; } = Environment.TickCount;
+
+    public bool Developer { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Options this parser does not know, kept for the services' settings.</summary>
+    public List<string> Rest { get; } = [];
+
+    public const string Usage = """
+        Usage: dotnet run --project src/Host -- [options]
+          --data DIR     data folder (default: $KELMORA_DATA, else ~/.local/share/kelmora)
+          --headless     no play view; log lines go to the console
+          --fast         simulated time: frames as fast as possible
+          --seconds N    stop after N seconds of game time
+          --seed N       seed of the random source
+          --dev          developer mode (the cheat toggle)
+          --help         this text
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--data":
+                    options.DataFolder = Value(args, ref i, arg);
+                    break;
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--fast":
+                    options.Fast = true;
+                    break;
+                case "--seconds":
+                    options.Seconds = double.Parse(Value(args, ref i, arg), NumberStyles.Float, CultureInfo.InvariantCulture);
+                    if (options.Seconds < 0)
+                    {
+                        throw new ArgumentException("--seconds takes a number of seconds, 0 or more.");
+                    }
+
+                    break;
+                case "--seed":
+                    options.Seed = int.Parse(Value(args, ref i, arg), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                    break;
+                case "--dev":
+                    options.Developer = true;
+                    break;
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                default:
+                    options.Rest.Add(arg);
+                    break;
+            }
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new ArgumentException($"{name} needs a value.");
+        }
+
+        return args[++i];
+    }
+
+    /// <summary>The data folder: --data, else KELMORA_DATA, else the user's data folder.</summary>
+    public string ResolveDataFolder()
+    {
+        if (!string.IsNullOrWhiteSpace(DataFolder))
+        {
+            return Path.GetFullPath(DataFolder);
+        }
+
+        var fromEnvironment = Environment.GetEnvironmentVariable("KELMORA_DATA");
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(dataHome))
+        {
+            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+
+        return Path.Combine(dataHome, "kelmora");
+    }
+}

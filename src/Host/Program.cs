@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Kelmora.Host;
+using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Timing;
+using Vantrel.Kelmora;
+
+HostOptions options;
+try
+{
+    options = HostOptions.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(HostOptions.Usage);
+    return 0;
+}
+
+var dataFolder = options.ResolveDataFolder();
+Directory.CreateDirectory(dataFolder);
+using var fileLog = new FileLogSink(Path.Combine(dataFolder, "kelmora.log"));
+Log.AddSink(fileLog);
+Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
+Rng.SetSeed(options.Seed);
+Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
+
+GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
+if (!SceneManager.HasScenes)
+{
+    Console.WriteLine("No scene is registered yet: nothing to run.");
+    return 0;
+}
+
+var quitSignal = 0;
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    Interlocked.Exchange(ref quitSignal, 1);
+};
+
+const long frameTicks = TimeSpan.TicksPerSecond / 60;
+SceneManager.LoadNow(0);
+var wall = Stopwatch.StartNew();
+var last = wall.Elapsed;
+while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0)
+{
+    if (options.Seconds is { } limit && GameClock.Time >= limit)
+    {
+        break;
+    }
+
+    TimeSpan delta;
+    if (options.Fast)
+    {
+        delta = TimeSpan.FromTicks(frameTicks);
+    }
+    else
+    {
+        var next = last + TimeSpan.FromTicks(frameTicks);
+        var wait = next - wall.Elapsed;
+        if (wait > TimeSpan.Zero)
+        {
+            Thread.Sleep(wait);
+        }
+
+        var now = wall.Elapsed;
+        delta = now - last;
+        last = now;
+    }
+
+    Engine.Step(delta);
+}
+
+Engine.Quit();
+Log.Info("[Host] stopped");
+return 0;

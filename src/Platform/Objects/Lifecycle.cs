@@ -1,0 +1,473 @@
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Timing;
+
+namespace Kelmora.Platform.Objects;
+
+/// <summary>Drives the components' lifecycle: wake, enable, start, per-frame calls, disable and destroy.</summary>
+/// <remarks>Main thread only. Per-frame lists are reused so that a steady frame allocates nothing.</remarks>
+internal static class Lifecycle
+{
+    private static readonly List<Component?> s_updating = [];
+    private static readonly List<Component> s_startQueue = [];
+    private static readonly List<Component> s_starting = [];
+    private static readonly List<EngineObject> s_destroyQueue = [];
+    private static readonly List<(EngineObject Target, long DueTicks)> s_delayedDestroys = [];
+    private static int s_holes;
+
+    internal static int UpdatingCount => s_updating.Count - s_holes;
+
+    internal static void OnComponentAdded(Component component)
+    {
+        var owner = component.OwnerUnchecked!;
+        if (!owner.ActiveInHierarchyCached)
+        {
+            return;
+        }
+
+        if (SceneManager.IsBuilding)
+        {
+            SceneManager.DeferWake(component);
+            return;
+        }
+
+        Wake(component);
+    }
+
+    /// <summary>Awake (once) then OnEnable, if the object is active.</summary>
+    internal static void Wake(Component component)
+    {
+        if (component.IsDestroyed || component.Awoken || !component.OwnerUnchecked!.ActiveInHierarchyCached)
+        {
+            return;
+        }
+
+        component.Awoken = true;
+        Call(component, static c => c.Awake(), "Awake");
+        RefreshComponent(component);
+    }
+
+    /// <summary>Brings a woken component's enabled state in line with its object and its own switch.</summary>
+    internal static void RefreshComponent(Component component)
+    {
+        if (!component.Awoken)
+        {
+            if (!component.IsDestroyed && component.OwnerUnchecked!.ActiveInHierarchyCached && !SceneManager.IsBuilding)
+            {
+                Wake(component);
+            }
+
+            return;
+        }
+
+        var shouldRun = !component.IsDestroyed
+            && component.OwnerUnchecked!.ActiveInHierarchyCached
+            && component.EnabledForLifecycle;
+        if (shouldRun && !component.EnableCalled)
+        {
+            component.EnableCalled = true;
+            Call(component, static c => c.OnEnable(), "OnEnable");
+            if (!component.EnableCalled)
+            {
+                return;
+            }
+
+            if (!component.Started)
+            {
+                if (!component.QueuedForStart)
+                {
+                    component.QueuedForStart = true;
+                    s_startQueue.Add(component);
+                }
+            }
+            else
+            {
+                AddToUpdating(component);
+            }
+        }
+        else if (!shouldRun && component.EnableCalled)
+        {
+            component.EnableCalled = false;
+            RemoveFromUpdating(component);
+            Call(component, static c => c.OnDisable(), "OnDisable");
+        }
+    }
+
+    /// <summary>Recomputes the active state of an object and its descendants, firing the transitions.</summary>
+    internal static void RefreshActive(SceneObject obj)
+    {
+        var now = obj.ComputeActiveInHierarchy();
+        if (now == obj.ActiveInHierarchyCached)
+        {
+            return;
+        }
+
+        obj.ActiveInHierarchyCached = now;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (now && !component.Awoken)
+            {
+                if (SceneManager.IsBuilding)
+                {
+                    SceneManager.DeferWake(component);
+                }
+                else
+                {
+                    Wake(component);
+                }
+            }
+            else
+            {
+                RefreshComponent(component);
+            }
+
+            if (!now && component is Behaviour behaviour)
+            {
+                behaviour.StopRoutinesOnDeactivate();
+            }
+
+            if (obj.IsDestroyed || obj.ActiveInHierarchyCached != now)
+            {
+                // A lifecycle call switched the object again; that call's own refresh took over.
+                return;
+            }
+        }
+
+        var children = obj.TransformUnchecked.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshActive(children[i].OwnerUnchecked!);
+        }
+    }
+
+    private static void AddToUpdating(Component component)
+    {
+        if (component.InUpdateList || (component.Hooks & (LifecycleHooks.Update | LifecycleHooks.LateUpdate)) == 0)
+        {
+            return;
+        }
+
+        component.InUpdateList = true;
+        component.UpdateSlot = s_updating.Count;
+        s_updating.Add(component);
+    }
+
+    private static void RemoveFromUpdating(Component component)
+    {
+        if (!component.InUpdateList)
+        {
+            return;
+        }
+
+        component.InUpdateList = false;
+        s_updating[component.UpdateSlot] = null;
+        s_holes++;
+    }
+
+    /// <summary>Runs Start for every component enabled before this frame began.</summary>
+    internal static void RunStarts()
+    {
+        if (s_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        s_starting.AddRange(s_startQueue);
+        s_startQueue.Clear();
+        foreach (var component in s_starting)
+        {
+            component.QueuedForStart = false;
+            if (component.IsDestroyed || component.Started || !component.EnableCalled)
+            {
+                continue;
+            }
+
+            component.Started = true;
+            if ((component.Hooks & LifecycleHooks.Start) != 0)
+            {
+                Call(component, static c => c.Start(), "Start");
+            }
+
+            if (component.EnableCalled && !component.IsDestroyed)
+            {
+                AddToUpdating(component);
+            }
+        }
+
+        s_starting.Clear();
+    }
+
+    internal static void RunUpdates()
+    {
+        var count = s_updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = s_updating[i];
+            if (component is null || (component.Hooks & LifecycleHooks.Update) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                component.Update();
+            }
+            catch (Exception e)
+            {
+                LogFailure(component, "Update", e);
+            }
+        }
+    }
+
+    internal static void RunLateUpdates()
+    {
+        var count = s_updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = s_updating[i];
+            if (component is null || (component.Hooks & LifecycleHooks.LateUpdate) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                component.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                LogFailure(component, "LateUpdate", e);
+            }
+        }
+
+        Compact();
+    }
+
+    private static void Compact()
+    {
+        if (s_holes == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < s_updating.Count; read++)
+        {
+            var component = s_updating[read];
+            if (component is null)
+            {
+                continue;
+            }
+
+            component.UpdateSlot = write;
+            s_updating[write++] = component;
+        }
+
+        s_updating.RemoveRange(write, s_updating.Count - write);
+        s_holes = 0;
+    }
+
+    internal static void Destroy(EngineObject? target, float seconds)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (target is Transform)
+        {
+            Log.Error($"[Destroy] a transform cannot be destroyed on its own ('{target.name}'); destroy its object");
+            return;
+        }
+
+        if (seconds > 0f)
+        {
+            s_delayedDestroys.Add((target, GameClock.TimeTicks + GameClock.SecondsToTicks(seconds)));
+            return;
+        }
+
+        s_destroyQueue.Add(target);
+    }
+
+    internal static void DestroyNow(EngineObject? target)
+    {
+        switch (target)
+        {
+            case null:
+            case { IsDestroyed: true }:
+                return;
+            case SceneObject obj:
+                DestroyTree(obj);
+                break;
+            case Transform:
+                Log.Error($"[Destroy] a transform cannot be destroyed on its own ('{target.name}'); destroy its object");
+                break;
+            case Component component:
+                DestroyComponent(component);
+                break;
+        }
+    }
+
+    /// <summary>The destroys of this frame, and delayed destroys that fell due.</summary>
+    internal static void RunDestroys()
+    {
+        if (s_delayedDestroys.Count > 0)
+        {
+            var now = GameClock.TimeTicks;
+            for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (s_delayedDestroys[i].DueTicks <= now)
+                {
+                    s_destroyQueue.Add(s_delayedDestroys[i].Target);
+                    s_delayedDestroys.RemoveAt(i);
+                }
+            }
+        }
+
+        // OnDestroy may destroy more; those go in the same pass.
+        for (var i = 0; i < s_destroyQueue.Count; i++)
+        {
+            DestroyNow(s_destroyQueue[i]);
+        }
+
+        s_destroyQueue.Clear();
+    }
+
+    internal static void DestroyTree(SceneObject root)
+    {
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+
+        var all = new List<SceneObject>();
+        Collect(root, all);
+        foreach (var obj in all)
+        {
+            obj.ActiveInHierarchyCached = false;
+        }
+
+        foreach (var obj in all)
+        {
+            foreach (var component in obj.Components.ToArray())
+            {
+                if (component is Behaviour behaviour)
+                {
+                    behaviour.StopAllRoutines();
+                    behaviour.CancelInvoke();
+                }
+
+                RefreshComponent(component);
+            }
+        }
+
+        foreach (var obj in all)
+        {
+            foreach (var component in obj.Components.ToArray())
+            {
+                if (component.Awoken && !component.IsDestroyed)
+                {
+                    Call(component, static c => c.OnDestroy(), "OnDestroy");
+                }
+            }
+        }
+
+        SceneManager.Detach(root);
+        root.TransformUnchecked.ParentUnchecked?.RemoveChildInternal(root.TransformUnchecked);
+        foreach (var obj in all)
+        {
+            foreach (var component in obj.Components)
+            {
+                RemoveFromUpdating(component);
+                component.IsDestroyed = true;
+            }
+
+            obj.IsDestroyed = true;
+        }
+    }
+
+    private static void DestroyComponent(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            behaviour.StopAllRoutines();
+            behaviour.CancelInvoke();
+        }
+
+        if (component.EnableCalled)
+        {
+            component.EnableCalled = false;
+            RemoveFromUpdating(component);
+            Call(component, static c => c.OnDisable(), "OnDisable");
+        }
+
+        if (component.Awoken)
+        {
+            Call(component, static c => c.OnDestroy(), "OnDestroy");
+        }
+
+        RemoveFromUpdating(component);
+        component.IsDestroyed = true;
+        component.OwnerUnchecked?.Components.Remove(component);
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.TransformUnchecked.Children)
+        {
+            Collect(child.OwnerUnchecked!, into);
+        }
+    }
+
+    /// <summary>Calls OnApplicationPause on every woken component of an active object.</summary>
+    internal static void BroadcastPause(bool paused)
+    {
+        foreach (var component in SceneManager.AllComponents())
+        {
+            if (component.Awoken && !component.IsDestroyed && component.OwnerUnchecked!.ActiveInHierarchyCached)
+            {
+                Call(component, c => c.OnApplicationPause(paused), "OnApplicationPause");
+            }
+        }
+    }
+
+    /// <summary>Calls OnApplicationQuit on every woken component, then destroys every scene.</summary>
+    internal static void BroadcastQuit()
+    {
+        foreach (var component in SceneManager.AllComponents())
+        {
+            if (component.Awoken && !component.IsDestroyed)
+            {
+                Call(component, static c => c.OnApplicationQuit(), "OnApplicationQuit");
+            }
+        }
+    }
+
+    private static void Call(Component component, Action<Component> call, string what)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            LogFailure(component, what, e);
+        }
+    }
+
+    private static void LogFailure(Component component, string what, Exception e) =>
+        Log.Exception($"[{component.GetType().Name}] {what} of '{component.OwnerUnchecked?.RawName}'", e);
+
+    internal static void Reset()
+    {
+        s_updating.Clear();
+        s_startQueue.Clear();
+        s_starting.Clear();
+        s_destroyQueue.Clear();
+        s_delayedDestroys.Clear();
+        s_holes = 0;
+    }
+}

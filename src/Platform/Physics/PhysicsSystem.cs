@@ -1,0 +1,9 @@
+namespace Kelmora.Platform.Physics;
+
+/// <summary>The collider registry behind raycasts.</summary>
+internal static class PhysicsSystem
+{
+    internal static void Reset()
+    {
+    }
+}

@@ -1,0 +1,119 @@
+using Kelmora.Platform.Device;
+
+namespace Kelmora.Platform.Storage;
+
+/// <summary>The persistent typed key-value store of the game (the engine's player preferences).</summary>
+/// <remarks>
+/// Main thread only. Each key holds one kind; reading a key that is absent or of another kind returns
+/// the default. Changes of a frame are committed together at the end of the frame, and at pause and quit.
+/// </remarks>
+public static class Preferences
+{
+    private static IPreferenceStore s_store = new MemoryPreferenceStore();
+    private static bool s_dirty;
+
+    /// <summary>The store in use (in memory until the host opens the data folder).</summary>
+    public static IPreferenceStore Store => s_store;
+
+    /// <summary>Replaces the store; the previous one is committed and disposed.</summary>
+    public static void UseStore(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (ReferenceEquals(store, s_store))
+        {
+            return;
+        }
+
+        try
+        {
+            s_store.Commit();
+        }
+        catch (Exception e)
+        {
+            Log.Exception("[Preferences] commit before switching stores failed", e);
+        }
+
+        s_store.Dispose();
+        s_store = store;
+        s_dirty = false;
+    }
+
+    /// <summary>The integer under a key, or the default when absent or of another kind.</summary>
+    public static int GetInt(string key, int defaultValue = 0) =>
+        s_store.TryGet(key, out var v) && v.Kind == PreferenceKind.Int ? v.IntValue : defaultValue;
+
+    /// <summary>Stores an integer under a key.</summary>
+    public static void SetInt(string key, int value) => Write(key, PreferenceValue.OfInt(value));
+
+    /// <summary>The float under a key, or the default when absent or of another kind.</summary>
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        s_store.TryGet(key, out var v) && v.Kind == PreferenceKind.Float ? v.FloatValue : defaultValue;
+
+    /// <summary>Stores a float under a key.</summary>
+    public static void SetFloat(string key, float value) => Write(key, PreferenceValue.OfFloat(value));
+
+    /// <summary>The text under a key, or the default when absent or of another kind.</summary>
+    public static string GetString(string key, string defaultValue = "") =>
+        s_store.TryGet(key, out var v) && v.Kind == PreferenceKind.String ? v.StringValue ?? defaultValue : defaultValue;
+
+    /// <summary>Stores a text under a key.</summary>
+    public static void SetString(string key, string value) => Write(key, PreferenceValue.OfString(value));
+
+    /// <summary>Whether a key holds a value of any kind.</summary>
+    public static bool HasKey(string key) => s_store.TryGet(key, out _);
+
+    /// <summary>Removes a key.</summary>
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (s_store.Remove(key))
+        {
+            s_dirty = true;
+        }
+    }
+
+    /// <summary>Removes every key.</summary>
+    public static void DeleteAll()
+    {
+        s_store.Clear();
+        s_dirty = true;
+    }
+
+    /// <summary>Commits every change now rather than at the end of the frame.</summary>
+    public static void Save() => Commit();
+
+    private static void Write(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        s_store.Set(key, value);
+        s_dirty = true;
+    }
+
+    /// <summary>Commits the frame's changes, if any; called at the end of each frame and at pause and quit.</summary>
+    internal static void Commit()
+    {
+        if (!s_dirty)
+        {
+            return;
+        }
+
+        s_dirty = false;
+        try
+        {
+            s_store.Commit();
+        }
+        catch (Exception e)
+        {
+            // The values stay in memory and in the store's pending set; the next commit tries again.
+            s_dirty = true;
+            Log.Exception("[Preferences] commit failed", e);
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_store.Dispose();
+        s_store = new MemoryPreferenceStore();
+        s_dirty = false;
+    }
+}
