@@ -15,5 +15,6 @@ internal static class ServiceSystem
 
     internal static void Reset()
     {
+        Analytics.Reset();
     }
 }

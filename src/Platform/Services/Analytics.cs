@@ -1,0 +1,46 @@
+namespace Kelmora.Platform.Services;
+
+/// <summary>The analytics service: named events with ordered parameters.</summary>
+/// <remarks>Safe from any thread. A failing sink never reaches the caller.</remarks>
+public static class Analytics
+{
+    private static volatile IAnalyticsSink? s_sink;
+
+    /// <summary>The sink events go to; null drops them.</summary>
+    public static IAnalyticsSink? Sink
+    {
+        get => s_sink;
+        set => s_sink = value;
+    }
+
+    /// <summary>Whether collection is on; events sent while off are dropped.</summary>
+    public static bool CollectionEnabled { get; set; } = true;
+
+    /// <summary>Logs an event with no parameters.</summary>
+    public static void LogEvent(string name) => LogEvent(name, []);
+
+    /// <summary>Logs an event with its parameters in order.</summary>
+    public static void LogEvent(string name, params AnalyticsParameter[] parameters)
+    {
+        var sink = s_sink;
+        if (sink is null || !CollectionEnabled || string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+
+        try
+        {
+            sink.Write(new AnalyticsEvent(name, parameters ?? []));
+        }
+        catch (Exception e)
+        {
+            Device.Log.Warning($"[Analytics] sink failed for '{name}': {e.Message}");
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_sink = null;
+        CollectionEnabled = true;
+    }
+}

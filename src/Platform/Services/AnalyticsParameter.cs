@@ -1,0 +1,52 @@
+namespace Kelmora.Platform.Services;
+
+/// <summary>The kind of an analytics parameter's value.</summary>
+public enum AnalyticsValueKind
+{
+    Text,
+    Integer,
+    Double,
+}
+
+/// <summary>One named parameter of an analytics event: a text, a 64-bit integer or a double.</summary>
+public readonly record struct AnalyticsParameter
+{
+    /// <summary>A text parameter.</summary>
+    public AnalyticsParameter(string name, string value)
+    {
+        Name = name;
+        Kind = AnalyticsValueKind.Text;
+        Text = value ?? "";
+    }
+
+    /// <summary>A 64-bit integer parameter.</summary>
+    public AnalyticsParameter(string name, long value)
+    {
+        Name = name;
+        Kind = AnalyticsValueKind.Integer;
+        Integer = value;
+    }
+
+    /// <summary>A double parameter.</summary>
+    public AnalyticsParameter(string name, double value)
+    {
+        Name = name;
+        Kind = AnalyticsValueKind.Double;
+        Double = value;
+    }
+
+    /// <summary>The parameter's key.</summary>
+    public string Name { get; }
+
+    /// <summary>Which of the values is set.</summary>
+    public AnalyticsValueKind Kind { get; }
+
+    /// <summary>The text value.</summary>
+    public string? Text { get; }
+
+    /// <summary>The integer value.</summary>
+    public long Integer { get; }
+
+    /// <summary>The double value.</summary>
+    public double Double { get; }
+}

@@ -1,0 +1,17 @@
+using Kelmora.Platform.Assets;
+using Kelmora.Platform.Objects;
+
+namespace Kelmora.Platform.UI;
+
+/// <summary>A visible interface element with a colour that can take pointer input.</summary>
+public abstract class Graphic : Behaviour
+{
+    /// <summary>The element's tint.</summary>
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Whether a press over the element is taken by it (and blocks what lies beneath).</summary>
+    public bool raycastTarget { get; set; } = true;
+
+    /// <summary>The element's rectangle transform.</summary>
+    public RectTransform rectTransform => (RectTransform)transform;
+}
