@@ -1,6 +1,6 @@
 // Writes preference frames into a database as fast as it can until it is killed: every frame sets the keys
 // k0 ... k(N-1), "frame" and a long "text" to the frame number, and the engine commits them at the frame's end.
-// Prints "ready" once the first frame of this run is committed. The crash test kills it at random moments.
+// Prints the number of every frame once its commit has returned. The crash test kills it at random moments.
 using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Storage;
@@ -21,7 +21,6 @@ for (var i = 0; i < keyCount; i++)
 Preferences.UseStore(SqlitePreferenceStore.Open(args[0]));
 var frame = Preferences.GetInt("frame");
 var padding = new string('x', 3000);
-var ready = false;
 while (true)
 {
     frame++;
@@ -33,10 +32,6 @@ while (true)
     Preferences.SetString("text", string.Create(CultureInfo.InvariantCulture, $"{frame}:{padding}"));
     Preferences.SetInt("frame", frame);
     Engine.Step(1.0 / 60);
-    if (!ready)
-    {
-        Console.WriteLine("ready");
-        Console.Out.Flush();
-        ready = true;
-    }
+    Console.WriteLine(frame.ToString(CultureInfo.InvariantCulture));
+    Console.Out.Flush();
 }

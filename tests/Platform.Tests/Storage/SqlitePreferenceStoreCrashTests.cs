@@ -11,7 +11,7 @@ public sealed class SqlitePreferenceStoreCrashTests
     private const int Runs = 5;
 
     [Fact]
-    public async Task A_writer_killed_at_random_moments_leaves_whole_frames_only()
+    public async Task A_writer_killed_at_random_moments_keeps_every_returned_commit_and_only_whole_frames()
     {
         using var folder = new TempFolder();
         var path = folder.File("preferences.db");
@@ -24,27 +24,17 @@ public sealed class SqlitePreferenceStoreCrashTests
         {
             for (var run = 0; run < Runs; run++)
             {
-                using (var child = StartWriter(path))
-                {
-                    try
-                    {
-                        var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
-                        Assert.True(line == "ready", $"the writer did not start: {line}");
-                        await Task.Delay(random.Next(50, 400));
-                    }
-                    finally
-                    {
-                        child.Kill(entireProcessTree: true);
-                        await child.WaitForExitAsync();
-                    }
-                }
+                var reported = await RunAndKill(path, random.Next(50, 400));
 
                 using var store = SqlitePreferenceStore.Open(path);
                 Assert.True(store.IsPersistent);
                 Assert.DoesNotContain(log.Errors, e => e.Contains(path, StringComparison.Ordinal));
 
+                // Every frame whose commit returned survives; the frame being committed at the kill may or may not.
                 var frame = Read(store, "frame").IntValue;
                 Assert.True(frame > lastFrame, $"run {run} committed nothing past frame {lastFrame}");
+                Assert.InRange(frame, reported, reported + 1);
+
                 Assert.Equal(KeysPerFrame + 2, store.Keys.Count);
                 for (var i = 0; i < KeysPerFrame; i++)
                 {
@@ -61,16 +51,16 @@ public sealed class SqlitePreferenceStoreCrashTests
         }
     }
 
-    private static PreferenceValue Read(SqlitePreferenceStore store, string key)
+    // Starts the writer, lets it run for a while after its first commit, kills it and returns the last frame it
+    // reported committed.
+    private static async Task<int> RunAndKill(string path, int milliseconds)
     {
-        Assert.True(store.TryGet(key, out var value), $"key {key} is missing");
-        return value;
-    }
-
-    private static Process StartWriter(string path)
-    {
+        var reported = 0;
+        var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
+            // Nothing of the test host is handed down, so a writer that outlives a failed test holds nothing of it.
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -78,6 +68,35 @@ public sealed class SqlitePreferenceStoreCrashTests
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kelmora.Storage.CrashChild.dll"));
         start.ArgumentList.Add(path);
         start.ArgumentList.Add(KeysPerFrame.ToString(CultureInfo.InvariantCulture));
-        return Process.Start(start) ?? throw new InvalidOperationException("the writer process did not start");
+
+        using var child = new Process { StartInfo = start };
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (int.TryParse(e.Data, NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+            {
+                Volatile.Write(ref reported, frame);
+                started.TrySetResult();
+            }
+        };
+        child.Start();
+        child.BeginOutputReadLine();
+        try
+        {
+            await started.Task.WaitAsync(TimeSpan.FromSeconds(20));
+            await Task.Delay(milliseconds);
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+        }
+
+        return Volatile.Read(ref reported);
+    }
+
+    private static PreferenceValue Read(SqlitePreferenceStore store, string key)
+    {
+        Assert.True(store.TryGet(key, out var value), $"key {key} is missing");
+        return value;
     }
 }
