@@ -123,10 +123,13 @@ public abstract class Ad
         }
 
         Apply(kind);
-        var message = error?.Message ?? "";
+        reward ??= AdReward.Default;
+        var message = kind == AdEventKind.EarnedReward
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{reward.Type} {reward.Amount}")
+            : error?.Message ?? "";
         AdNetwork.Journal.Add(AdJournalKind.Event, Format, UnitId, message.Length == 0 ? kind.ToString() : $"{kind}: {message}");
         error ??= new AdError(AdErrorCode.Internal, "");
-        Dispatch(kind, error, reward ?? AdReward.Default);
+        Dispatch(kind, error, reward);
     }
 
     private protected virtual bool Accepts(AdEventKind kind) => kind is AdEventKind.Loaded or AdEventKind.FailedToLoad;

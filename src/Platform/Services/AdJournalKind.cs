@@ -39,6 +39,6 @@ public enum AdJournalKind
     /// <summary>An ad object was destroyed.</summary>
     Destroy,
 
-    /// <summary>An event was raised (detail: the event, then ": " and the message if any).</summary>
+    /// <summary>An event was raised (detail: the event, then ": " and the error message or the reward, if any).</summary>
     Event,
 }
