@@ -1,3 +1,4 @@
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Services;
 using Kelmora.Platform.Timing;
 
@@ -65,5 +66,44 @@ public sealed class ServiceSystemTests : ServiceTestBase
 
         Assert.True(ran);
         Assert.Contains(Logs.Errors, e => e.Contains("broken", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Reset_returns_every_service_to_a_fresh_state()
+    {
+        Analytics.Sink = new MemoryAnalyticsSink();
+        Analytics.CollectionEnabled = false;
+        CrashReports.FilePath = Path.Combine(DataFolder, "crash.jsonl");
+        CrashReports.RecordException(new InvalidOperationException("x"));
+        RemoteConfig.Source = "somewhere.json";
+        RemoteConfig.SetDefaults(new Dictionary<string, string> { ["k"] = "v" });
+        RemoteConfig.ThrottledUntil = Clock.UtcNow;
+        RemoteConfig.FetchAsync(TimeSpan.Zero);
+        ServiceDependencies.Status = DependencyStatus.Missing;
+        Notifications.RegisterChannel(new NotificationChannel { Id = "c" });
+        Notifications.Send(new LocalNotification { Title = "t", FireTime = Clock.Now.AddHours(1) }, "c");
+        Reachability.Current = NetworkReachability.NotReachable;
+        Geolocation.Address = "http://127.0.0.1:1";
+        HttpGet.DefaultTimeout = TimeSpan.FromSeconds(1);
+        ServiceSystem.Schedule(0, () => throw new InvalidOperationException("must not run"));
+
+        Engine.Reset();
+        Frames(20);
+
+        Assert.Null(Analytics.Sink);
+        Assert.True(Analytics.CollectionEnabled);
+        Assert.Null(CrashReports.FilePath);
+        Assert.Empty(CrashReports.Reported);
+        Assert.Equal("", RemoteConfig.Source);
+        Assert.Empty(RemoteConfig.Keys);
+        Assert.Null(RemoteConfig.ThrottledUntil);
+        Assert.Equal(FetchStatus.NoFetchYet, RemoteConfig.LastFetchStatus);
+        Assert.Equal(DependencyStatus.Available, ServiceDependencies.Status);
+        Assert.Empty(Notifications.Channels);
+        Assert.Empty(Notifications.Scheduled);
+        Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, Reachability.Current);
+        Assert.Equal("", Geolocation.Address);
+        Assert.Equal(TimeSpan.FromSeconds(10), HttpGet.DefaultTimeout);
+        Assert.Empty(Logs.Errors);
     }
 }
