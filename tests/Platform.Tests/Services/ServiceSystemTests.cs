@@ -106,4 +106,21 @@ public sealed class ServiceSystemTests : ServiceTestBase
         Assert.Equal(TimeSpan.FromSeconds(10), HttpGet.DefaultTimeout);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void The_services_step_allocates_nothing_while_nothing_is_due()
+    {
+        Notifications.Send(new LocalNotification { Title = "later", FireTime = Clock.Now.AddHours(1) }, "c");
+        new RewardedAd("reward").Load(new AdRequestBuilder().Build());
+        Frames(1);
+        ServiceSystem.Pump();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            ServiceSystem.Pump();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
