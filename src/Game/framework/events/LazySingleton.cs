@@ -12,6 +12,8 @@ public abstract class LazySingleton<T> : Behaviour
     private static bool singletonDestroyed;
     private static T? instance;
 
+    static LazySingleton() => Kelmora.Platform.Engine.RegisterResetHook(ResetState);
+
     /// <summary>The one component of type T, created on first use; null after it was destroyed or while the game quits.</summary>
     public static T? Instance
     {
@@ -61,7 +63,7 @@ public abstract class LazySingleton<T> : Behaviour
         }
     }
 
-    /// <summary>Forgets the instance and the destroyed mark, as at process start; the engine's reset does not reach game statics.</summary>
+    /// <summary>Forgets the instance and the destroyed mark, as at process start; runs on every engine reset.</summary>
     internal static void ResetState()
     {
         singletonDestroyed = false;
