@@ -7,6 +7,8 @@ public class SingletonMonoBehavior<T> : Behaviour
 {
     protected static T? instance;
 
+    static SingletonMonoBehavior() => Kelmora.Platform.Engine.RegisterResetHook(static () => instance = null);
+
     /// <summary>The first active component of the type in the loaded scenes, or null; found again after it was destroyed.</summary>
     public static T? Instance
     {

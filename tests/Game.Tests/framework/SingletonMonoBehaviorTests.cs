@@ -6,15 +6,13 @@ namespace Kelmora.Game.Tests.framework;
 [Collection("Engine")]
 public sealed class SingletonMonoBehaviorTests
 {
-    private sealed class Panel : SingletonMonoBehavior<Panel>
-    {
-        public static void Forget() => instance = null;
-    }
+    private sealed class Panel : SingletonMonoBehavior<Panel>;
 
     public SingletonMonoBehaviorTests()
     {
+        // Touching the type registers the hook that forgets its instance on reset.
+        _ = SingletonMonoBehavior<Panel>.Instance;
         Engine.Reset();
-        Panel.Forget();
     }
 
     [Fact]
