@@ -33,6 +33,7 @@ Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warni
 Rng.SetSeed(options.Seed);
 Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
 Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db")));
+using var services = HostServices.Configure(dataFolder, options);
 
 GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
 if (!SceneManager.HasScenes)

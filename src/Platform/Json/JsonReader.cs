@@ -20,7 +20,8 @@ namespace Kelmora.Platform.Json;
 /// <para>
 /// Reading is strict about kinds: a number fills a text field (as written in the JSON), but a text never fills a
 /// number field, a whole-number field takes only whole numbers in its range, and a number out of range is an error.
-/// Every problem raises a <see cref="JsonReadException"/> naming the line, column and field. Safe from any thread.
+/// Every problem raises a <see cref="JsonReadException"/> naming the line, the position in it and the field. Safe
+/// from any thread.
 /// </para>
 /// </remarks>
 public static class JsonReader
@@ -373,8 +374,8 @@ public static class JsonReader
 
     private static JsonReadException Fail(byte[] utf8, long offset, string problem, List<(string? Name, int Index)> path)
     {
-        var (line, column) = Position(utf8, offset);
-        return new JsonReadException(line, column, WithPath(problem, path));
+        var (line, column, position) = Position(utf8, offset);
+        return new JsonReadException(line, column, position, WithPath(problem, path));
     }
 
     private static JsonReadException FromReaderError(byte[] utf8, JsonException error, List<(string? Name, int Index)> path)
@@ -391,7 +392,7 @@ public static class JsonReader
         }
 
         var offset = Math.Min(lineStart + (error.BytePositionInLine ?? 0), utf8.Length);
-        var (lineNumber, column) = Position(utf8, offset);
+        var (lineNumber, column, position) = Position(utf8, offset);
         var problem = error.Message;
         var cut = problem.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut > 0)
@@ -399,28 +400,39 @@ public static class JsonReader
             problem = problem[..cut];
         }
 
-        return new JsonReadException(lineNumber, column, WithPath(problem.Trim(), path), error);
+        return new JsonReadException(lineNumber, column, position, WithPath(problem.Trim(), path), error);
     }
 
-    // Line and column, both from 1, of a byte offset; the column counts characters, not bytes.
-    private static (int Line, int Column) Position(byte[] utf8, long offset)
+    // Line and position in it, both from 1, and offset in the text from 0, of a byte offset; positions and
+    // offsets count characters (UTF-16 units, as a string indexes them), not bytes.
+    private static (int Line, int LinePosition, int Position) Position(byte[] utf8, long offset)
     {
         var line = 1;
         var column = 1;
+        var position = 0;
         for (var i = 0; i < offset && i < utf8.Length; i++)
         {
-            if (utf8[i] == (byte)'\n')
+            var b = utf8[i];
+            if ((b & 0xC0) == 0x80)
+            {
+                continue;
+            }
+
+            // A four-byte sequence is a character outside the basic plane: two UTF-16 units.
+            var units = b >= 0xF0 ? 2 : 1;
+            position += units;
+            if (b == (byte)'\n')
             {
                 line++;
                 column = 1;
             }
-            else if ((utf8[i] & 0xC0) != 0x80)
+            else
             {
-                column++;
+                column += units;
             }
         }
 
-        return (line, column);
+        return (line, column, position);
     }
 
     private static string WithPath(string problem, List<(string? Name, int Index)> path)

@@ -90,10 +90,22 @@ public sealed class JsonReaderTests
     {
         var error = Assert.Throws<JsonReadException>(() => JsonReader.FromJson<SampleRow>(json));
 
-        Assert.Equal((line, column), (error.Line, error.Column));
-        Assert.StartsWith($"line {line}, column {column}: ", error.Message, StringComparison.Ordinal);
+        Assert.Equal((line, column), (error.Line, error.LinePosition));
+        Assert.StartsWith($"line {line}, position {column}: ", error.Message, StringComparison.Ordinal);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         Assert.NotEqual("", error.Problem);
+    }
+
+    [Fact]
+    public void Positions_count_characters_as_the_text_indexes_them()
+    {
+        var json = "{\"name\": \"é🙂\",\n \"Level\": \"x\"}";
+
+        var error = Assert.Throws<JsonReadException>(() => JsonReader.FromJson<SampleRow>(json));
+
+        Assert.Equal(json.IndexOf("\"x\"", StringComparison.Ordinal), error.Position);
+        Assert.Equal(2, error.Line);
+        Assert.Equal(11, error.LinePosition);
     }
 
     [Fact]
