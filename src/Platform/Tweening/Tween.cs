@@ -306,8 +306,9 @@ public abstract class Tween : IRoutineWait
         else
         {
             var local = newPosition - _delayTicks;
-            loop = (int)Math.Min(local / d, int.MaxValue - 1);
-            var within = local % d;
+            var passes = local / d;
+            var within = local - (passes * d);
+            loop = (int)Math.Min(passes, int.MaxValue - 1);
             directed = IsMirrored(loop) ? d - within : within;
         }
 
