@@ -1,0 +1,95 @@
+using System.Collections;
+using Kelmora.Platform;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Timing;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Shows popups one at a time: queued openers run in order, each 0.5 s of game time after the popup before it closed.</summary>
+/// <remarks>
+/// <para>
+/// An opener is a parameterless action that shows a popup; the queue's head is the popup on screen (or about to
+/// open). Openers are compared by delegate equality: the same method on the same object is the same opener, so a
+/// popup queued twice by a method group (or by one cached delegate) is queued once. A lambda that captures local
+/// values makes a new, unequal opener each time; one that captures nothing but <c>this</c> is equal to every other
+/// made from the same lambda on the same object. Callers choose on purpose which of the two they hand in.
+/// </para>
+/// <para>
+/// Every popup opened through the queue calls <see cref="CloseDialog"/> when it closes; the queue does not check
+/// who calls it. Each call starts its own delayed step, so a double close opens the next popup twice, and a popup
+/// added to an empty queue while a step is pending opens at once and again when the step ends. Main thread only.
+/// </para>
+/// </remarks>
+public class OpenDialogSequentially : Behaviour
+{
+    private const float OpenNextDelaySeconds = 0.5f;
+
+    static OpenDialogSequentially() => Engine.RegisterResetHook(static () => instance = null);
+
+    /// <summary>The queue of the main scene, set when it wakes (no duplicate check).</summary>
+    public static OpenDialogSequentially? instance;
+
+    /// <summary>The openers in order; the head is the popup on screen.</summary>
+    public List<Action> listFunction = [];
+
+    /// <summary>The opener that ran last: the entry the next close removes.</summary>
+    public Action? temp;
+
+    /// <summary>Queues a popup's opener; an equal opener already queued (the shown one included) makes this do nothing.</summary>
+    /// <remarks>Into an empty queue the opener runs at once, in this call; an opener that fails reaches the caller.</remarks>
+    public void AddElementDialog(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (listFunction.Contains(action))
+        {
+            return;
+        }
+
+        listFunction.Add(action);
+        if (listFunction.Count == 1)
+        {
+            action();
+        }
+
+        if (listFunction.Count > 0)
+        {
+            temp = listFunction[0];
+        }
+    }
+
+    /// <summary>Removes the current entry and opens the head of the queue 0.5 s of game time later; nothing on an empty queue.</summary>
+    public void CloseDialog()
+    {
+        if (listFunction.Count == 0)
+        {
+            return;
+        }
+
+        if (temp is not null)
+        {
+            listFunction.Remove(temp);
+        }
+
+        StartRoutine(OpenNextLater());
+    }
+
+    /// <summary>Empties the queue; closes nothing on screen and leaves a pending delayed step running.</summary>
+    public void CloseAllDialog() => listFunction.Clear();
+
+    protected override void Awake() => instance = this;
+
+    private IEnumerator OpenNextLater()
+    {
+        yield return new WaitSeconds(OpenNextDelaySeconds);
+        if (listFunction.Count == 0)
+        {
+            yield break;
+        }
+
+        listFunction[0]();
+        if (listFunction.Count > 0)
+        {
+            temp = listFunction[0];
+        }
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Kelmora.Platform.Animation;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Tweening;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Base of animated interface objects: starts move, rotate, scale and value tweens on its own object and keeps the ids of the ones a later motion replaces.</summary>
+/// <remarks>
+/// Moves and scales share the slot <see cref="id"/>, rotations have <see cref="idrotation"/>; 0 means no tween was kept.
+/// Cancelling a kept tween fires no callback, and cancelling one that already ended does nothing. Callbacks are
+/// parameterless and run when their tween ends; a tween of no duration takes its end value (and runs its callback)
+/// inside the call that starts it. Scaled game time unless an operation says real time.
+/// </remarks>
+public abstract class BehaviorController : Behaviour
+{
+    /// <summary>Not used by this class.</summary>
+    public Animator? animator;
+
+    /// <summary>Not used by this class.</summary>
+    public bool invulnerable;
+
+    /// <summary>Duration in seconds of the operations that take none.</summary>
+    public float moveDuration = 0.1f;
+
+    /// <summary>Id of the kept move or scale tween.</summary>
+    public long id;
+
+    /// <summary>Id of the kept rotation tween.</summary>
+    public long idrotation;
+
+    /// <summary>Ease of the kept tweens.</summary>
+    public Ease easeType = Ease.Linear;
+
+    /// <summary>Moves the local position to a point without cancelling the kept tween, and keeps the new one.</summary>
+    public void MoveToPos(Vector3 posMoveTo, float moveDuration, Action? callBackComplete)
+    {
+        var tween = transform.TweenLocalMove(posMoveTo, moveDuration).SetEase(easeType);
+        Keep(tween, callBackComplete);
+    }
+
+    /// <summary>Replaces the kept tween with a move of the world position.</summary>
+    public void MoveUpdate(Vector3 posMoveTo, float moveDuration)
+    {
+        StopMove();
+        Keep(transform.TweenMove(posMoveTo, moveDuration).SetEase(easeType), null);
+    }
+
+    /// <summary>Replaces the kept tween with a move of the local position on real time, unaffected by the time scale.</summary>
+    public void MoveUpdateToPos(Vector3 posMoveTo, float moveDuration, Action? callBackComplete)
+    {
+        StopMove();
+        Keep(transform.TweenLocalMove(posMoveTo, moveDuration).SetEase(easeType).SetUnscaledTime(), callBackComplete);
+    }
+
+    /// <summary>Replaces the kept tween with a move of the local position with a given ease.</summary>
+    public void MoveUpdateToPos(Vector3 posMoveTo, float moveDuration, Ease tweenType, Action? callBackComplete)
+    {
+        StopMove();
+        Keep(transform.TweenLocalMove(posMoveTo, moveDuration).SetEase(tweenType), callBackComplete);
+    }
+
+    /// <summary>Replaces the kept tween with a linear move of the local position.</summary>
+    /// <remarks><paramref name="fall"/> has no effect.</remarks>
+    public void MoveUpdateToPos(Vector3 posMoveTo, float moveDuration, bool fall, Action? callBackComplete)
+    {
+        StopMove();
+        Keep(transform.TweenLocalMove(posMoveTo, moveDuration).SetEase(Ease.Linear), callBackComplete);
+    }
+
+    /// <summary>Replaces the kept rotation with a turn of the local rotation to Euler degrees over <see cref="moveDuration"/>.</summary>
+    public void RotationUpdate(Vector3 rotationTo) => RotationUpdate(rotationTo, moveDuration);
+
+    /// <summary>Replaces the kept rotation with a turn of the local rotation to Euler degrees over seconds.</summary>
+    public void RotationUpdate(Vector3 rotationTo, float time)
+    {
+        Tweens.Kill(idrotation);
+        idrotation = transform.TweenLocalRotate(rotationTo, time).SetEase(easeType).Id;
+    }
+
+    /// <summary>Turns the local rotation to Euler degrees without cancelling the kept rotation, and keeps the new one.</summary>
+    public void RotationToAngle(Vector3 rotationTo, float time, Action? callBackComplete)
+    {
+        var tween = transform.TweenLocalRotate(rotationTo, time).SetEase(easeType);
+        idrotation = tween.Id;
+        if (callBackComplete is not null)
+        {
+            tween.OnComplete(callBackComplete);
+        }
+    }
+
+    /// <summary>Runs a number from one value to another over <see cref="moveDuration"/>, handing each step's value and this object to a callback; not kept.</summary>
+    public void UpdateValue(float firstValue, float lastValue, Action<float, object?> updateValue)
+    {
+        ArgumentNullException.ThrowIfNull(updateValue);
+        var context = gameObject;
+        Tweens.Value(firstValue, lastValue, moveDuration, value => updateValue(value, context)).SetEase(easeType);
+    }
+
+    /// <summary>Replaces the kept tween with a scale of the local scale over <see cref="moveDuration"/>.</summary>
+    public void ScaleUpdate(Vector3 ScaleValue) => ScaleUpdate(ScaleValue, moveDuration);
+
+    /// <summary>Replaces the kept tween with a scale of the local scale over seconds.</summary>
+    public void ScaleUpdate(Vector3 ScaleValue, float moveDuration)
+    {
+        StopMove();
+        Keep(transform.TweenScale(ScaleValue, moveDuration).SetEase(easeType), null);
+    }
+
+    /// <summary>Cancels the kept move or scale tween, without its callback.</summary>
+    public void StopMove() => Tweens.Kill(id);
+
+    // The id is stored before the callback is attached: a tween of no duration runs its callback at once, and a
+    // callback that keeps a tween of its own must not have its id overwritten by the finished one.
+    private void Keep(Tween tween, Action? callBackComplete)
+    {
+        id = tween.Id;
+        if (callBackComplete is not null)
+        {
+            tween.OnComplete(callBackComplete);
+        }
+    }
+}
