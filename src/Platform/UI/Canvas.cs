@@ -6,11 +6,12 @@ namespace Kelmora.Platform.UI;
 
 /// <summary>The root of an interface tree drawn over the screen (screen-space overlay), with a sorting order.</summary>
 /// <remarks>
-/// A root canvas (one with no enabled canvas above it) covers the whole screen: its rectangle is the screen size
+/// A root canvas (one with no canvas above it) covers the whole screen: its rectangle is the screen size
 /// divided by the scale factor of its <see cref="CanvasScaler"/>, and its world placement puts one world unit on
 /// one screen pixel, origin bottom-left, so the world position of any element under it is its screen position.
 /// Canvases draw in ascending <see cref="sortingOrder"/>, each tree in hierarchy order (later drawn = on top).
-/// A canvas nested in another draws with its parent unless it sets <see cref="overrideSorting"/>.
+/// A canvas nested in another draws with its parent unless it sets <see cref="overrideSorting"/>. A disabled
+/// canvas draws nothing, nested canvases included, and takes no input.
 /// </remarks>
 public class Canvas : Behaviour
 {
@@ -41,10 +42,10 @@ public class Canvas : Behaviour
         }
     }
 
-    /// <summary>Whether no enabled canvas lies above this one.</summary>
+    /// <summary>Whether no canvas lies above this one.</summary>
     public bool isRootCanvas => FindParentCanvas(this) is null;
 
-    /// <summary>The topmost enabled canvas of this canvas's tree (this canvas when it is a root).</summary>
+    /// <summary>The topmost canvas of this canvas's tree (this canvas when it is a root).</summary>
     public Canvas rootCanvas
     {
         get
@@ -85,12 +86,12 @@ public class Canvas : Behaviour
 
     internal static List<Canvas> Enabled => s_enabled;
 
-    /// <summary>The enabled canvas nearest above a transform (its own object included), or null.</summary>
+    /// <summary>The canvas nearest above a transform (its own object included), enabled or not, or null.</summary>
     internal static Canvas? FindCanvasFor(Transform transform)
     {
         for (var t = transform; t is not null; t = t.ParentUnchecked)
         {
-            var canvas = EnabledCanvasOn(t.OwnerUnchecked!);
+            var canvas = CanvasOn(t.OwnerUnchecked!);
             if (canvas is not null)
             {
                 return canvas;
@@ -100,12 +101,44 @@ public class Canvas : Behaviour
         return null;
     }
 
+    /// <summary>The canvas on an object, enabled or not, or null.</summary>
+    internal static Canvas? CanvasOn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether this canvas and every canvas above it are enabled and active, so that it draws.</summary>
+    internal bool DrawsWithAncestors
+    {
+        get
+        {
+            for (Canvas? c = this; c is not null; c = FindParentCanvas(c))
+            {
+                if (!c.isActiveAndEnabled)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     internal static Canvas? EnabledCanvasOn(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Canvas { IsDestroyed: false, EnableCalled: true } canvas)
+            if (components[i] is Canvas { isActiveAndEnabled: true } canvas)
             {
                 return canvas;
             }
@@ -120,8 +153,8 @@ public class Canvas : Behaviour
         return parent is null ? null : FindCanvasFor(parent);
     }
 
-    /// <summary>Whether this canvas is enabled, active and has no enabled canvas above it, so the screen drives its rectangle.</summary>
-    internal bool IsDrivenRoot => !IsDestroyed && EnableCalled && isRootCanvas && OwnerUnchecked!.TransformUnchecked is RectTransform;
+    /// <summary>Whether this canvas is enabled, active and has no canvas above it, so the screen drives its rectangle.</summary>
+    internal bool IsDrivenRoot => isActiveAndEnabled && isRootCanvas && OwnerUnchecked!.TransformUnchecked is RectTransform;
 
     /// <summary>The screen size in pixels, never below one pixel.</summary>
     internal static Vector2 ScreenSize => new(Math.Max(1, DeviceInfo.ScreenWidth), Math.Max(1, DeviceInfo.ScreenHeight));

@@ -29,7 +29,7 @@ public class CanvasGroup : Behaviour
             var components = t.OwnerUnchecked!.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is CanvasGroup { EnableCalled: true, IsDestroyed: false, interactable: false })
+                if (components[i] is CanvasGroup { isActiveAndEnabled: true, interactable: false })
                 {
                     return false;
                 }

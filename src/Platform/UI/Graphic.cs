@@ -16,6 +16,6 @@ public abstract class Graphic : Behaviour
     /// <summary>The element's rectangle transform.</summary>
     public RectTransform rectTransform => (RectTransform)transform;
 
-    /// <summary>The enabled canvas the element draws on (the nearest above it), or null.</summary>
+    /// <summary>The canvas the element draws on (the nearest above it, its own object included), or null.</summary>
     public Canvas? canvas => Canvas.FindCanvasFor(transform);
 }

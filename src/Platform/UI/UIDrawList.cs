@@ -24,7 +24,7 @@ internal static class UIDrawList
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!canvas.isActiveAndEnabled || canvas.transform is not RectTransform || !canvas.DrawsOnItsOwn)
+            if (!canvas.isActiveAndEnabled || canvas.transform is not RectTransform || !canvas.DrawsOnItsOwn || !canvas.DrawsWithAncestors)
             {
                 continue;
             }
@@ -58,7 +58,7 @@ internal static class UIDrawList
             {
                 if (components[i] is Canvas nested && !nested.IsDestroyed)
                 {
-                    if (!nested.EnableCalled || nested.overrideSorting)
+                    if (!nested.isActiveAndEnabled || nested.overrideSorting)
                     {
                         // A disabled canvas hides its tree; a sorting one draws as its own batch.
                         return;
@@ -71,7 +71,7 @@ internal static class UIDrawList
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { EnableCalled: true, IsDestroyed: false } group)
+            if (components[i] is CanvasGroup { isActiveAndEnabled: true } group)
             {
                 alpha *= group.alpha;
                 blocks &= group.blocksRaycasts;
@@ -83,7 +83,7 @@ internal static class UIDrawList
         {
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Graphic { EnableCalled: true, IsDestroyed: false } graphic)
+                if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
                 {
                     into.Add(new UIDrawItem(graphic, rect, canvas, sortingOrder, alpha, blocks, interactable));
                 }
@@ -107,7 +107,7 @@ internal static class UIDrawList
             var components = t.OwnerUnchecked!.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is CanvasGroup { EnableCalled: true, IsDestroyed: false } group)
+                if (components[i] is CanvasGroup { isActiveAndEnabled: true } group)
                 {
                     alpha *= group.alpha;
                     blocks &= group.blocksRaycasts;
@@ -124,7 +124,7 @@ internal static class UIDrawList
         var depth = 0;
         for (var t = canvas.transform.ParentUnchecked; t is not null; t = t.ParentUnchecked)
         {
-            if (Canvas.EnabledCanvasOn(t.OwnerUnchecked!) is not null)
+            if (Canvas.CanvasOn(t.OwnerUnchecked!) is not null)
             {
                 depth++;
             }

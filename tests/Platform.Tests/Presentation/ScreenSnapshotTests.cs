@@ -75,6 +75,11 @@ public sealed class ScreenSnapshotTests
         var hidden = UiBuilder.Element("Hidden", canvas.transform, new Vector2(10f, 10f));
         hidden.gameObject.AddComponent<Canvas>().enabled = false;
         UiBuilder.Image("UnderHidden", hidden, new Vector2(10f, 10f));
+        var off = UiBuilder.Canvas("Off", sortingOrder: 3);
+        off.enabled = false;
+        var nested = UiBuilder.Element("Nested", off.transform, new Vector2(10f, 10f));
+        nested.gameObject.AddComponent<Canvas>().overrideSorting = true;
+        UiBuilder.Image("UnderOff", nested, new Vector2(10f, 10f));
 
         var shot = ScreenSnapshot.Capture();
 

@@ -141,6 +141,29 @@ public sealed class RectTransformTests
         Assert.False(bar.ContainsScreenPoint(new Vector2(540f, 960f)));
     }
 
+    [Fact]
+    public void A_scene_builder_sees_the_screen_layout_before_the_canvas_wakes()
+    {
+        var during = Vector3.Zero;
+        RectTransform? corner = null;
+        Scenes.SceneManager.Register(1, "Gym", () =>
+        {
+            var canvas = UiBuilder.Canvas();
+            corner = UiBuilder.Element("Corner", canvas.transform, new Vector2(100f, 100f), new Vector2(-50f, -50f));
+            corner.anchorMin = Vector2.One;
+            corner.anchorMax = Vector2.One;
+            during = corner.position;
+            corner.localPosition = new Vector3(440f, 860f, 0f);
+            return null;
+        });
+
+        Scenes.SceneManager.LoadNow(1);
+
+        AssertNear(new Vector2(1030f, 1870f), during);
+        Assert.Equal(new Vector2(-100f, -100f), corner!.anchoredPosition);
+        AssertNear(new Vector2(980f, 1820f), corner.position);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.xMin, actual.xMin, 2);
