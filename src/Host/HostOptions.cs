@@ -19,6 +19,21 @@ internal sealed class HostOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>The ad network's behaviour: default, no-fill or fail.</summary>
+    public string? Ads { get; private set; }
+
+    /// <summary>The remote-configuration source: a JSON file or an http(s) address.</summary>
+    public string? RemoteConfig { get; private set; }
+
+    /// <summary>The base address of the IP geolocation service.</summary>
+    public string? GeoUrl { get; private set; }
+
+    /// <summary>The network reachability: local, carrier or none.</summary>
+    public string? Reachability { get; private set; }
+
+    /// <summary>No internet: the same as --reachability none.</summary>
+    public bool Offline { get; private set; }
+
     /// <summary>Options this parser does not know, kept for the services' settings.</summary>
     public List<string> Rest { get; } = [];
 
@@ -30,6 +45,13 @@ internal sealed class HostOptions
           --seconds N    stop after N seconds of game time
           --seed N       seed of the random source
           --dev          developer mode (the cheat toggle)
+          --ads MODE     ad network: default, no-fill or fail
+          --remote-config SOURCE
+                         remote configuration: a JSON file or an http(s) address
+          --geo-url URL  base address of the IP geolocation service
+          --reachability STATE
+                         network: local, carrier or none
+          --offline      no internet (reachability none)
           --help         this text
         """;
 
@@ -63,6 +85,31 @@ internal sealed class HostOptions
                     break;
                 case "--dev":
                     options.Developer = true;
+                    break;
+                case "--ads":
+                    options.Ads = Value(args, ref i, arg);
+                    if (!ServiceSettings.TryParseAds(options.Ads, out _))
+                    {
+                        throw new ArgumentException("--ads takes default, no-fill or fail.");
+                    }
+
+                    break;
+                case "--remote-config":
+                    options.RemoteConfig = Value(args, ref i, arg);
+                    break;
+                case "--geo-url":
+                    options.GeoUrl = Value(args, ref i, arg);
+                    break;
+                case "--reachability":
+                    options.Reachability = Value(args, ref i, arg);
+                    if (!ServiceSettings.TryParseReachability(options.Reachability, out _))
+                    {
+                        throw new ArgumentException("--reachability takes local, carrier or none.");
+                    }
+
+                    break;
+                case "--offline":
+                    options.Offline = true;
                     break;
                 case "--help" or "-h":
                     options.ShowHelp = true;

@@ -31,6 +31,7 @@ Log.AddSink(fileLog);
 Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
 Rng.SetSeed(options.Seed);
 Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
+using var services = HostServices.Configure(dataFolder, options);
 
 GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
 if (!SceneManager.HasScenes)

@@ -21,8 +21,21 @@ namespace Kelmora.Platform;
 /// </remarks>
 public static class Engine
 {
+    private static readonly List<Action> s_resetHooks = [];
+
     /// <summary>Whether the quit lifecycle has run.</summary>
     public static bool HasQuit { get; private set; }
+
+    /// <summary>Registers an action that <see cref="Reset"/> runs after the platform is fresh, so that state kept outside the platform (the game's statics) starts over too.</summary>
+    /// <remarks>Hooks stay registered across resets; register each one once (a static constructor is a good place).</remarks>
+    public static void RegisterResetHook(Action hook)
+    {
+        ArgumentNullException.ThrowIfNull(hook);
+        lock (s_resetHooks)
+        {
+            s_resetHooks.Add(hook);
+        }
+    }
 
     /// <summary>Returns every part of the platform to the state of a fresh process; for tests.</summary>
     public static void Reset()
@@ -47,6 +60,16 @@ public static class Engine
         Clock.Reset();
         Rng.SetSeed(0);
         HasQuit = false;
+        Action[] hooks;
+        lock (s_resetHooks)
+        {
+            hooks = [.. s_resetHooks];
+        }
+
+        foreach (var hook in hooks)
+        {
+            hook();
+        }
     }
 
     /// <summary>Steps one frame that took <paramref name="realDelta"/> of real time (capped at 0.25 s).</summary>

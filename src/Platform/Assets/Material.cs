@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kelmora.Platform.Assets;
 
 /// <summary>How a surface is drawn: a colour, a main texture and named properties.</summary>
@@ -6,6 +8,7 @@ public sealed class Material : Asset
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector2> _offsets = new(StringComparer.Ordinal);
 
     /// <summary>Creates a material with a colour and an optional texture.</summary>
     public Material(string name, Color? color = null, Texture? mainTexture = null)
@@ -31,6 +34,11 @@ public sealed class Material : Asset
             _colors[pair.Key] = pair.Value;
         }
 
+        foreach (var pair in source._offsets)
+        {
+            _offsets[pair.Key] = pair.Value;
+        }
+
         Original = source;
     }
 
@@ -42,6 +50,22 @@ public sealed class Material : Asset
 
     /// <summary>The material this one was copied from, if it is a per-renderer copy.</summary>
     public Material? Original { get; }
+
+    /// <summary>The renderer that made this copy for itself; a renderer reuses only the copies it owns.</summary>
+    internal object? InstanceOwner { get; set; }
+
+    /// <summary>The offset of the main texture ("_MainTex"), in texture widths.</summary>
+    public Vector2 mainTextureOffset
+    {
+        get => GetTextureOffset("_MainTex");
+        set => SetTextureOffset("_MainTex", value);
+    }
+
+    /// <summary>Sets the offset of a named texture, in texture widths.</summary>
+    public void SetTextureOffset(string property, Vector2 offset) => _offsets[property] = offset;
+
+    /// <summary>The offset of a named texture, or zero.</summary>
+    public Vector2 GetTextureOffset(string property) => _offsets.GetValueOrDefault(property);
 
     /// <summary>Sets a named float property.</summary>
     public void SetFloat(string property, float value) => _floats[property] = value;

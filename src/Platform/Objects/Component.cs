@@ -16,6 +16,7 @@ public abstract class Component : EngineObject
     internal bool QueuedForStart;
     internal bool InUpdateList;
     internal int UpdateSlot;
+    internal int LateUpdateSlot;
     internal LifecycleHooks Hooks;
 
     /// <summary>The object the component is attached to.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Timing;
@@ -8,14 +9,14 @@ namespace Kelmora.Platform.Objects;
 /// <remarks>Main thread only. Per-frame lists are reused so that a steady frame allocates nothing.</remarks>
 internal static class Lifecycle
 {
-    private static readonly List<Component?> s_updating = [];
+    private static readonly SlotList s_updates = new();
+    private static readonly SlotList s_lateUpdates = new();
     private static readonly List<Component> s_startQueue = [];
     private static readonly List<Component> s_starting = [];
     private static readonly List<EngineObject> s_destroyQueue = [];
     private static readonly List<(EngineObject Target, long DueTicks)> s_delayedDestroys = [];
-    private static int s_holes;
 
-    internal static int UpdatingCount => s_updating.Count - s_holes;
+    internal static int UpdatingCount => s_updates.Live;
 
     internal static void OnComponentAdded(Component component)
     {
@@ -144,14 +145,21 @@ internal static class Lifecycle
 
     private static void AddToUpdating(Component component)
     {
-        if (component.InUpdateList || (component.Hooks & (LifecycleHooks.Update | LifecycleHooks.LateUpdate)) == 0)
+        if (component.InUpdateList)
         {
             return;
         }
 
         component.InUpdateList = true;
-        component.UpdateSlot = s_updating.Count;
-        s_updating.Add(component);
+        if ((component.Hooks & LifecycleHooks.Update) != 0)
+        {
+            component.UpdateSlot = s_updates.Add(component);
+        }
+
+        if ((component.Hooks & LifecycleHooks.LateUpdate) != 0)
+        {
+            component.LateUpdateSlot = s_lateUpdates.Add(component);
+        }
     }
 
     private static void RemoveFromUpdating(Component component)
@@ -162,8 +170,15 @@ internal static class Lifecycle
         }
 
         component.InUpdateList = false;
-        s_updating[component.UpdateSlot] = null;
-        s_holes++;
+        if ((component.Hooks & LifecycleHooks.Update) != 0)
+        {
+            s_updates.RemoveAt(component.UpdateSlot);
+        }
+
+        if ((component.Hooks & LifecycleHooks.LateUpdate) != 0)
+        {
+            s_lateUpdates.RemoveAt(component.LateUpdateSlot);
+        }
     }
 
     /// <summary>Runs Start for every component enabled before this frame began.</summary>
@@ -199,74 +214,64 @@ internal static class Lifecycle
         s_starting.Clear();
     }
 
-    internal static void RunUpdates()
-    {
-        var count = s_updating.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = s_updating[i];
-            if (component is null || (component.Hooks & LifecycleHooks.Update) == 0)
-            {
-                continue;
-            }
-
-            try
-            {
-                component.Update();
-            }
-            catch (Exception e)
-            {
-                LogFailure(component, "Update", e);
-            }
-        }
-    }
+    internal static void RunUpdates() => RunPass(s_updates, late: false);
 
     internal static void RunLateUpdates()
     {
-        var count = s_updating.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = s_updating[i];
-            if (component is null || (component.Hooks & LifecycleHooks.LateUpdate) == 0)
-            {
-                continue;
-            }
+        RunPass(s_lateUpdates, late: true);
+        s_updates.Compact(static (c, slot) => c.UpdateSlot = slot);
+        s_lateUpdates.Compact(static (c, slot) => c.LateUpdateSlot = slot);
+    }
 
+    // Components added during a pass wait for the next frame. The calls run in a separate method without
+    // a handler, so the steady path is a plain loop of virtual calls; a throw resumes after the culprit.
+    private static void RunPass(SlotList list, bool late)
+    {
+        var items = list.Items;
+        var count = list.Count;
+        var next = 0;
+        while (next < count)
+        {
+            var current = next;
             try
             {
-                component.LateUpdate();
+                if (late)
+                {
+                    CallLateUpdates(items, next, count, ref current);
+                }
+                else
+                {
+                    CallUpdates(items, next, count, ref current);
+                }
+
+                next = count;
             }
             catch (Exception e)
             {
-                LogFailure(component, "LateUpdate", e);
+                LogFailure(items[current]!, late ? "LateUpdate" : "Update", e);
+                next = current + 1;
             }
         }
-
-        Compact();
     }
 
-    private static void Compact()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CallUpdates(Component?[] items, int start, int count, ref int current)
     {
-        if (s_holes == 0)
+        for (var i = start; i < count; i++)
         {
-            return;
+            current = i;
+            items[i]?.Update();
         }
+    }
 
-        var write = 0;
-        for (var read = 0; read < s_updating.Count; read++)
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CallLateUpdates(Component?[] items, int start, int count, ref int current)
+    {
+        for (var i = start; i < count; i++)
         {
-            var component = s_updating[read];
-            if (component is null)
-            {
-                continue;
-            }
-
-            component.UpdateSlot = write;
-            s_updating[write++] = component;
+            current = i;
+            items[i]?.LateUpdate();
         }
-
-        s_updating.RemoveRange(write, s_updating.Count - write);
-        s_holes = 0;
     }
 
     internal static void Destroy(EngineObject? target, float seconds)
@@ -463,11 +468,11 @@ internal static class Lifecycle
 
     internal static void Reset()
     {
-        s_updating.Clear();
+        s_updates.Clear();
+        s_lateUpdates.Clear();
         s_startQueue.Clear();
         s_starting.Clear();
         s_destroyQueue.Clear();
         s_delayedDestroys.Clear();
-        s_holes = 0;
     }
 }

@@ -5,8 +5,9 @@ namespace Kelmora.Platform.Services;
 public static class Analytics
 {
     private static volatile IAnalyticsSink? s_sink;
+    private static volatile bool s_collectionEnabled = true;
 
-    /// <summary>The sink events go to; null drops them.</summary>
+    /// <summary>The sink events go to; null drops them. The host sets a <see cref="JsonLinesAnalyticsSink"/>.</summary>
     public static IAnalyticsSink? Sink
     {
         get => s_sink;
@@ -14,7 +15,11 @@ public static class Analytics
     }
 
     /// <summary>Whether collection is on; events sent while off are dropped.</summary>
-    public static bool CollectionEnabled { get; set; } = true;
+    public static bool CollectionEnabled
+    {
+        get => s_collectionEnabled;
+        set => s_collectionEnabled = value;
+    }
 
     /// <summary>Logs an event with no parameters.</summary>
     public static void LogEvent(string name) => LogEvent(name, []);
@@ -30,7 +35,9 @@ public static class Analytics
 
         try
         {
-            sink.Write(new AnalyticsEvent(name, parameters ?? []));
+            // A copy, so a caller that reuses its array cannot change an event already sent.
+            AnalyticsParameter[] copy = parameters is null ? [] : [.. parameters];
+            sink.Write(new AnalyticsEvent(name, copy));
         }
         catch (Exception e)
         {
@@ -41,6 +48,6 @@ public static class Analytics
     internal static void Reset()
     {
         s_sink = null;
-        CollectionEnabled = true;
+        s_collectionEnabled = true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
 using Kelmora.Platform.UI;
 
 namespace Kelmora.Platform.Tests.UI;
@@ -146,7 +147,7 @@ public sealed class RectTransformTests
     {
         var during = Vector3.Zero;
         RectTransform? corner = null;
-        Scenes.SceneManager.Register(1, "Gym", () =>
+        SceneManager.Register(1, "Gym", () =>
         {
             var canvas = UiBuilder.Canvas();
             corner = UiBuilder.Element("Corner", canvas.transform, new Vector2(100f, 100f), new Vector2(-50f, -50f));
@@ -157,7 +158,7 @@ public sealed class RectTransformTests
             return null;
         });
 
-        Scenes.SceneManager.LoadNow(1);
+        SceneManager.LoadNow(1);
 
         AssertNear(new Vector2(1030f, 1870f), during);
         Assert.Equal(new Vector2(-100f, -100f), corner!.anchoredPosition);

@@ -1,0 +1,4 @@
+/// <summary>The (empty) payload of <see cref="SpaceObserver"/>.</summary>
+public class GameData
+{
+}

@@ -1,0 +1,578 @@
+using System.Globalization;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Storage;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Every saved value of the player, one key each, read and written in the preferences store at once.</summary>
+/// <remarks>
+/// Key texts and value kinds are the saved layout of existing installs and never change. Per-trainee keys
+/// end with the <see cref="EnumGame.Gender"/> member name; ids are appended as decimal digits with no
+/// separator. Money and achievement progress are the decimal text of a double in the current culture.
+/// Main thread only.
+/// </remarks>
+public static class PlayerPrefsSave
+{
+    private const string Tag = "[PlayerPrefsSave] ";
+
+    private static readonly string[] s_genderNames = Enum.GetNames<EnumGame.Gender>();
+    private static readonly string[] s_typeExerciseNames = Enum.GetNames<EnumGame.TypeExercise>();
+
+    /// <summary>Reads the gender of the active trainee; the gym's economy manager sets it when it wakes.</summary>
+    /// <remarks>
+    /// While none is set, or it answers null (no economy manager alive, as outside the gym), the saved slot
+    /// "CharCurent" names the gender: slot n is gender n.
+    /// </remarks>
+    internal static Func<EnumGame.Gender?>? ActiveGenderSource { get; set; }
+
+    // ---- play time and trainee choice ----
+
+    public static int FirtOpen
+    {
+        get => Preferences.GetInt("FirtOpen");
+        set => Preferences.SetInt("FirtOpen", value);
+    }
+
+    public static int CharCurent
+    {
+        get => Preferences.GetInt("CharCurent");
+        set => Preferences.SetInt("CharCurent", value);
+    }
+
+    public static int TimePlayed
+    {
+        get => Preferences.GetInt("TimePlayed");
+        set => Preferences.SetInt("TimePlayed", value);
+    }
+
+    public static void SetCurrentPlayerName(EnumGame.Gender gender, string value) =>
+        Preferences.SetString("CurrentPlayerName" + Name(gender), value);
+
+    public static string GetCurrentPlayerName(EnumGame.Gender gender) =>
+        Preferences.GetString("CurrentPlayerName" + Name(gender));
+
+    public static int IsUpdateNewChar
+    {
+        get => Preferences.GetInt("IsUpdateNewChar");
+        set => Preferences.SetInt("IsUpdateNewChar", value);
+    }
+
+    public static void SetIsCharUnlock(int id, int value) => Preferences.SetInt("IsCharUnlock" + Id(id), value);
+
+    public static int GetIsCharUnlock(int id) => Preferences.GetInt("IsCharUnlock" + Id(id));
+
+    public static void SetIsCharOpen(int id, int value) => Preferences.SetInt("IsCharOpen" + Id(id), value);
+
+    public static int GetIsCharOpen(int id) => Preferences.GetInt("IsCharOpen" + Id(id));
+
+    public static void SetIsOpenNewChar(int id, int value) => Preferences.SetInt("IsOpenNewChar" + Id(id), value);
+
+    public static int GetIsOpenNewChar(int id) => Preferences.GetInt("IsOpenNewChar" + Id(id));
+
+    public static void SetCharLevel(int id, int value) => Preferences.SetInt("CharLevel" + Id(id), value);
+
+    public static int GetCharLevel(int id) => Preferences.GetInt("CharLevel" + Id(id));
+
+    // ---- economy and vitals of a trainee ----
+
+    /// <summary>Overwrites the trainee's money with the given total.</summary>
+    public static void SetMoneyCurent(EnumGame.Gender gender, double money) =>
+        Preferences.SetString("MoneyCurent" + Name(gender), FormatNumber(money));
+
+    public static double GetMoneyCurent(EnumGame.Gender gender)
+    {
+        var key = "MoneyCurent" + Name(gender);
+        return ParseNumber(key, Preferences.GetString(key));
+    }
+
+    /// <summary>Writes the stored money minus the given amount, with no lower bound (callers check first).</summary>
+    public static void DecreaseMoneyCurent(EnumGame.Gender gender, double money) =>
+        SetMoneyCurent(gender, GetMoneyCurent(gender) - money);
+
+    /// <summary>Adds the given change to the stored diamonds (this is the add operation, not an overwrite).</summary>
+    public static void SetDiamondCurent(EnumGame.Gender gender, int money)
+    {
+        var key = "DiamondCurent" + Name(gender);
+        var sum = (long)Preferences.GetInt(key) + money;
+        Preferences.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
+    }
+
+    public static int GetDiamondCurent(EnumGame.Gender gender) => Preferences.GetInt("DiamondCurent" + Name(gender));
+
+    /// <summary>Writes the stored diamonds minus the given count, clamped to 0 .. 2147483647.</summary>
+    public static void DecreaseDiamondCurent(EnumGame.Gender gender, int money)
+    {
+        var key = "DiamondCurent" + Name(gender);
+        var rest = (long)Preferences.GetInt(key) - money;
+        Preferences.SetInt(key, (int)Math.Clamp(rest, 0, int.MaxValue));
+    }
+
+    public static void _SetWater(EnumGame.Gender gender, float value) => Preferences.SetFloat("_FillWater" + Name(gender), value);
+
+    public static float _GetWater(EnumGame.Gender gender) => Preferences.GetFloat("_FillWater" + Name(gender));
+
+    public static void _SetStamina(EnumGame.Gender gender, float value) => Preferences.SetFloat("_Stamina" + Name(gender), value);
+
+    public static float _GetStamina(EnumGame.Gender gender) => Preferences.GetFloat("_Stamina" + Name(gender));
+
+    public static void _SetTimeStamina(EnumGame.Gender gender, int value) => Preferences.SetInt("_TimeStamina" + Name(gender), value);
+
+    public static int _GetTimeStamina(EnumGame.Gender gender) => Preferences.GetInt("_TimeStamina" + Name(gender));
+
+    public static void _SetDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat("_DayGame" + Name(gender), value);
+
+    public static float _GetDayGame(EnumGame.Gender gender) => Preferences.GetFloat("_DayGame" + Name(gender));
+
+    public static void _SetTimeDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat("_TimeDayGame" + Name(gender), value);
+
+    public static float _GetTimeDayGame(EnumGame.Gender gender) => Preferences.GetFloat("_TimeDayGame" + Name(gender));
+
+    // ---- exercises and levels ----
+
+    public static int GetLevelSpeedExcercise(EnumGame.Gender gender, EnumGame.TypeExercise typeEx) =>
+        Preferences.GetInt("LevelSpeedExcercise" + Name(gender) + Name(typeEx));
+
+    public static void UpLevelSpeedExcercise(EnumGame.Gender gender, EnumGame.TypeExercise typeEx) =>
+        AddOne("LevelSpeedExcercise" + Name(gender) + Name(typeEx));
+
+    public static int GetLevelWeightExcercise(EnumGame.Gender gender, EnumGame.TypeExercise typeEx) =>
+        Preferences.GetInt("LevelWeightExcercise" + Name(gender) + Name(typeEx));
+
+    public static void UpLevelWeightExcercise(EnumGame.Gender gender, EnumGame.TypeExercise typeEx) =>
+        AddOne("LevelWeightExcercise" + Name(gender) + Name(typeEx));
+
+    public static void UnlockType(EnumGame.Gender gender, EnumGame.TypeExercise typeExercise) =>
+        Preferences.SetInt("UnlockType" + Name(gender) + Name(typeExercise), 1);
+
+    public static bool CheckUnlockType(EnumGame.Gender gender, EnumGame.TypeExercise typeExercise) =>
+        Preferences.GetInt("UnlockType" + Name(gender) + Name(typeExercise)) == 1;
+
+    public static void UnlockGroup(EnumGame.Gender gender, int id) => Preferences.SetInt("LockGroup" + Name(gender) + Id(id), 1);
+
+    public static bool CheckUnlockGroup(EnumGame.Gender gender, int id) => Preferences.GetInt("LockGroup" + Name(gender) + Id(id)) == 1;
+
+    public static void UnlockEx(EnumGame.Gender gender, int id) => Preferences.SetInt("LockEx" + Name(gender) + Id(id), 1);
+
+    public static bool CheckUnlockEx(EnumGame.Gender gender, int id) => Preferences.GetInt("LockEx" + Name(gender) + Id(id)) == 1;
+
+    public static void SetSendEventMaxEx(EnumGame.Gender gender, int idex) =>
+        Preferences.SetInt("CheckSendEventMaxEx" + Name(gender) + Id(idex), 1);
+
+    public static bool CheckSendEventMaxEx(EnumGame.Gender gender, int idex) =>
+        Preferences.GetInt("CheckSendEventMaxEx" + Name(gender) + Id(idex)) == 1;
+
+    /// <summary>Stores the selected exercise of the active trainee.</summary>
+    public static void SetCurrentExSelect(int value) => Preferences.SetInt("CurrentExSelect" + ActiveGenderName(), value);
+
+    /// <summary>The selected exercise of the active trainee.</summary>
+    public static int GetCurrentExSelect() => Preferences.GetInt("CurrentExSelect" + ActiveGenderName());
+
+    /// <summary>Stamp (packed local date-time text) of the last exercise unlock.</summary>
+    public static string DateTimeUnlock
+    {
+        get => Preferences.GetString("DateTimeUnlock");
+        set => Preferences.SetString("DateTimeUnlock", value);
+    }
+
+    // ---- wearables, rooms and the store ----
+
+    public static void UnlockAcc(EnumGame.Gender gender, int id) => Preferences.SetInt("UnlockAcc" + Name(gender) + Id(id), 1);
+
+    public static bool CheckUnlockAcc(EnumGame.Gender gender, int id) => Preferences.GetInt("UnlockAcc" + Name(gender) + Id(id)) == 1;
+
+    /// <summary>Writes whether the accessory is worn (1) or off (0).</summary>
+    public static void EquipItemAcc(EnumGame.Gender gender, int id, int value) =>
+        Preferences.SetInt("EquipItemAcc" + Name(gender) + Id(id), value);
+
+    public static bool GetEquipItemAcc(EnumGame.Gender gender, int id) =>
+        Preferences.GetInt("EquipItemAcc" + Name(gender) + Id(id)) == 1;
+
+    /// <summary>Halloween outfit worn by the active slot.</summary>
+    public static int IsOutfitHalloweenUse
+    {
+        get => Preferences.GetInt("IsOutfitHalloweenUse" + Id(CharCurent));
+        set => Preferences.SetInt("IsOutfitHalloweenUse" + Id(CharCurent), value);
+    }
+
+    /// <summary>Puts the Halloween outfit on every slot of the active slot's parity (0 and 2, or 1 and 3).</summary>
+    public static void ApplyAllHalloweenOutfit()
+    {
+        var parity = SlotParity();
+        for (var slot = 0; slot <= 3; slot++)
+        {
+            if (slot % 2 == parity)
+            {
+                Preferences.SetInt("IsOutfitHalloweenUse" + Id(slot), 1);
+            }
+        }
+    }
+
+    /// <summary>Christmas outfit worn by the active slot.</summary>
+    public static int IsOutfitXmasUse
+    {
+        get => Preferences.GetInt("IsOutfitXmasUse" + Id(CharCurent));
+        set => Preferences.SetInt("IsOutfitXmasUse" + Id(CharCurent), value);
+    }
+
+    public static void UnlockRoom(int id) => Preferences.SetInt("UnlockRoom" + Id(id), 1);
+
+    public static bool CheckUnlockRoom(int id) => Preferences.GetInt("UnlockRoom" + Id(id)) == 1;
+
+    public static void UnlockDeco(int idRoom, int idDeco) => Preferences.SetInt("UnlockDeco" + Id(idRoom) + Id(idDeco), 1);
+
+    public static bool CheckUnlockDeco(int idRoom, int idDeco) => Preferences.GetInt("UnlockDeco" + Id(idRoom) + Id(idDeco)) == 1;
+
+    public static int _roomSelect
+    {
+        get => Preferences.GetInt("_roomSelect");
+        set => Preferences.SetInt("_roomSelect", value);
+    }
+
+    public static int IsRoomValentineUse
+    {
+        get => Preferences.GetInt("IsRoomValentineUse");
+        set => Preferences.SetInt("IsRoomValentineUse", value);
+    }
+
+    /// <summary>Halloween room in use, shared by the two slots of the active slot's parity.</summary>
+    public static int IsRoomHalloweenUse
+    {
+        get => Preferences.GetInt("IsRoomHalloweenUse" + Id(SlotParity()));
+        set => Preferences.SetInt("IsRoomHalloweenUse" + Id(SlotParity()), value);
+    }
+
+    /// <summary>Christmas room in use, shared by the two slots of the active slot's parity.</summary>
+    public static int IsRoomXmasUse
+    {
+        get => Preferences.GetInt("IsRoomXmasUse" + Id(SlotParity()));
+        set => Preferences.SetInt("IsRoomXmasUse" + Id(SlotParity()), value);
+    }
+
+    public static int WatchHalloweenAdsTimes
+    {
+        get => Preferences.GetInt("WatchHalloweenAdsTimes" + Id(SlotParity()));
+        set => Preferences.SetInt("WatchHalloweenAdsTimes" + Id(SlotParity()), value);
+    }
+
+    public static int WatchXmasAdsTimes
+    {
+        get => Preferences.GetInt("WatchXmasAdsTimes" + Id(SlotParity()));
+        set => Preferences.SetInt("WatchXmasAdsTimes" + Id(SlotParity()), value);
+    }
+
+    /// <summary>Store new-item notice id of the active trainee; 1 on a fresh install.</summary>
+    public static int CurrentShopNotiID
+    {
+        get => Preferences.GetInt("CurrentShopNotiID" + ActiveGenderName(), 1);
+        set => Preferences.SetInt("CurrentShopNotiID" + ActiveGenderName(), value);
+    }
+
+    /// <summary>Today's store refresh flag of the active trainee; a new key every day, so it reads 0 after midnight.</summary>
+    public static int IsUpdateShop
+    {
+        get => Preferences.GetInt(UpdateShopKey());
+        set => Preferences.SetInt(UpdateShopKey(), value);
+    }
+
+    public static int PosCamIndex
+    {
+        get => Preferences.GetInt("PosCamIndex");
+        set => Preferences.SetInt("PosCamIndex", value);
+    }
+
+    // ---- achievements, daily rewards and tutorial ----
+
+    /// <summary>Stores an achievement's progress as the text of a double.</summary>
+    public static void SetMissionAchi(int idAchi, double vl) =>
+        Preferences.SetString("MissionAchivement" + Id(idAchi), FormatNumber(vl));
+
+    /// <summary>An achievement's progress; 0 when never written.</summary>
+    public static double GetMissionAchi(int idAchi)
+    {
+        var key = "MissionAchivement" + Id(idAchi);
+        return ParseNumber(key, Preferences.GetString(key, "0"));
+    }
+
+    public static int GetLevelAchi(int idAchi) => Preferences.GetInt("LevelAchi" + Id(idAchi));
+
+    public static void UpdateLevelAchi(int idAchi) => AddOne("LevelAchi" + Id(idAchi));
+
+    public static void SetCompliteMission(int idAchi) => Preferences.SetInt("CompliteMission" + Id(idAchi), 1);
+
+    public static bool CheckCompliteMission(int idAchi) => Preferences.GetInt("CompliteMission" + Id(idAchi)) == 1;
+
+    public static int DayDaily
+    {
+        get => Preferences.GetInt("dailyDay");
+        set => Preferences.SetInt("dailyDay", value);
+    }
+
+    public static int IsClaimDailyReward
+    {
+        get => Preferences.GetInt("IsClaimDailyReward");
+        set => Preferences.SetInt("IsClaimDailyReward", value);
+    }
+
+    public static void SetDay(int value) => Preferences.SetInt("day", value);
+
+    public static int GetDay() => Preferences.GetInt("day");
+
+    public static void SetMonth(int value) => Preferences.SetInt("month", value);
+
+    public static int GetMonth() => Preferences.GetInt("month");
+
+    public static void SetYear(int value) => Preferences.SetInt("year", value);
+
+    public static int GetYear() => Preferences.GetInt("year");
+
+    public static int TotalDayClaimed
+    {
+        get => Preferences.GetInt("TotalDayClaimed");
+        set => Preferences.SetInt("TotalDayClaimed", value);
+    }
+
+    /// <summary>Marks the daily reward of the given index as received in the current month.</summary>
+    public static void ReciveDay(int day) => Preferences.SetInt(ReciveDayKey(day), 1);
+
+    public static bool CheckReciveDay(int day) => Preferences.GetInt(ReciveDayKey(day)) == 1;
+
+    public static int DayGame
+    {
+        get => Preferences.GetInt("DayGame");
+        set => Preferences.SetInt("DayGame", value);
+    }
+
+    public static int isShowTutorial
+    {
+        get => Preferences.GetInt("isShowTutorial");
+        set => Preferences.SetInt("isShowTutorial", value);
+    }
+
+    public static int isTutUpgradeSpeed
+    {
+        get => Preferences.GetInt("isTutUpgradeSpeed");
+        set => Preferences.SetInt("isTutUpgradeSpeed", value);
+    }
+
+    public static int isTutUpgradeWeight
+    {
+        get => Preferences.GetInt("isTutUpgradeWeight");
+        set => Preferences.SetInt("isTutUpgradeWeight", value);
+    }
+
+    public static int isTutTapSpeed
+    {
+        get => Preferences.GetInt("isTutTapSpeed");
+        set => Preferences.SetInt("isTutTapSpeed", value);
+    }
+
+    public static int isTutPassDay
+    {
+        get => Preferences.GetInt("isTutPassDay");
+        set => Preferences.SetInt("isTutPassDay", value);
+    }
+
+    public static int isTutFillWater
+    {
+        get => Preferences.GetInt("isTutFillWater");
+        set => Preferences.SetInt("isTutFillWater", value);
+    }
+
+    public static int isTutFillStamina
+    {
+        get => Preferences.GetInt("isTutFillStamina");
+        set => Preferences.SetInt("isTutFillStamina", value);
+    }
+
+    public static int isTutFighting
+    {
+        get => Preferences.GetInt("isTutFighting");
+        set => Preferences.SetInt("isTutFighting", value);
+    }
+
+    public static int isTutAchievement
+    {
+        get => Preferences.GetInt("isTutAchievement");
+        set => Preferences.SetInt("isTutAchievement", value);
+    }
+
+    public static int CurrentWeightRewardID
+    {
+        get => Preferences.GetInt("CurrentWeightRewardID");
+        set => Preferences.SetInt("CurrentWeightRewardID", value);
+    }
+
+    /// <summary>Stamp (packed local date-time text) of the last pause, quit or exit from the gym.</summary>
+    public static string DateTimeExit
+    {
+        get => Preferences.GetString("DateTimeExit");
+        set => Preferences.SetString("DateTimeExit", value);
+    }
+
+    // ---- fights and minigames ----
+
+    /// <summary>The next opponent of the active slot's ladder.</summary>
+    public static int CurrentOpponentID
+    {
+        get => Preferences.GetInt("CurrentOpponentID" + Id(CharCurent));
+        set => Preferences.SetInt("CurrentOpponentID" + Id(CharCurent), value);
+    }
+
+    public static int IsWinAllOpponent
+    {
+        get => Preferences.GetInt("IsWinAllOpponent");
+        set => Preferences.SetInt("IsWinAllOpponent", value);
+    }
+
+    public static float CurrentMoneyReward
+    {
+        get => Preferences.GetFloat("CurrentMoneyReward");
+        set => Preferences.SetFloat("CurrentMoneyReward", value);
+    }
+
+    public static int CurrentCharLevel
+    {
+        get => Preferences.GetInt("CurrentCharLevel");
+        set => Preferences.SetInt("CurrentCharLevel", value);
+    }
+
+    public static int CurrentLevelMuscle
+    {
+        get => Preferences.GetInt("CurrentLevelMuscle");
+        set => Preferences.SetInt("CurrentLevelMuscle", value);
+    }
+
+    public static float CurrentGamePunchReward
+    {
+        get => Preferences.GetFloat("CurrentGamePunchReward");
+        set => Preferences.SetFloat("CurrentGamePunchReward", value);
+    }
+
+    public static int NumPlayGamePunchTimes
+    {
+        get => Preferences.GetInt("NumPlayGamePunchTimes");
+        set => Preferences.SetInt("NumPlayGamePunchTimes", value);
+    }
+
+    public static int NumPlayGameHammerTimes
+    {
+        get => Preferences.GetInt("NumPlayGameHammerTimes");
+        set => Preferences.SetInt("NumPlayGameHammerTimes", value);
+    }
+
+    public static int HighScorePunch
+    {
+        get => Preferences.GetInt("HighScorePunch");
+        set => Preferences.SetInt("HighScorePunch", value);
+    }
+
+    public static int HighScoreHammer
+    {
+        get => Preferences.GetInt("HighScoreHammer");
+        set => Preferences.SetInt("HighScoreHammer", value);
+    }
+
+    public static int CurrentMiniQuestionID
+    {
+        get => Preferences.GetInt("CurrentMiniQuestionID");
+        set => Preferences.SetInt("CurrentMiniQuestionID", value);
+    }
+
+    // ---- kept for the saved layout; the game has no caller ----
+
+    public static int TotalOpponentWin
+    {
+        get => Preferences.GetInt("TotalOpponentWin");
+        set => Preferences.SetInt("TotalOpponentWin", value);
+    }
+
+    public static int _roomSelectEvent
+    {
+        get => Preferences.GetInt("_roomSelectEvent");
+        set => Preferences.SetInt("_roomSelectEvent", value);
+    }
+
+    /// <summary>Sets (true) or deletes (false) the key "isRoomEvent".</summary>
+    public static void selectRoomEvent(bool isRoomEvent)
+    {
+        if (isRoomEvent)
+        {
+            Preferences.SetInt("isRoomEvent", 1);
+        }
+        else
+        {
+            Preferences.DeleteKey("isRoomEvent");
+        }
+    }
+
+    public static bool CheckRoomEvent() => Preferences.HasKey("isRoomEvent");
+
+    /// <summary>An int under "CurrentPlayerName" and the slot id (a different key from the name text).</summary>
+    public static void SetFirstOpenChar(int id, int value) => Preferences.SetInt("CurrentPlayerName" + Id(id), value);
+
+    public static int GetFirstOpenChar(int id) => Preferences.GetInt("CurrentPlayerName" + Id(id));
+
+    // ---- keys and number texts ----
+
+    private static string Name(EnumGame.Gender gender) =>
+        (uint)gender < (uint)s_genderNames.Length ? s_genderNames[(int)gender] : ((int)gender).ToString(CultureInfo.InvariantCulture);
+
+    private static string Name(EnumGame.TypeExercise type) =>
+        (uint)type < (uint)s_typeExerciseNames.Length ? s_typeExerciseNames[(int)type] : ((int)type).ToString(CultureInfo.InvariantCulture);
+
+    private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private static string ActiveGenderName() => Name(ActiveGenderSource?.Invoke() ?? (EnumGame.Gender)CharCurent);
+
+    private static int SlotParity() => CharCurent % 2;
+
+    private static string UpdateShopKey()
+    {
+        var now = Clock.Now;
+        return "IsUpdateShop" + ActiveGenderName() + Id(now.Year) + Id(now.Month)
+            + now.Date.ToString(CultureInfo.CurrentCulture);
+    }
+
+    private static string ReciveDayKey(int day) => "ReciveDay" + Id(Clock.Now.Month) + Id(day);
+
+    private static void AddOne(string key) => Preferences.SetInt(key, unchecked(Preferences.GetInt(key) + 1));
+
+    /// <summary>The saved text of a double: general form, 15 significant digits, current culture.</summary>
+    internal static string FormatNumber(double value) => value.ToString("G15", CultureInfo.CurrentCulture);
+
+    /// <summary>Reads a saved number text, tolerating texts written under another decimal separator.</summary>
+    /// <remarks>
+    /// Tries the current culture (no group separators), then the invariant culture, then the current
+    /// culture with the other of '.' and ','. A text that fits none, or is not a finite number, is logged
+    /// with its key and reads as 0; the empty text reads as 0.
+    /// </remarks>
+    internal static double ParseNumber(string key, string text)
+    {
+        var trimmed = text.Trim();
+        if (trimmed.Length == 0)
+        {
+            return 0;
+        }
+
+        const NumberStyles style = NumberStyles.Float;
+        var current = NumberFormatInfo.CurrentInfo;
+        if (TryParseFinite(trimmed, style, current, out var value)
+            || TryParseFinite(trimmed, style, NumberFormatInfo.InvariantInfo, out value))
+        {
+            return value;
+        }
+
+        var swapped = (NumberFormatInfo)current.Clone();
+        swapped.NumberDecimalSeparator = current.NumberDecimalSeparator == "," ? "." : ",";
+        if (TryParseFinite(trimmed, style, swapped, out value))
+        {
+            return value;
+        }
+
+        Log.Error($"{Tag}the saved value of \"{key}\" is not a number: \"{text}\"; reading 0");
+        return 0;
+    }
+
+    private static bool TryParseFinite(string text, NumberStyles style, NumberFormatInfo format, out double value) =>
+        double.TryParse(text, style, format, out value) && double.IsFinite(value);
+}

@@ -1,0 +1,194 @@
+using System.Text.Json;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Services;
+
+namespace Kelmora.Host;
+
+/// <summary>The services' settings: the file "settings.json" in the data folder, overridden by command-line options.</summary>
+/// <remarks>
+/// <c>{"ads":"default","remoteConfig":"","geoUrl":"","reachability":"local"}</c>. "ads" is default, no-fill or fail;
+/// "remoteConfig" a JSON file (relative paths are taken from the data folder) or an http(s) address, empty for
+/// none; "geoUrl" the base address of the IP geolocation service; "reachability" local, carrier or none.
+/// </remarks>
+internal sealed class ServiceSettings
+{
+    public const string FileName = "settings.json";
+
+    public AdFill Ads { get; private set; } = AdFill.Fill;
+
+    public string RemoteConfig { get; private set; } = "";
+
+    public string GeoUrl { get; private set; } = "";
+
+    public NetworkReachability Reachability { get; private set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>Reads the settings file of <paramref name="dataFolder"/>; a missing one is created with the defaults, a broken one is logged and ignored.</summary>
+    public static ServiceSettings Load(string dataFolder)
+    {
+        var settings = new ServiceSettings();
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path))
+        {
+            settings.TryWriteDefaults(path);
+            return settings;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the settings are not a JSON object");
+            }
+
+            if (Text(root, "ads") is { } ads)
+            {
+                if (TryParseAds(ads, out var fill))
+                {
+                    settings.Ads = fill;
+                }
+                else
+                {
+                    Log.Error($"[Settings] {path}: \"ads\" is \"{ads}\"; expected default, no-fill or fail");
+                }
+            }
+
+            if (Text(root, "remoteConfig") is { } source)
+            {
+                settings.RemoteConfig = ResolveSource(source, dataFolder);
+            }
+
+            if (Text(root, "geoUrl") is { } geo)
+            {
+                settings.GeoUrl = geo.Trim();
+            }
+
+            if (Text(root, "reachability") is { } reach)
+            {
+                if (TryParseReachability(reach, out var state))
+                {
+                    settings.Reachability = state;
+                }
+                else
+                {
+                    Log.Error($"[Settings] {path}: \"reachability\" is \"{reach}\"; expected local, carrier or none");
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"[Settings] {path} is not readable ({e.Message}); using the default settings");
+            settings = new ServiceSettings();
+        }
+
+        return settings;
+    }
+
+    /// <summary>Applies the command-line options, which win over the file.</summary>
+    public void Apply(HostOptions options)
+    {
+        if (options.Ads is { } ads && TryParseAds(ads, out var fill))
+        {
+            Ads = fill;
+        }
+
+        if (options.RemoteConfig is { } source)
+        {
+            RemoteConfig = ResolveSource(source, Environment.CurrentDirectory);
+        }
+
+        if (options.GeoUrl is { } geo)
+        {
+            GeoUrl = geo.Trim();
+        }
+
+        if (options.Reachability is { } reach && TryParseReachability(reach, out var state))
+        {
+            Reachability = state;
+        }
+
+        if (options.Offline)
+        {
+            Reachability = NetworkReachability.NotReachable;
+        }
+    }
+
+    public static bool TryParseAds(string text, out AdFill fill)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "default":
+                fill = AdFill.Fill;
+                return true;
+            case "no-fill":
+                fill = AdFill.NoFill;
+                return true;
+            case "fail":
+                fill = AdFill.Fail;
+                return true;
+            default:
+                fill = AdFill.Fill;
+                return false;
+        }
+    }
+
+    public static bool TryParseReachability(string text, out NetworkReachability state)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "local":
+                state = NetworkReachability.ReachableViaLocalAreaNetwork;
+                return true;
+            case "carrier":
+                state = NetworkReachability.ReachableViaCarrierDataNetwork;
+                return true;
+            case "none":
+                state = NetworkReachability.NotReachable;
+                return true;
+            default:
+                state = NetworkReachability.ReachableViaLocalAreaNetwork;
+                return false;
+        }
+    }
+
+    public static string AdsName(AdFill fill) => fill switch
+    {
+        AdFill.NoFill => "no-fill",
+        AdFill.Fail => "fail",
+        _ => "default",
+    };
+
+    private static string ResolveSource(string source, string baseFolder)
+    {
+        source = source.Trim();
+        if (source.Length == 0 || source.Contains("://", StringComparison.Ordinal))
+        {
+            return source;
+        }
+
+        return Path.GetFullPath(source, baseFolder);
+    }
+
+    private static string? Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) ? value.ValueKind == JsonValueKind.String ? value.GetString() : throw new JsonException($"\"{name}\" must be a text") : null;
+
+    private void TryWriteDefaults(string path)
+    {
+        var text = JsonSerializer.Serialize(new Dictionary<string, string>
+        {
+            ["ads"] = AdsName(Ads),
+            ["remoteConfig"] = RemoteConfig,
+            ["geoUrl"] = GeoUrl,
+            ["reachability"] = "local",
+        }, new JsonSerializerOptions { WriteIndented = true });
+        try
+        {
+            File.WriteAllText(path, text + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Settings] cannot write the default settings to {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kelmora.Platform.Services;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum BannerPosition
+{
+    /// <summary>Along the top edge.</summary>
+    Top,
+
+    /// <summary>Along the bottom edge.</summary>
+    Bottom,
+}

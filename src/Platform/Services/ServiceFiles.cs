@@ -1,0 +1,73 @@
+using Kelmora.Platform.Device;
+
+namespace Kelmora.Platform.Services;
+
+/// <summary>File helpers of the services: whole-file replacement and setting a corrupt file aside.</summary>
+internal static class ServiceFiles
+{
+    /// <summary>Writes a whole file through a temporary file, so a crash leaves the old or the new text, never half.</summary>
+    /// <returns>Whether the file was written; a failure is logged.</returns>
+    internal static bool WriteAllText(string path, string text, string tag)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            File.WriteAllText(temporary, text);
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"{tag} cannot write {path}: {e.Message}");
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    /// <summary>Reads a whole file; null when it does not exist or cannot be read (logged).</summary>
+    internal static string? ReadAllText(string path, string tag)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"{tag} cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Moves a file that could not be understood to "name.corrupt", keeping its content for a look later.</summary>
+    internal static void SetAside(string path, string tag)
+    {
+        var aside = path + ".corrupt";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning($"{tag} kept the unreadable file as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"{tag} cannot move {path} aside: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next write replaces it.
+        }
+    }
+}

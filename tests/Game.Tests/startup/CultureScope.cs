@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace Kelmora.Game.Tests.startup;
+
+/// <summary>Sets the thread's current culture for the length of a test.</summary>
+internal sealed class CultureScope : IDisposable
+{
+    private readonly CultureInfo _previous = CultureInfo.CurrentCulture;
+
+    public CultureScope(string name) => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+
+    public void Dispose() => CultureInfo.CurrentCulture = _previous;
+}

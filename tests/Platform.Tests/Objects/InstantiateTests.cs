@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kelmora.Platform.Assets;
+using Kelmora.Platform.Objects;
+
+namespace Kelmora.Platform.Tests.Objects;
+
+[Collection("Engine")]
+public sealed class InstantiateTests : EngineTestBase
+{
+    public sealed class Linker : Behaviour
+    {
+        public SceneObject? Other;
+        public Probe? Target;
+        public Probe? Outside;
+        public Probe[] Many = [];
+        public List<Transform> Points = [];
+        public Action? Callback;
+        public Sprite? Icon;
+        public int Number;
+        public List<int> Values = [];
+
+        public void Ping() => Number++;
+    }
+
+    [Fact]
+    public void Copies_remap_references_inside_the_tree_and_share_the_rest()
+    {
+        var outside = new SceneObject("outside").AddComponent<Probe>();
+        var template = SceneObject.CreateTemplate("root");
+        var child = new SceneObject("child", template.transform);
+        child.transform.localPosition = new Vector3(1, 2, 3);
+        var target = child.AddComponent<Probe>();
+        var linker = template.AddComponent<Linker>();
+        linker.Other = child;
+        linker.Target = target;
+        linker.Outside = outside;
+        linker.Many = [target, outside];
+        linker.Points = [child.transform, outside.transform];
+        linker.Callback = linker.Ping;
+        linker.Icon = new Sprite("icon", 10, 10);
+        linker.Number = 7;
+        linker.Values = [1, 2];
+
+        var copy = EngineObject.Instantiate(template);
+        var copiedLinker = copy.GetComponent<Linker>()!;
+        var copiedChild = copy.transform.Find("child")!.gameObject;
+        var copiedTarget = copiedChild.GetComponent<Probe>()!;
+
+        Assert.Same(copiedChild, copiedLinker.Other);
+        Assert.Same(copiedTarget, copiedLinker.Target);
+        Assert.Same(outside, copiedLinker.Outside);
+        Assert.Equal([copiedTarget, outside], copiedLinker.Many);
+        Assert.Equal([copiedChild.transform, outside.transform], copiedLinker.Points);
+        Assert.NotSame(linker.Values, copiedLinker.Values);
+        Assert.Equal([1, 2], copiedLinker.Values);
+        Assert.Same(linker.Icon, copiedLinker.Icon);
+        Assert.Equal(7, copiedLinker.Number);
+        Assert.Equal(new Vector3(1, 2, 3), copiedChild.transform.localPosition);
+
+        copiedLinker.Callback!();
+        Assert.Equal(8, copiedLinker.Number);
+        Assert.Equal(7, linker.Number);
+    }
+
+    [Fact]
+    public void Templates_never_wake_and_active_copies_wake_at_once()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        template.AddComponent<Probe>();
+        Engine.Step(0.1);
+        Assert.Empty(Journal);
+        Assert.False(template.activeInHierarchy);
+        Assert.Null(EngineObject.FindObjectOfType<Probe>());
+
+        var copy = EngineObject.Instantiate(template);
+        Assert.Equal(["t.Awake", "t.OnEnable"], Journal);
+        Assert.True(copy.activeInHierarchy);
+        Assert.False(copy.IsTemplate);
+    }
+
+    [Fact]
+    public void An_inactive_template_gives_an_inactive_copy_and_instantiate_of_a_component_returns_its_copy()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var probe = template.AddComponent<Probe>();
+        template.SetActive(false);
+        var copy = EngineObject.Instantiate(probe);
+        Assert.NotSame(probe, copy);
+        Assert.False(copy.gameObject.activeSelf);
+        Assert.Empty(Journal);
+        copy.gameObject.SetActive(true);
+        Assert.Equal(["t.Awake", "t.OnEnable"], Journal);
+    }
+
+    [Fact]
+    public void Under_a_parent_the_copy_keeps_its_local_placement_unless_world_placement_is_asked()
+    {
+        var parent = new SceneObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        var template = SceneObject.CreateTemplate("t");
+        template.transform.localPosition = new Vector3(1, 0, 0);
+
+        var local = EngineObject.Instantiate(template, parent.transform);
+        Assert.Equal(new Vector3(11, 0, 0), local.transform.position);
+        var world = EngineObject.Instantiate(template, parent.transform, worldPositionStays: true);
+        Assert.Equal(new Vector3(1, 0, 0), world.transform.position);
+        Assert.Same(parent.transform, world.transform.parent);
+    }
+}
