@@ -35,14 +35,14 @@ public sealed class InputFieldTests
         Engine.Run(3 * Frame, Frame);
         Assert.True(field.isFocused);
 
-        InputFeed.Text("Harryy\b Potter\nlater");
+        InputFeed.Text("Tomm\b Bakerly\nlater");
         Engine.Step(Frame);
 
         Assert.False(field.isFocused);
-        Assert.Equal("Harry Po", field.text);
-        Assert.Equal("Harry Po", label.text);
-        Assert.Equal(["Harry Po"], ends);
-        Assert.Equal(["Harry Po"], changes);
+        Assert.Equal("Tom Bake", field.text);
+        Assert.Equal("Tom Bake", label.text);
+        Assert.Equal(["Tom Bake"], ends);
+        Assert.Equal(["Tom Bake"], changes);
     }
 
     [Fact]
@@ -51,14 +51,14 @@ public sealed class InputFieldTests
         var field = Field(out _);
         var ends = new List<string>();
         field.onEndEdit.AddListener(ends.Add);
-        field.text = "Luna";
+        field.text = "Mira";
 
         field.ActivateInputField();
         InputFeed.Tap(100f, 100f);
         Engine.Run(3 * Frame, Frame);
 
         Assert.False(field.isFocused);
-        Assert.Equal(["Luna"], ends);
+        Assert.Equal(["Mira"], ends);
     }
 
     [Fact]
