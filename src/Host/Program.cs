@@ -3,6 +3,7 @@ using Kelmora.Host;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 using Vantrel.Kelmora;
 
@@ -31,6 +32,7 @@ Log.AddSink(fileLog);
 Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
 Rng.SetSeed(options.Seed);
 Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
+Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db")));
 using var services = HostServices.Configure(dataFolder, options);
 
 GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
