@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Physics;
 using Kelmora.Platform.Tweening;
 
 namespace Vantrel.Kelmora;
@@ -31,6 +32,11 @@ public abstract class BehaviorController : Behaviour
 
     /// <summary>Ease of the kept tweens.</summary>
     public Ease easeType = Ease.Linear;
+
+    /// <summary>Called with a collider the object meets; does nothing here.</summary>
+    public virtual void OnCollision(Collider hit)
+    {
+    }
 
     /// <summary>Moves the local position to a point without cancelling the kept tween, and keeps the new one.</summary>
     public void MoveToPos(Vector3 posMoveTo, float moveDuration, Action? callBackComplete)
