@@ -9,8 +9,13 @@ namespace Kelmora.Game.Tests.framework.ui;
 [Collection("Engine")]
 public sealed class BehaviorControllerTests : FrameworkTestBase
 {
-    private readonly Mover _mover = new SceneObject("Mover").AddComponent<Mover>();
+    private readonly Mover _mover;
     private int _completed;
+
+    public BehaviorControllerTests()
+    {
+        _mover = new SceneObject("Mover").AddComponent<Mover>();
+    }
 
     private void Completed() => _completed++;
 
