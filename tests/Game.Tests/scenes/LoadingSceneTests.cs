@@ -1,6 +1,9 @@
 using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 
@@ -44,5 +47,62 @@ public sealed class LoadingSceneTests
 
         Assert.Collection(order, c => Assert.IsType<RemoteFirebase>(c), c => Assert.IsType<Loading>(c));
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.BuildIndexOf("Main"));
+    }
+
+    private static void TapOn(string path)
+    {
+        var target = (RectTransform)EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false)
+            .First(r => Path(r) == path);
+        var area = target.GetScreenRect();
+        InputFeed.Tap((area.min + area.max) / 2);
+        Engine.Step(0.01);
+        Engine.Step(0.01);
+    }
+
+    private static string Path(Transform t) => t.parent is null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
+
+    [Fact]
+    public void The_notice_buttons_answer_taps()
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Engine.Step(0.01);
+        var loading = Loading.Instance!;
+        loading.ShowUpdateNotice("A new version is out");
+
+        TapOn("Canvas/PopupUpdate/ButtonUpdate");
+        Assert.Single(AppInfo.OpenedUrls);
+        Assert.True(loading.IsUpdateNoticeShown);
+
+        TapOn("Canvas/PopupUpdate/ButtonLater");
+        Assert.False(loading.IsUpdateNoticeShown);
+        Assert.Equal(1f, GameClock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_panel_exists_only_in_developer_mode_and_stays_for_the_run(bool developer)
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Engine.Step(0.01);
+
+        var panel = EngineObject.FindObjectOfType<TempHack>();
+        Assert.Equal(developer, panel is not null);
+        if (panel is null)
+        {
+            return;
+        }
+
+        Assert.False(panel.toggleHack!.isOn);
+        TapOn("DeveloperCanvas/TempHack/ToggleHack");
+        Assert.True(panel.toggleHack.isOn);
+        Assert.True(RemoteFirebase.Instance!._isHack);
+
+        SceneManager.LoadNow(GameScenes.MainBuildIndex);
+        Assert.Same(panel, EngineObject.FindObjectOfType<TempHack>());
+        TapOn("DeveloperCanvas/TempHack/ToggleHack");
+        Assert.False(RemoteFirebase.Instance._isHack);
     }
 }
