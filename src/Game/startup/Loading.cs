@@ -58,10 +58,11 @@ public class Loading : Behaviour
         }
     }
 
-    /// <summary>Shows the update notice with its text and stops game time; false once the gym scene is already let in.</summary>
+    /// <summary>Shows the update notice with its text and stops game time; false (and nothing shown) once the gym scene is let in.</summary>
     public bool ShowUpdateNotice(string text)
     {
-        if (asyncOperation is { allowSceneActivation: true })
+        // Stopping time with no notice to start it again, or just before the gym comes in, would freeze the game.
+        if (asyncOperation is { allowSceneActivation: true } || !popupUpdate.IsAlive())
         {
             return false;
         }
@@ -71,11 +72,7 @@ public class Loading : Behaviour
             txtDescriptionUpdate!.text = text;
         }
 
-        if (popupUpdate.IsAlive())
-        {
-            popupUpdate!.SetActive(true);
-        }
-
+        popupUpdate!.SetActive(true);
         GameClock.TimeScale = 0f;
         return true;
     }
