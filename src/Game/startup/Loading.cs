@@ -12,8 +12,11 @@ namespace Vantrel.Kelmora;
 /// <summary>The loading screen: counts its bar to 100, loads the gym scene held back and lets it in once the data is ready.</summary>
 public class Loading : Behaviour
 {
-    /// <summary>Where the update notice sends the player: the game's page on the Android store.</summary>
-    public const string StoreUrl = "https://play.google.com/store/apps/details?id=com.ostrane.plumevast";
+    /// <summary>The game's package id on the store.</summary>
+    public const string PackageId = "com.ostrane.plumevast";
+
+    /// <summary>Where the update notice sends the player: the game's page on the phone's store.</summary>
+    public static string StoreUrl => $"{AppInfo.StoreHost}/store/apps/details?id={PackageId}";
 
     private const string LoadingText = "LOADING";
 

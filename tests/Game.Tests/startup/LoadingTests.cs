@@ -158,7 +158,7 @@ public sealed class LoadingTests : IDisposable
 
         Screen.OnClickUpdate();
 
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.ostrane.plumevast"], AppInfo.OpenedUrls);
+        Assert.Equal(["https://store.invalid/store/apps/details?id=com.ostrane.plumevast"], AppInfo.OpenedUrls);
         var uri = new Uri(AppInfo.OpenedUrls[0]);
         Assert.Equal("/store/apps/details", uri.AbsolutePath);
         Assert.Equal("?id=com.ostrane.plumevast", uri.Query);

@@ -130,7 +130,7 @@ public sealed class RemoteFirebaseTests : IDisposable
                 Loading.Instance!.OnClickUpdate();
                 RunSeconds(30);
             },
-            ["version 1.1.0", "[App] OpenURL https://play.google.com/store/apps/details?id=com.ostrane.plumevast"],
+            ["version 1.1.0", "[App] OpenURL https://store.invalid/store/apps/details?id=com.ostrane.plumevast"],
             [],
             NoticeShown: true, SceneAtEnd: 0, TimeScaleAtEnd: 0f),
         new("failed fetch",
