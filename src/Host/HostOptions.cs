@@ -34,8 +34,6 @@ internal sealed class HostOptions
     /// <summary>No internet: the same as --reachability none.</summary>
     public bool Offline { get; private set; }
 
-    /// <summary>Options this parser does not know, kept for the services' settings.</summary>
-    public List<string> Rest { get; } = [];
 
     public const string Usage = """
         Usage: dotnet run --project src/Host -- [options]
@@ -115,8 +113,7 @@ internal sealed class HostOptions
                     options.ShowHelp = true;
                     break;
                 default:
-                    options.Rest.Add(arg);
-                    break;
+                    throw new ArgumentException($"Unknown option '{arg}'.");
             }
         }
 

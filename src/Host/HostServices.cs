@@ -22,12 +22,8 @@ internal static class HostServices
         Reachability.Current = settings.Reachability;
         Geolocation.Address = settings.GeoUrl;
 
-        if (!options.Headless)
-        {
-            // Headless runs already see these as log lines on the console.
-            Toast.Shown += toast => Console.WriteLine($"[toast] {toast.Text}");
-            Notifications.Fired += n => Console.WriteLine($"[notification] {n.Notification.Title} {n.Notification.Text}".TrimEnd());
-        }
+        // Toasts log themselves; fired notifications are logged here. The play view's status line shows both.
+        Notifications.Fired += n => Log.Info($"[Notification] {n.Notification.Title} {n.Notification.Text}".TrimEnd());
 
         Log.Info($"[Host] services: ads {ServiceSettings.AdsName(settings.Ads)}, remote config '{settings.RemoteConfig}', geolocation '{settings.GeoUrl}', reachability {settings.Reachability}");
         return analytics;

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Kelmora.Host;
+using Kelmora.Host.PlayView;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 using Vantrel.Kelmora;
 
@@ -28,9 +30,15 @@ var dataFolder = options.ResolveDataFolder();
 Directory.CreateDirectory(dataFolder);
 using var fileLog = new FileLogSink(Path.Combine(dataFolder, "kelmora.log"));
 Log.AddSink(fileLog);
-Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
+var showPlayView = !options.Headless && TerminalPlayView.IsAvailable;
+if (!showPlayView)
+{
+    // Without a play view the console is the only window on the game.
+    Log.AddSink(new ConsoleLogSink(LogLevel.Info));
+}
 Rng.SetSeed(options.Seed);
 Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
+Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db")));
 using var services = HostServices.Configure(dataFolder, options);
 
 GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
@@ -48,10 +56,17 @@ Console.CancelKeyPress += (_, e) =>
 };
 
 const long frameTicks = TimeSpan.TicksPerSecond / 60;
+using var playView = showPlayView ? new TerminalPlayView() : null;
+var statusSink = new StatusLineSink();
+if (playView is not null)
+{
+    Log.AddSink(statusSink);
+}
+
 SceneManager.LoadNow(0);
 var wall = Stopwatch.StartNew();
 var last = wall.Elapsed;
-while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0)
+while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
 {
     if (options.Seconds is { } limit && GameClock.Time >= limit)
     {
@@ -75,6 +90,12 @@ while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0)
         var now = wall.Elapsed;
         delta = now - last;
         last = now;
+    }
+
+    if (playView is not null)
+    {
+        playView.SetStatus(statusSink.Last);
+        playView.Pump();
     }
 
     Engine.Step(delta);

@@ -1,404 +1,460 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace Kelmora.Platform.Json;
 
-/// <summary>Reads JSON texts into plain classes, filling public fields by exact, case-sensitive name.</summary>
+/// <summary>Reads JSON texts into plain data classes by field name, and writes them back (the engine's JSON utility).</summary>
 /// <remarks>
-/// Unknown keys are ignored; missing keys keep the field's initial value; null keeps it too. Numbers go
-/// into integer and floating fields (invariant culture) and, as their text, into text fields; arrays go
-/// into arrays and lists; objects into nested classes. A malformed text, or a value that does not fit its
-/// field, raises <see cref="JsonReadException"/> naming the position.
+/// <para>
+/// The JSON form of a class is an object of its public instance fields (not read-only ones), keyed by each field's
+/// exact, case-sensitive name. Reading ignores keys without a field and keeps the initial value of a field without
+/// a key, or whose value is <c>null</c>. Field types carried: <see cref="int"/>, <see cref="long"/>,
+/// <see cref="float"/>, <see cref="double"/>, <see cref="bool"/>, <see cref="string"/>, enums (as their number),
+/// plain classes with a public parameterless constructor, <see cref="List{T}"/> and one-dimensional arrays of
+/// those. Fields of any other type (engine objects, assets, dictionaries) are not part of the form.
+/// </para>
+/// <para>
+/// Reading is strict about kinds: a number fills a text field (as written in the JSON), but a text never fills a
+/// number field, a whole-number field takes only whole numbers in its range, and a number out of range is an error.
+/// Every problem raises a <see cref="JsonReadException"/> naming the line, the position in it and the field. Safe
+/// from any thread.
+/// </para>
 /// </remarks>
 public static class JsonReader
 {
-    /// <summary>Reads a JSON object text into a new <typeparamref name="T"/>.</summary>
-    public static T FromJson<T>(string text)
+    private const int MaxDepth = 64;
+
+    private static readonly JsonReaderOptions s_readerOptions = new() { MaxDepth = MaxDepth };
+
+    /// <summary>Reads a JSON text into a new <typeparamref name="T"/>, which starts with its initial field values.</summary>
+    /// <exception cref="JsonReadException">The text is malformed or a value does not fit its field.</exception>
+    /// <exception cref="ArgumentException"><typeparamref name="T"/> has no JSON form.</exception>
+    public static T FromJson<T>(string text) => (T)Read(text, ShapeOf(typeof(T)), null);
+
+    /// <summary>Reads a JSON object into an existing object: fields with a key are replaced, the others keep their values.</summary>
+    /// <remarks>A field holding a plain class is filled in place; lists and arrays are replaced by new ones.</remarks>
+    /// <exception cref="JsonReadException">The text is malformed or a value does not fit its field.</exception>
+    /// <exception cref="ArgumentException">The target is not a plain class with public fields.</exception>
+    public static void FromJsonOverwrite(string text, object target)
     {
-        ArgumentNullException.ThrowIfNull(text);
-        var parser = new Parser(text);
-        parser.SkipWhite();
-        if (parser.AtEnd)
+        ArgumentNullException.ThrowIfNull(target);
+        var shape = ShapeOf(target.GetType());
+        if (shape.Kind != JsonShapeKind.Record)
         {
-            throw new JsonReadException("empty JSON text", 0);
+            throw new ArgumentException($"{target.GetType().Name} is not a plain class with public fields", nameof(target));
         }
 
-        var value = parser.ReadValue(typeof(T));
-        parser.SkipWhite();
-        if (!parser.AtEnd)
-        {
-            throw new JsonReadException("unexpected text after the JSON value", parser.Position);
-        }
-
-        return (T)value!;
+        Read(text, shape, target);
     }
 
-    private sealed class Parser(string text)
+    /// <summary>Writes the JSON form of a value: an object of public fields for a class, in declaration order.</summary>
+    /// <param name="value">The value; null writes <c>null</c>.</param>
+    /// <param name="pretty">Whether to indent the text by two spaces per level with one member per line.</param>
+    /// <exception cref="ArgumentException">The value has no JSON form, or a float field holds NaN or an infinity.</exception>
+    public static string ToJson(object? value, bool pretty = false)
     {
-        private int _pos;
-
-        public int Position => _pos;
-
-        public bool AtEnd => _pos >= text.Length;
-
-        public void SkipWhite()
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
         {
-            while (_pos < text.Length && char.IsWhiteSpace(text[_pos]))
-            {
-                _pos++;
-            }
-        }
-
-        private char Peek() => _pos < text.Length ? text[_pos] : '\0';
-
-        private void Expect(char c)
+            Indented = pretty,
+            NewLine = "\n",
+            MaxDepth = MaxDepth,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }))
         {
-            SkipWhite();
-            if (Peek() != c)
+            if (value is null)
             {
-                throw AtEnd
-                    ? new JsonReadException($"expected '{c}' but the text ended", _pos)
-                    : new JsonReadException($"expected '{c}' but found '{text[_pos]}'", _pos);
-            }
-
-            _pos++;
-        }
-
-        /// <summary>Reads one value into the given type; <paramref name="target"/> null skips it.</summary>
-        public object? ReadValue(Type? target)
-        {
-            SkipWhite();
-            var start = _pos;
-            switch (Peek())
-            {
-                case '{':
-                    return ReadObject(target, start);
-                case '[':
-                    return ReadArray(target, start);
-                case '"':
-                    return Convert(ReadString(), isNumber: false, target, start);
-                case 't':
-                    ReadWord("true");
-                    return ConvertBool(true, target, start);
-                case 'f':
-                    ReadWord("false");
-                    return ConvertBool(false, target, start);
-                case 'n':
-                    ReadWord("null");
-                    return null;
-                case '\0' when AtEnd:
-                    throw new JsonReadException("expected a value but the text ended", _pos);
-                default:
-                    if (Peek() == '-' || char.IsAsciiDigit(Peek()))
-                    {
-                        return Convert(ReadNumber(), isNumber: true, target, start);
-                    }
-
-                    throw new JsonReadException($"unexpected character '{Peek()}'", _pos);
-            }
-        }
-
-        private void ReadWord(string word)
-        {
-            if (string.CompareOrdinal(text, _pos, word, 0, word.Length) != 0)
-            {
-                throw new JsonReadException("unexpected word", _pos);
-            }
-
-            _pos += word.Length;
-        }
-
-        private object? ReadObject(Type? target, int start)
-        {
-            if (target is not null && (target.IsPrimitive || target == typeof(string) || target.IsEnum || IsSequence(target)))
-            {
-                throw new JsonReadException($"an object does not fit a {target.Name}", start);
-            }
-
-            var instance = target is null ? null : Activator.CreateInstance(target)
-                ?? throw new JsonReadException($"cannot create {target.Name}", start);
-            Expect('{');
-            SkipWhite();
-            if (Peek() == '}')
-            {
-                _pos++;
-                return instance;
-            }
-
-            while (true)
-            {
-                SkipWhite();
-                if (Peek() != '"')
-                {
-                    throw new JsonReadException("expected a key in quotes", _pos);
-                }
-
-                var key = ReadString();
-                Expect(':');
-                var field = target?.GetField(key, BindingFlags.Public | BindingFlags.Instance);
-                var value = ReadValue(field?.FieldType);
-                if (field is not null && value is not null && !field.IsInitOnly)
-                {
-                    field.SetValue(instance, value);
-                }
-
-                SkipWhite();
-                if (Peek() == ',')
-                {
-                    _pos++;
-                    continue;
-                }
-
-                Expect('}');
-                return instance;
-            }
-        }
-
-        private static bool IsSequence(Type type) =>
-            type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
-
-        private object? ReadArray(Type? target, int start)
-        {
-            Type? element = null;
-            if (target is not null)
-            {
-                if (!IsSequence(target))
-                {
-                    throw new JsonReadException($"an array does not fit a {target.Name}", start);
-                }
-
-                element = target.IsArray ? target.GetElementType() : target.GetGenericArguments()[0];
-            }
-
-            var items = element is null ? null : (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-            Expect('[');
-            SkipWhite();
-            if (Peek() == ']')
-            {
-                _pos++;
+                writer.WriteNullValue();
             }
             else
             {
-                while (true)
+                WriteValue(writer, value, ShapeOf(value.GetType()), value.GetType().Name);
+            }
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static JsonShape ShapeOf(Type type)
+    {
+        var shape = JsonShape.For(type);
+        return shape.Kind == JsonShapeKind.Unsupported
+            ? throw new ArgumentException($"{type.Name} has no JSON form (not a number, text, enum, list, array or plain class)")
+            : shape;
+    }
+
+    private static object Read(string text, JsonShape shape, object? target)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(text ?? "");
+        var path = new List<(string? Name, int Index)>();
+        var reader = new Utf8JsonReader(utf8, s_readerOptions);
+        try
+        {
+            if (!reader.Read())
+            {
+                throw Fail(utf8, utf8.Length, "the text holds no JSON value", path);
+            }
+
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                throw Fail(utf8, reader.TokenStartIndex, $"expected {Describe(shape)}, found null", path);
+            }
+
+            var value = ReadValue(ref reader, shape, target, utf8, path);
+            if (reader.Read())
+            {
+                throw Fail(utf8, reader.TokenStartIndex, "more text follows the value", path);
+            }
+
+            return value;
+        }
+        catch (JsonException e)
+        {
+            throw FromReaderError(utf8, e, path);
+        }
+    }
+
+    // The reader stands on the value's first token; on return it stands on its last.
+    private static object ReadValue(ref Utf8JsonReader reader, JsonShape shape, object? existing, byte[] utf8,
+        List<(string? Name, int Index)> path)
+    {
+        switch (shape.Kind)
+        {
+            case JsonShapeKind.Int32:
+                RequireNumber(ref reader, shape, utf8, path);
+                return reader.TryGetInt32(out var int32)
+                    ? int32
+                    : throw Fail(utf8, reader.TokenStartIndex, $"{RawText(ref reader)} is not a whole number in the range of Int32", path);
+
+            case JsonShapeKind.Int64:
+                RequireNumber(ref reader, shape, utf8, path);
+                return reader.TryGetInt64(out var int64)
+                    ? int64
+                    : throw Fail(utf8, reader.TokenStartIndex, $"{RawText(ref reader)} is not a whole number in the range of Int64", path);
+
+            case JsonShapeKind.Single:
+                RequireNumber(ref reader, shape, utf8, path);
+                return reader.TryGetSingle(out var single) && float.IsFinite(single)
+                    ? single
+                    : throw Fail(utf8, reader.TokenStartIndex, $"{RawText(ref reader)} is out of the range of Single", path);
+
+            case JsonShapeKind.Double:
+                RequireNumber(ref reader, shape, utf8, path);
+                return reader.TryGetDouble(out var number) && double.IsFinite(number)
+                    ? number
+                    : throw Fail(utf8, reader.TokenStartIndex, $"{RawText(ref reader)} is out of the range of Double", path);
+
+            case JsonShapeKind.Boolean:
+                return reader.TokenType switch
                 {
-                    var itemStart = _pos;
-                    var item = ReadValue(element);
-                    if (items is not null)
-                    {
-                        if (item is null && element!.IsValueType)
-                        {
-                            throw new JsonReadException($"null does not fit a {element.Name}", itemStart);
-                        }
+                    JsonTokenType.True => true,
+                    JsonTokenType.False => false,
+                    _ => throw Mismatch(ref reader, shape, utf8, path),
+                };
 
-                        items.Add(item);
-                    }
+            case JsonShapeKind.String:
+                return reader.TokenType switch
+                {
+                    JsonTokenType.String => reader.GetString()!,
+                    JsonTokenType.Number => RawText(ref reader),
+                    _ => throw Mismatch(ref reader, shape, utf8, path),
+                };
 
-                    SkipWhite();
-                    if (Peek() == ',')
-                    {
-                        _pos++;
-                        continue;
-                    }
+            case JsonShapeKind.Enum:
+                RequireNumber(ref reader, shape, utf8, path);
+                return ReadEnum(ref reader, shape, utf8, path);
 
-                    Expect(']');
-                    break;
+            case JsonShapeKind.List:
+                RequireToken(ref reader, JsonTokenType.StartArray, shape, utf8, path);
+                var list = (IList)Activator.CreateInstance(shape.Type)!;
+                ReadElements(ref reader, shape.Element, list, utf8, path);
+                return list;
+
+            case JsonShapeKind.Array:
+                RequireToken(ref reader, JsonTokenType.StartArray, shape, utf8, path);
+                var items = new List<object>();
+                ReadElements(ref reader, shape.Element, items, utf8, path);
+                var array = System.Array.CreateInstance(shape.ElementType!, items.Count);
+                for (var i = 0; i < items.Count; i++)
+                {
+                    array.SetValue(items[i], i);
                 }
-            }
 
-            if (items is null)
-            {
-                return null;
-            }
-
-            if (target!.IsArray)
-            {
-                var array = Array.CreateInstance(element!, items.Count);
-                items.CopyTo(array, 0);
                 return array;
-            }
 
-            return items;
+            default:
+                RequireToken(ref reader, JsonTokenType.StartObject, shape, utf8, path);
+                return ReadRecord(ref reader, shape, existing, utf8, path);
         }
+    }
 
-        private string ReadString()
+    private static object ReadRecord(ref Utf8JsonReader reader, JsonShape shape, object? existing, byte[] utf8,
+        List<(string? Name, int Index)> path)
+    {
+        var instance = existing ?? Activator.CreateInstance(shape.Type)!;
+        var members = shape.MembersByName;
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
         {
-            var start = _pos;
-            _pos++;
-            var builder = new StringBuilder();
-            while (true)
+            var name = reader.GetString()!;
+            reader.Read();
+            if (!members.TryGetValue(name, out var member))
             {
-                if (AtEnd)
-                {
-                    throw new JsonReadException("unterminated text", start);
-                }
-
-                var c = text[_pos++];
-                if (c == '"')
-                {
-                    return builder.ToString();
-                }
-
-                if (c < ' ')
-                {
-                    throw new JsonReadException("control character in a text", _pos - 1);
-                }
-
-                if (c != '\\')
-                {
-                    builder.Append(c);
-                    continue;
-                }
-
-                if (AtEnd)
-                {
-                    throw new JsonReadException("unterminated text", start);
-                }
-
-                var escape = text[_pos++];
-                switch (escape)
-                {
-                    case '"': builder.Append('"'); break;
-                    case '\\': builder.Append('\\'); break;
-                    case '/': builder.Append('/'); break;
-                    case 'b': builder.Append('\b'); break;
-                    case 'f': builder.Append('\f'); break;
-                    case 'n': builder.Append('\n'); break;
-                    case 'r': builder.Append('\r'); break;
-                    case 't': builder.Append('\t'); break;
-                    case 'u':
-                        if (_pos + 4 > text.Length
-                            || !ushort.TryParse(text.AsSpan(_pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var code))
-                        {
-                            throw new JsonReadException("bad \\u escape", _pos - 2);
-                        }
-
-                        builder.Append((char)code);
-                        _pos += 4;
-                        break;
-                    default:
-                        throw new JsonReadException($"bad escape '\\{escape}'", _pos - 2);
-                }
+                reader.Skip();
+                continue;
             }
+
+            if (reader.TokenType == JsonTokenType.Null)
+            {
+                continue;
+            }
+
+            path.Add((name, 0));
+            var current = member.Shape.Kind == JsonShapeKind.Record ? member.Field.GetValue(instance) : null;
+            member.Field.SetValue(instance, ReadValue(ref reader, member.Shape, current, utf8, path));
+            path.RemoveAt(path.Count - 1);
         }
 
-        private string ReadNumber()
+        return instance;
+    }
+
+    private static void ReadElements(ref Utf8JsonReader reader, JsonShape element, IList into, byte[] utf8,
+        List<(string? Name, int Index)> path)
+    {
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            var start = _pos;
-            if (Peek() == '-')
+            path.Add((null, into.Count));
+            if (reader.TokenType == JsonTokenType.Null)
             {
-                _pos++;
+                throw Fail(utf8, reader.TokenStartIndex, $"expected {Describe(element)}, found null", path);
             }
 
-            if (!char.IsAsciiDigit(Peek()))
-            {
-                throw new JsonReadException("bad number", start);
-            }
-
-            while (char.IsAsciiDigit(Peek()))
-            {
-                _pos++;
-            }
-
-            if (Peek() == '.')
-            {
-                _pos++;
-                if (!char.IsAsciiDigit(Peek()))
-                {
-                    throw new JsonReadException("bad number", start);
-                }
-
-                while (char.IsAsciiDigit(Peek()))
-                {
-                    _pos++;
-                }
-            }
-
-            if (Peek() is 'e' or 'E')
-            {
-                _pos++;
-                if (Peek() is '+' or '-')
-                {
-                    _pos++;
-                }
-
-                if (!char.IsAsciiDigit(Peek()))
-                {
-                    throw new JsonReadException("bad number", start);
-                }
-
-                while (char.IsAsciiDigit(Peek()))
-                {
-                    _pos++;
-                }
-            }
-
-            return text[start.._pos];
+            into.Add(ReadValue(ref reader, element, null, utf8, path));
+            path.RemoveAt(path.Count - 1);
         }
+    }
 
-        private static object? ConvertBool(bool value, Type? target, int start)
+    private static object ReadEnum(ref Utf8JsonReader reader, JsonShape shape, byte[] utf8, List<(string? Name, int Index)> path)
+    {
+        if (shape.EnumCode == TypeCode.UInt64)
         {
-            if (target is null)
+            if (reader.TryGetUInt64(out var unsigned))
             {
-                return null;
+                return Enum.ToObject(shape.Type, unsigned);
             }
-
-            if (target == typeof(bool) || target == typeof(object))
-            {
-                return value;
-            }
-
-            throw new JsonReadException($"true or false does not fit a {target.Name}", start);
         }
-
-        private static object? Convert(string raw, bool isNumber, Type? target, int start)
+        else if (reader.TryGetInt64(out var n) && shape.EnumCode switch
         {
-            if (target is null)
-            {
-                return null;
-            }
-
-            var type = Nullable.GetUnderlyingType(target) ?? target;
-            if (type == typeof(string) || type == typeof(object))
-            {
-                return raw;
-            }
-
-            if (type.IsEnum)
-            {
-                if (!isNumber && Enum.TryParse(type, raw, ignoreCase: false, out var named) && Enum.IsDefined(type, named!))
-                {
-                    return named;
-                }
-
-                if (isNumber && long.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
-                {
-                    return Enum.ToObject(type, number);
-                }
-
-                throw new JsonReadException($"'{raw}' is not a {type.Name}", start);
-            }
-
-            if (!isNumber)
-            {
-                throw new JsonReadException($"a text does not fit a {type.Name}", start);
-            }
-
-            var culture = CultureInfo.InvariantCulture;
-            object? result = Type.GetTypeCode(type) switch
-            {
-                TypeCode.Int32 => int.TryParse(raw, NumberStyles.Integer, culture, out var i) ? i : null,
-                TypeCode.Int64 => long.TryParse(raw, NumberStyles.Integer, culture, out var l) ? l : null,
-                TypeCode.Int16 => short.TryParse(raw, NumberStyles.Integer, culture, out var s) ? s : null,
-                TypeCode.Byte => byte.TryParse(raw, NumberStyles.Integer, culture, out var b) ? b : null,
-                TypeCode.UInt32 => uint.TryParse(raw, NumberStyles.Integer, culture, out var ui) ? ui : null,
-                TypeCode.Single => float.TryParse(raw, NumberStyles.Float, culture, out var f) ? f : null,
-                TypeCode.Double => double.TryParse(raw, NumberStyles.Float, culture, out var d) ? d : null,
-                TypeCode.Decimal => decimal.TryParse(raw, NumberStyles.Float, culture, out var m) ? m : null,
-                _ => throw new JsonReadException($"a number does not fit a {type.Name}", start),
-            };
-            return result ?? throw new JsonReadException($"the number {raw} does not fit a {type.Name}", start);
+            TypeCode.SByte => n is >= sbyte.MinValue and <= sbyte.MaxValue,
+            TypeCode.Byte => n is >= byte.MinValue and <= byte.MaxValue,
+            TypeCode.Int16 => n is >= short.MinValue and <= short.MaxValue,
+            TypeCode.UInt16 => n is >= ushort.MinValue and <= ushort.MaxValue,
+            TypeCode.Int32 => n is >= int.MinValue and <= int.MaxValue,
+            TypeCode.UInt32 => n is >= uint.MinValue and <= uint.MaxValue,
+            _ => true,
+        })
+        {
+            return Enum.ToObject(shape.Type, n);
         }
+
+        throw Fail(utf8, reader.TokenStartIndex, $"{RawText(ref reader)} is not a whole number in the range of enum {shape.Type.Name}", path);
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value, JsonShape shape, string where)
+    {
+        if (value is null)
+        {
+            writer.WriteNullValue();
+            return;
+        }
+
+        switch (shape.Kind)
+        {
+            case JsonShapeKind.Int32:
+                writer.WriteNumberValue((int)value);
+                break;
+            case JsonShapeKind.Int64:
+                writer.WriteNumberValue((long)value);
+                break;
+            case JsonShapeKind.Single:
+                var single = (float)value;
+                writer.WriteNumberValue(float.IsFinite(single) ? single : throw NotFinite(where, single));
+                break;
+            case JsonShapeKind.Double:
+                var number = (double)value;
+                writer.WriteNumberValue(double.IsFinite(number) ? number : throw NotFinite(where, number));
+                break;
+            case JsonShapeKind.Boolean:
+                writer.WriteBooleanValue((bool)value);
+                break;
+            case JsonShapeKind.String:
+                writer.WriteStringValue((string)value);
+                break;
+            case JsonShapeKind.Enum when shape.EnumCode == TypeCode.UInt64:
+                writer.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case JsonShapeKind.Enum:
+                writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                break;
+            case JsonShapeKind.List:
+            case JsonShapeKind.Array:
+                writer.WriteStartArray();
+                foreach (var item in (IEnumerable)value)
+                {
+                    WriteValue(writer, item, shape.Element, where);
+                }
+
+                writer.WriteEndArray();
+                break;
+            default:
+                writer.WriteStartObject();
+                foreach (var member in shape.Members)
+                {
+                    writer.WritePropertyName(member.Name);
+                    WriteValue(writer, member.Field.GetValue(value), member.Shape, member.Name);
+                }
+
+                writer.WriteEndObject();
+                break;
+        }
+    }
+
+    private static ArgumentException NotFinite(string where, double value) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"{where} holds {value}, which JSON cannot carry"));
+
+    private static void RequireNumber(ref Utf8JsonReader reader, JsonShape shape, byte[] utf8, List<(string? Name, int Index)> path)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+        {
+            throw Mismatch(ref reader, shape, utf8, path);
+        }
+    }
+
+    private static void RequireToken(ref Utf8JsonReader reader, JsonTokenType token, JsonShape shape, byte[] utf8,
+        List<(string? Name, int Index)> path)
+    {
+        if (reader.TokenType != token)
+        {
+            throw Mismatch(ref reader, shape, utf8, path);
+        }
+    }
+
+    private static JsonReadException Mismatch(ref Utf8JsonReader reader, JsonShape shape, byte[] utf8, List<(string? Name, int Index)> path) =>
+        Fail(utf8, reader.TokenStartIndex, $"expected {Describe(shape)}, found {Describe(reader.TokenType)}", path);
+
+    private static string RawText(ref Utf8JsonReader reader) => Encoding.UTF8.GetString(reader.ValueSpan);
+
+    private static string Describe(JsonShape shape) => shape.Kind switch
+    {
+        JsonShapeKind.Int32 => "a whole number (Int32)",
+        JsonShapeKind.Int64 => "a whole number (Int64)",
+        JsonShapeKind.Single => "a number (Single)",
+        JsonShapeKind.Double => "a number (Double)",
+        JsonShapeKind.Boolean => "true or false",
+        JsonShapeKind.String => "a text or a number",
+        JsonShapeKind.Enum => $"a number of enum {shape.Type.Name}",
+        JsonShapeKind.List or JsonShapeKind.Array => $"an array of {shape.ElementType!.Name}",
+        _ => $"an object of {shape.Type.Name}",
+    };
+
+    private static string Describe(JsonTokenType token) => token switch
+    {
+        JsonTokenType.String => "a text",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        JsonTokenType.Null => "null",
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        _ => token.ToString(),
+    };
+
+    private static JsonReadException Fail(byte[] utf8, long offset, string problem, List<(string? Name, int Index)> path)
+    {
+        var (line, column, position) = Position(utf8, offset);
+        return new JsonReadException(line, column, position, WithPath(problem, path));
+    }
+
+    private static JsonReadException FromReaderError(byte[] utf8, JsonException error, List<(string? Name, int Index)> path)
+    {
+        // The reader counts lines from 0 by '\n' and positions within a line in bytes.
+        var lineStart = 0L;
+        for (long line = 0, i = 0; line < (error.LineNumber ?? 0) && i < utf8.Length; i++)
+        {
+            if (utf8[i] == (byte)'\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+        }
+
+        var offset = Math.Min(lineStart + (error.BytePositionInLine ?? 0), utf8.Length);
+        var (lineNumber, column, position) = Position(utf8, offset);
+        var problem = error.Message;
+        var cut = problem.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0)
+        {
+            problem = problem[..cut];
+        }
+
+        return new JsonReadException(lineNumber, column, position, WithPath(problem.Trim(), path), error);
+    }
+
+    // Line and position in it, both from 1, and offset in the text from 0, of a byte offset; positions and
+    // offsets count characters (UTF-16 units, as a string indexes them), not bytes.
+    private static (int Line, int LinePosition, int Position) Position(byte[] utf8, long offset)
+    {
+        var line = 1;
+        var column = 1;
+        var position = 0;
+        for (var i = 0; i < offset && i < utf8.Length; i++)
+        {
+            var b = utf8[i];
+            if ((b & 0xC0) == 0x80)
+            {
+                continue;
+            }
+
+            // A four-byte sequence is a character outside the basic plane: two UTF-16 units.
+            var units = b >= 0xF0 ? 2 : 1;
+            position += units;
+            if (b == (byte)'\n')
+            {
+                line++;
+                column = 1;
+            }
+            else
+            {
+                column += units;
+            }
+        }
+
+        return (line, column, position);
+    }
+
+    private static string WithPath(string problem, List<(string? Name, int Index)> path)
+    {
+        if (path.Count == 0)
+        {
+            return problem;
+        }
+
+        var text = new StringBuilder(problem).Append(" (at ");
+        for (var i = 0; i < path.Count; i++)
+        {
+            if (path[i].Name is { } name)
+            {
+                text.Append(i > 0 ? "." : "").Append(name);
+            }
+            else
+            {
+                text.Append(CultureInfo.InvariantCulture, $"[{path[i].Index}]");
+            }
+        }
+
+        return text.Append(')').ToString();
     }
 }

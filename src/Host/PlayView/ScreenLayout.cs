@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Kelmora.Host.PlayView;
+
+/// <summary>Where the phone's screen sits in the terminal: a block of cells kept to the screen's aspect (cells are about twice as tall as wide).</summary>
+internal readonly record struct ScreenLayout(int Left, int Top, int Columns, int Rows, int ScreenWidth, int ScreenHeight)
+{
+    private const float CellAspect = 2f;
+
+    /// <summary>The largest block that fits a terminal of the given size, leaving one status line.</summary>
+    public static ScreenLayout Fit(int terminalColumns, int terminalRows, int screenWidth, int screenHeight)
+    {
+        var rows = Math.Max(4, terminalRows - 1);
+        var columns = (int)MathF.Round(rows * CellAspect * screenWidth / (float)screenHeight);
+        if (columns > terminalColumns)
+        {
+            columns = Math.Max(4, terminalColumns);
+            rows = Math.Max(4, (int)MathF.Round(columns * screenHeight / (CellAspect * screenWidth)));
+        }
+
+        var left = Math.Max(0, (terminalColumns - columns) / 2);
+        return new ScreenLayout(left, 0, columns, rows, screenWidth, screenHeight);
+    }
+
+    /// <summary>The screen point (pixels, origin bottom-left) at the centre of a terminal cell (0-based).</summary>
+    public Vector2 CellToScreen(int column, int row)
+    {
+        var x = (column - Left + 0.5f) / Columns * ScreenWidth;
+        var y = (1f - ((row - Top + 0.5f) / Rows)) * ScreenHeight;
+        return new Vector2(Math.Clamp(x, 0f, ScreenWidth), Math.Clamp(y, 0f, ScreenHeight));
+    }
+
+    /// <summary>The terminal column of a screen x.</summary>
+    public int ColumnOf(float screenX) => Left + (int)MathF.Floor(screenX / ScreenWidth * Columns);
+
+    /// <summary>The terminal row of a screen y.</summary>
+    public int RowOf(float screenY) => Top + (int)MathF.Floor((1f - (screenY / ScreenHeight)) * Rows);
+
+    /// <summary>Whether a terminal cell lies on the phone's screen.</summary>
+    public bool Contains(int column, int row) =>
+        column >= Left && column < Left + Columns && row >= Top && row < Top + Rows;
+}

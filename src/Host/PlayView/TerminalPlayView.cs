@@ -1,0 +1,245 @@
+using System.Diagnostics;
+using System.Text;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Input;
+using Kelmora.Platform.Presentation;
+
+namespace Kelmora.Host.PlayView;
+
+/// <summary>The play view in a terminal: draws the screen snapshot in colour and turns mouse clicks and drags into touches.</summary>
+/// <remarks>
+/// The terminal is switched to its alternate screen with mouse reporting; a reader thread decodes what it
+/// sends, and the main thread hands it to <see cref="InputFeed"/> once per frame. Escape is the phone's
+/// back key; Ctrl+C quits. Everything is put back when the view is disposed.
+/// </remarks>
+internal sealed class TerminalPlayView : IDisposable
+{
+    private const string EnterScreen = "\u001b[?1049h\u001b[?25l\u001b[?1000h\u001b[?1002h\u001b[?1006h\u001b[2J";
+    private const string LeaveScreen = "\u001b[?1006l\u001b[?1002l\u001b[?1000l\u001b[?25h\u001b[?1049l";
+    private static readonly TimeSpan LoneEscapeDelay = TimeSpan.FromMilliseconds(60);
+
+    private readonly TerminalInputParser _parser = new();
+    private readonly Queue<TerminalInput> _inputs = new();
+    private readonly Lock _gate = new();
+    private readonly Stopwatch _sinceEscape = new();
+    private readonly string? _savedTerminal;
+    private readonly Stream _stdin;
+    private readonly Thread _reader;
+    private readonly Stopwatch _sinceDraw = Stopwatch.StartNew();
+    private ScreenLayout _layout;
+    private string _status = "";
+    private volatile bool _disposed;
+
+    public TerminalPlayView()
+    {
+        _savedTerminal = RunStty("-g")?.Trim();
+        RunStty("-icanon -echo min 1");
+        Console.Out.Write(EnterScreen);
+        Console.Out.Flush();
+        _stdin = Console.OpenStandardInput();
+        _reader = new Thread(ReadLoop) { IsBackground = true, Name = "terminal input" };
+        _reader.Start();
+    }
+
+    /// <summary>Whether the host can show a terminal play view (both ends are a terminal).</summary>
+    public static bool IsAvailable => !Console.IsOutputRedirected && !Console.IsInputRedirected
+        && !string.Equals(Environment.GetEnvironmentVariable("TERM"), "dumb", StringComparison.Ordinal);
+
+    /// <summary>Set when the player asked to quit from the terminal.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The last line shown under the screen.</summary>
+    public void SetStatus(string text) => _status = text;
+
+    /// <summary>Hands the terminal's input to the game and redraws about 20 times a second; call once per frame on the main thread.</summary>
+    public void Pump()
+    {
+        lock (_gate)
+        {
+            if (_sinceEscape.IsRunning && _sinceEscape.Elapsed > LoneEscapeDelay)
+            {
+                _sinceEscape.Reset();
+                if (_parser.Flush() is { } escape)
+                {
+                    _inputs.Enqueue(escape);
+                }
+            }
+
+            while (_inputs.TryDequeue(out var input))
+            {
+                Deliver(input);
+            }
+        }
+
+        if (_sinceDraw.Elapsed >= TimeSpan.FromMilliseconds(50))
+        {
+            _sinceDraw.Restart();
+            Draw();
+        }
+    }
+
+    private void Deliver(TerminalInput input)
+    {
+        switch (input.Kind)
+        {
+            case TerminalInputKind.Quit:
+                QuitRequested = true;
+                break;
+            case TerminalInputKind.Press when _layout.Contains(input.Column, input.Row):
+                InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
+                break;
+            case TerminalInputKind.Drag:
+                InputFeed.Move(_layout.CellToScreen(input.Column, input.Row));
+                break;
+            case TerminalInputKind.Release:
+                InputFeed.Release(_layout.CellToScreen(input.Column, input.Row));
+                break;
+            case TerminalInputKind.Key:
+                DeliverKey(input.Key);
+                break;
+        }
+    }
+
+    private static void DeliverKey(char key)
+    {
+        switch (key)
+        {
+            case '\u001b':
+                InputFeed.KeyDown(KeyCode.Escape);
+                return;
+            case '\r' or '\n':
+                InputFeed.KeyDown(KeyCode.Return);
+                InputFeed.Text("\n");
+                return;
+            case '\u007f' or '\b':
+                InputFeed.KeyDown(KeyCode.Backspace);
+                InputFeed.Text("\b");
+                return;
+        }
+
+        if (char.IsAsciiLetter(key))
+        {
+            InputFeed.KeyDown(KeyCode.A + (char.ToLowerInvariant(key) - 'a'));
+        }
+        else if (char.IsAsciiDigit(key))
+        {
+            InputFeed.KeyDown(KeyCode.Alpha0 + (key - '0'));
+        }
+        else if (key == ' ')
+        {
+            InputFeed.KeyDown(KeyCode.Space);
+        }
+
+        if (!char.IsControl(key))
+        {
+            InputFeed.Text(key.ToString());
+        }
+    }
+
+    private void Draw()
+    {
+        int columns, rows;
+        try
+        {
+            columns = Console.WindowWidth;
+            rows = Console.WindowHeight;
+        }
+        catch (IOException)
+        {
+            return;
+        }
+
+        var snapshot = ScreenSnapshot.Capture();
+        _layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
+        var grid = new CellGrid(columns, rows);
+        SnapshotPainter.Paint(snapshot, _layout, grid);
+        var status = $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
+        grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
+        Console.Out.Write(grid.ToAnsi());
+        Console.Out.Flush();
+    }
+
+    private void ReadLoop()
+    {
+        var decoder = Encoding.UTF8.GetDecoder();
+        var bytes = new byte[256];
+        var chars = new char[256];
+        while (!_disposed)
+        {
+            int read;
+            try
+            {
+                read = _stdin.Read(bytes, 0, bytes.Length);
+            }
+            catch (IOException)
+            {
+                return;
+            }
+
+            if (read <= 0)
+            {
+                return;
+            }
+
+            var count = decoder.GetChars(bytes, 0, read, chars, 0);
+            lock (_gate)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    foreach (var input in _parser.Feed(chars[i]))
+                    {
+                        _inputs.Enqueue(input);
+                    }
+
+                    if (chars[i] == '\u001b')
+                    {
+                        _sinceEscape.Restart();
+                    }
+                    else
+                    {
+                        _sinceEscape.Reset();
+                    }
+                }
+            }
+        }
+    }
+
+    private static string? RunStty(string arguments)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("/bin/sh", ["-c", $"stty {arguments} < /dev/tty"])
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return process.ExitCode == 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"[Host] cannot set the terminal mode: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Console.Out.Write(LeaveScreen);
+        Console.Out.Flush();
+        RunStty(string.IsNullOrEmpty(_savedTerminal) ? "sane" : _savedTerminal);
+    }
+}

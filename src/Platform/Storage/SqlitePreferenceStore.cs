@@ -1,0 +1,508 @@
+using System.Globalization;
+using Kelmora.Platform.Device;
+using Microsoft.Data.Sqlite;
+
+namespace Kelmora.Platform.Storage;
+
+/// <summary>The default preference store: one SQLite file, read whole into memory at open and written one transaction per commit.</summary>
+/// <remarks>
+/// <para>
+/// Main thread only. Reads never touch the database: every row is loaded at <see cref="Open"/>. Writes go to
+/// memory and to a pending set; <see cref="Commit"/> writes the pending set in one transaction with prepared
+/// statements, so a crash loses at most the changes since the last commit and never half of one.
+/// </para>
+/// <para>
+/// The file is in WAL mode with <c>synchronous=FULL</c>, so a commit that returned survives a process crash and a
+/// power cut alike. Schema, one table:
+/// <code>
+/// preferences(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL,
+///             int_value INTEGER, real_value REAL, text_value TEXT) WITHOUT ROWID
+/// </code>
+/// <c>kind</c> is the <see cref="PreferenceKind"/> number (1 integer, 2 float, 3 text) and only the column of that
+/// kind is set: <c>int_value</c>, <c>real_value</c> (the float widened to a double, exact) or <c>text_value</c>.
+/// Floats that a REAL cannot carry exactly are the one exception: SQLite turns a NaN into NULL and a negative
+/// zero into zero, so for those two the float's 32-bit pattern is kept in <c>int_value</c> and <c>real_value</c>
+/// stays NULL.
+/// </para>
+/// <para>
+/// A file that is not a readable preferences database is renamed aside (<c>&lt;file&gt;.corrupt-&lt;n&gt;</c>, with
+/// its WAL) and logged as an error, and a fresh store starts. Rows of an unknown kind or with a broken value are
+/// logged and skipped (left in the file untouched). When the file cannot be opened at all, the store keeps its
+/// values in memory only for this run and says so in the log.
+/// </para>
+/// </remarks>
+public sealed class SqlitePreferenceStore : IPreferenceStore
+{
+    private const string LogTag = "[Preferences] ";
+
+    // SQLite primary result codes that mean the file's contents are not a usable preferences database.
+    private const int SqliteError = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private const string CreateSchemaSql =
+        "CREATE TABLE IF NOT EXISTS preferences (" +
+        "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, " +
+        "int_value INTEGER, real_value REAL, text_value TEXT) WITHOUT ROWID;";
+
+    private const string UpsertSql =
+        "INSERT INTO preferences (key, kind, int_value, real_value, text_value) " +
+        "VALUES ($key, $kind, $int, $real, $text) " +
+        "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, " +
+        "real_value = excluded.real_value, text_value = excluded.text_value;";
+
+    private static readonly string[] s_companionSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly Dictionary<string, PreferenceValue> _values;
+
+    // A change waiting for the next commit: a value to write, or null for a key to delete.
+    private readonly Dictionary<string, PreferenceValue?> _pending = new(StringComparer.Ordinal);
+
+    private readonly SqliteConnection? _connection;
+    private readonly SqliteCommand? _begin;
+    private readonly SqliteCommand? _commit;
+    private readonly SqliteCommand? _rollback;
+    private readonly SqliteCommand? _upsert;
+    private readonly SqliteCommand? _delete;
+    private readonly SqliteCommand? _deleteAll;
+    private readonly SqliteParameter? _upsertKey;
+    private readonly SqliteParameter? _upsertKind;
+    private readonly SqliteParameter? _upsertInt;
+    private readonly SqliteParameter? _upsertReal;
+    private readonly SqliteParameter? _upsertText;
+    private readonly SqliteParameter? _deleteKey;
+
+    private bool _clearAll;
+    private bool _disposed;
+
+    private SqlitePreferenceStore(string path, SqliteConnection? connection, Dictionary<string, PreferenceValue> values)
+    {
+        Path = path;
+        _values = values;
+        _connection = connection;
+        if (connection is null)
+        {
+            return;
+        }
+
+        _begin = Prepare(connection, "BEGIN IMMEDIATE;");
+        _commit = Prepare(connection, "COMMIT;");
+        _rollback = Prepare(connection, "ROLLBACK;");
+        _deleteAll = Prepare(connection, "DELETE FROM preferences;");
+
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = UpsertSql;
+        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        _upsertInt = _upsert.Parameters.Add("$int", SqliteType.Integer);
+        _upsertReal = _upsert.Parameters.Add("$real", SqliteType.Real);
+        _upsertText = _upsert.Parameters.Add("$text", SqliteType.Text);
+        _upsert.Prepare();
+
+        _delete = connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM preferences WHERE key = $key;";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+    }
+
+    /// <summary>The database file this store was opened on.</summary>
+    public string Path { get; }
+
+    /// <summary>Whether changes reach the file; false when it could not be opened and values live in memory only.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>How many changed keys wait for the next <see cref="Commit"/>.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <inheritdoc />
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>Opens (or creates) the store in a file, loading every value; never throws for a bad or missing file.</summary>
+    /// <param name="path">The database file; its folder must exist.</param>
+    public static SqlitePreferenceStore Open(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        try
+        {
+            var store = TryOpenFile(path, out var problem);
+            if (store is not null)
+            {
+                return store;
+            }
+
+            if (!TryMoveAside(path, problem!))
+            {
+                return InMemoryOnly(path);
+            }
+
+            store = TryOpenFile(path, out problem);
+            if (store is not null)
+            {
+                return store;
+            }
+
+            Log.Error($"{LogTag}fresh store at {path} is unreadable too ({problem}); preferences are kept in memory only this run");
+            return InMemoryOnly(path);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Exception($"{LogTag}cannot open {path}; preferences are kept in memory only this run", e);
+            return InMemoryOnly(path);
+        }
+    }
+
+    /// <inheritdoc />
+    public bool TryGet(string key, out PreferenceValue value) => _values.TryGetValue(key, out value);
+
+    /// <inheritdoc />
+    public void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        _pending[key] = value;
+    }
+
+    /// <inheritdoc />
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!_values.Remove(key))
+        {
+            return false;
+        }
+
+        _pending[key] = null;
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void Clear()
+    {
+        _values.Clear();
+        _pending.Clear();
+        _clearAll = true;
+    }
+
+    /// <inheritdoc />
+    /// <remarks>On failure the transaction is rolled back, the pending set is kept for the next commit and the error is thrown.</remarks>
+    public void Commit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_pending.Count == 0 && !_clearAll)
+        {
+            return;
+        }
+
+        if (_connection is null)
+        {
+            _pending.Clear();
+            _clearAll = false;
+            return;
+        }
+
+        _begin!.ExecuteNonQuery();
+        try
+        {
+            if (_clearAll)
+            {
+                _deleteAll!.ExecuteNonQuery();
+            }
+
+            foreach (var (key, change) in _pending)
+            {
+                if (change is { } value)
+                {
+                    WriteRow(key, value);
+                }
+                else
+                {
+                    _deleteKey!.Value = key;
+                    _delete!.ExecuteNonQuery();
+                }
+            }
+
+            _commit!.ExecuteNonQuery();
+        }
+        catch
+        {
+            TryRollback();
+            throw;
+        }
+
+        _pending.Clear();
+        _clearAll = false;
+    }
+
+    /// <summary>Commits what is pending (logging a failure) and closes the file; safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            Commit();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"{LogTag}commit on close of {Path} failed; {_pending.Count} changed keys were not saved", e);
+        }
+
+        _disposed = true;
+        _begin?.Dispose();
+        _commit?.Dispose();
+        _rollback?.Dispose();
+        _upsert?.Dispose();
+        _delete?.Dispose();
+        _deleteAll?.Dispose();
+        _connection?.Dispose();
+    }
+
+    private void WriteRow(string key, PreferenceValue value)
+    {
+        _upsertKey!.Value = key;
+        _upsertKind!.Value = (int)value.Kind;
+        _upsertInt!.Value = DBNull.Value;
+        _upsertReal!.Value = DBNull.Value;
+        _upsertText!.Value = DBNull.Value;
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int:
+                _upsertInt.Value = value.IntValue;
+                break;
+            case PreferenceKind.Float when NeedsBitPattern(value.FloatValue):
+                _upsertInt.Value = BitConverter.SingleToInt32Bits(value.FloatValue);
+                break;
+            case PreferenceKind.Float:
+                _upsertReal.Value = (double)value.FloatValue;
+                break;
+            default:
+                _upsertText.Value = value.StringValue ?? "";
+                break;
+        }
+
+        _upsert!.ExecuteNonQuery();
+    }
+
+    private static bool NeedsBitPattern(float value) => float.IsNaN(value) || (value == 0f && float.IsNegative(value));
+
+    private void TryRollback()
+    {
+        try
+        {
+            _rollback!.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // The failed statement may already have ended the transaction; nothing is left to undo.
+        }
+    }
+
+    private static SqlitePreferenceStore InMemoryOnly(string path) =>
+        new(path, null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal));
+
+    private static SqliteCommand Prepare(SqliteConnection connection, string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Prepare();
+        return command;
+    }
+
+    // Opens and loads the file. Returns null with the problem when the file is not a readable preferences
+    // database; throws for every other failure (permissions, locks, a missing folder).
+    private static SqlitePreferenceStore? TryOpenFile(string path, out string? problem)
+    {
+        problem = null;
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after a close and defeat moving it aside.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+
+            // Everything is read before anything is written, so a file that turns out unreadable is moved
+            // aside exactly as it was found.
+            var check = Scalar(connection, "PRAGMA quick_check;") as string;
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                problem = $"integrity check failed: {check}";
+                connection.Dispose();
+                return null;
+            }
+
+            var hasTable = Scalar(connection,
+                "SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences';") is > 0L;
+            var values = hasTable ? Load(connection, path) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+
+            var mode = Scalar(connection, "PRAGMA journal_mode=WAL;") as string;
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new IOException($"the file refused WAL mode (journal mode {mode ?? "unknown"})");
+            }
+
+            Execute(connection, "PRAGMA synchronous=FULL;");
+            Execute(connection, CreateSchemaSql);
+            return new SqlitePreferenceStore(path, connection, values);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
+        {
+            problem = e.Message;
+            connection.Dispose();
+            return null;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection, string path)
+    {
+        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, int_value, real_value, text_value FROM preferences;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (!IsOfType(reader, 0, typeof(string)))
+            {
+                Log.Error($"{LogTag}{path}: skipped a row whose key is not text");
+                continue;
+            }
+
+            var key = reader.GetString(0);
+            if (TryReadValue(reader, out var value, out var problem))
+            {
+                values[key] = value;
+            }
+            else
+            {
+                Log.Error($"{LogTag}{path}: skipped key \"{key}\": {problem}");
+            }
+        }
+
+        return values;
+    }
+
+    private static bool TryReadValue(SqliteDataReader reader, out PreferenceValue value, out string problem)
+    {
+        value = default;
+        problem = "";
+        if (!IsOfType(reader, 1, typeof(long)))
+        {
+            problem = $"its kind is not a number ({Describe(reader, 1)})";
+            return false;
+        }
+
+        var kind = reader.GetInt64(1);
+        switch (kind)
+        {
+            case (long)PreferenceKind.Int:
+                if (IsOfType(reader, 2, typeof(long)) && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
+                {
+                    value = PreferenceValue.OfInt((int)reader.GetInt64(2));
+                    return true;
+                }
+
+                problem = $"integer value is broken ({Describe(reader, 2)})";
+                return false;
+
+            case (long)PreferenceKind.Float:
+                if (IsOfType(reader, 3, typeof(double)))
+                {
+                    var wide = reader.GetDouble(3);
+                    var narrow = (float)wide;
+                    if (float.IsFinite(narrow) || !double.IsFinite(wide))
+                    {
+                        value = PreferenceValue.OfFloat(narrow);
+                        return true;
+                    }
+                }
+                else if (reader.IsDBNull(3) && IsOfType(reader, 2, typeof(long))
+                    && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+                    && NeedsBitPattern(BitConverter.Int32BitsToSingle((int)reader.GetInt64(2))))
+                {
+                    value = PreferenceValue.OfFloat(BitConverter.Int32BitsToSingle((int)reader.GetInt64(2)));
+                    return true;
+                }
+
+                problem = $"float value is broken ({Describe(reader, 3)})";
+                return false;
+
+            case (long)PreferenceKind.String:
+                if (IsOfType(reader, 4, typeof(string)))
+                {
+                    value = PreferenceValue.OfString(reader.GetString(4));
+                    return true;
+                }
+
+                problem = $"text value is broken ({Describe(reader, 4)})";
+                return false;
+
+            default:
+                problem = string.Create(CultureInfo.InvariantCulture, $"unknown kind {kind}");
+                return false;
+        }
+    }
+
+    private static bool IsOfType(SqliteDataReader reader, int column, Type type) =>
+        !reader.IsDBNull(column) && reader.GetFieldType(column) == type;
+
+    private static string Describe(SqliteDataReader reader, int column) =>
+        reader.IsDBNull(column) ? "NULL" : reader.GetFieldType(column).Name;
+
+    private static bool TryMoveAside(string path, string problem)
+    {
+        string aside;
+        var n = 1;
+        do
+        {
+            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{n}");
+            n++;
+        }
+        while (File.Exists(aside));
+
+        try
+        {
+            File.Move(path, aside);
+            foreach (var suffix in s_companionSuffixes)
+            {
+                if (File.Exists(path + suffix))
+                {
+                    File.Move(path + suffix, aside + suffix);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception($"{LogTag}{path} is not a readable preferences database ({problem}) and cannot be moved aside; " +
+                "preferences are kept in memory only this run", e);
+            return false;
+        }
+
+        Log.Error($"{LogTag}{path} is not a readable preferences database ({problem}); moved it to {aside} and started a fresh store");
+        return true;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Kelmora.Host.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection;

@@ -1,0 +1,36 @@
+using Kelmora.Host.PlayView;
+
+namespace Kelmora.Host.Tests.PlayView;
+
+public sealed class ScreenLayoutTests
+{
+    [Theory]
+    [InlineData(200, 61)]
+    [InlineData(40, 100)]
+    [InlineData(80, 24)]
+    public void The_screen_keeps_its_aspect_and_fits_the_terminal(int columns, int rows)
+    {
+        var layout = ScreenLayout.Fit(columns, rows, 1080, 1920);
+        Assert.True(layout.Columns <= columns && layout.Rows <= rows - 1 || layout.Rows == 4);
+        var aspect = layout.Columns / (2f * layout.Rows);
+        Assert.InRange(aspect, 1080f / 1920f * 0.85f, 1080f / 1920f * 1.15f);
+    }
+
+    [Fact]
+    public void A_cell_maps_to_a_screen_point_that_maps_back_to_the_cell()
+    {
+        var layout = ScreenLayout.Fit(120, 41, 1080, 1920);
+        for (var column = layout.Left; column < layout.Left + layout.Columns; column += 3)
+        {
+            for (var row = 0; row < layout.Rows; row += 5)
+            {
+                var point = layout.CellToScreen(column, row);
+                Assert.Equal(column, layout.ColumnOf(point.X));
+                Assert.Equal(row, layout.RowOf(point.Y));
+            }
+        }
+
+        var top = layout.CellToScreen(layout.Left, 0);
+        Assert.True(top.Y > 1850, "row 0 is the top of the screen (origin bottom-left)");
+    }
+}

@@ -1,0 +1,150 @@
+using Kelmora.Platform.Storage;
+using Kelmora.Platform.Timing;
+using Microsoft.Data.Sqlite;
+
+namespace Kelmora.Platform.Tests.Storage;
+
+[Collection("Engine")]
+public sealed class PreferencesTests : IDisposable
+{
+    public PreferencesTests() => Engine.Reset();
+
+    public void Dispose() => Engine.Reset();
+
+    [Theory]
+    [InlineData(PreferenceKind.Int)]
+    [InlineData(PreferenceKind.Float)]
+    [InlineData(PreferenceKind.String)]
+    public void A_key_read_as_another_kind_returns_the_default(PreferenceKind written)
+    {
+        switch (written)
+        {
+            case PreferenceKind.Int:
+                Preferences.SetInt("key", 7);
+                break;
+            case PreferenceKind.Float:
+                Preferences.SetFloat("key", 2.5f);
+                break;
+            default:
+                Preferences.SetString("key", "seven");
+                break;
+        }
+
+        Assert.True(Preferences.HasKey("key"));
+        Assert.Equal(written == PreferenceKind.Int ? 7 : -1, Preferences.GetInt("key", -1));
+        Assert.Equal(written == PreferenceKind.Float ? 2.5f : -1f, Preferences.GetFloat("key", -1f));
+        Assert.Equal(written == PreferenceKind.String ? "seven" : "none", Preferences.GetString("key", "none"));
+    }
+
+    [Fact]
+    public void Writing_another_kind_replaces_the_key()
+    {
+        Preferences.SetInt("key", 3);
+        Preferences.SetString("key", "3");
+
+        Assert.Equal(0, Preferences.GetInt("key"));
+        Assert.Equal("3", Preferences.GetString("key"));
+    }
+
+    [Fact]
+    public void HasKey_DeleteKey_and_DeleteAll()
+    {
+        Assert.False(Preferences.HasKey("a"));
+        Assert.Equal(5, Preferences.GetInt("a", 5));
+
+        Preferences.SetInt("a", 1);
+        Preferences.SetFloat("b", 1f);
+        Preferences.SetString("c", "");
+        Assert.True(Preferences.HasKey("c"));
+
+        Preferences.DeleteKey("a");
+        Preferences.DeleteKey("missing");
+        Assert.False(Preferences.HasKey("a"));
+        Assert.True(Preferences.HasKey("b"));
+
+        Preferences.DeleteAll();
+        Assert.False(Preferences.HasKey("b"));
+        Assert.False(Preferences.HasKey("c"));
+        Assert.Empty(Preferences.Store.Keys);
+    }
+
+    [Fact]
+    public void A_frame_that_writes_commits_once_and_a_quiet_frame_not_at_all()
+    {
+        var store = new MemoryPreferenceStore();
+        Preferences.UseStore(store);
+
+        MainThreadQueue.Enqueue(() =>
+        {
+            Preferences.SetInt("a", 1);
+            Preferences.SetFloat("b", 2f);
+            Preferences.SetString("c", "3");
+        });
+        Engine.Step(1.0 / 60);
+        Assert.Equal(1, store.CommitCount);
+
+        Engine.Step(1.0 / 60);
+        Preferences.DeleteKey("missing");
+        Engine.Step(1.0 / 60);
+        Assert.Equal(1, store.CommitCount);
+
+        Preferences.DeleteKey("a");
+        Engine.Step(1.0 / 60);
+        Assert.Equal(2, store.CommitCount);
+    }
+
+    [Fact]
+    public void Pause_and_quit_commit_the_pending_changes()
+    {
+        var store = new MemoryPreferenceStore();
+        Preferences.UseStore(store);
+
+        Preferences.SetInt("a", 1);
+        Engine.SetPaused(true);
+        Assert.Equal(1, store.CommitCount);
+
+        Preferences.SetInt("a", 2);
+        Engine.Quit();
+        Assert.Equal(2, store.CommitCount);
+    }
+
+    [Fact]
+    public void The_sqlite_store_receives_a_frame_s_writes_at_its_end_and_keeps_them_after_reopening()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("preferences.db");
+        Preferences.UseStore(SqlitePreferenceStore.Open(path));
+
+        MainThreadQueue.Enqueue(() =>
+        {
+            Preferences.SetInt("coins", 1200);
+            Preferences.SetFloat("water", 45.5f);
+            Preferences.SetString("name", "Ada");
+        });
+        Engine.Step(1.0 / 60);
+        Assert.Equal(1200, Preferences.GetInt("coins"));
+        Assert.Equal(3, CountRowsOnDisk(path));
+
+        Preferences.SetInt("coins", 1300);
+        Preferences.DeleteKey("name");
+        Assert.Equal(3, CountRowsOnDisk(path));
+        Engine.Step(1.0 / 60);
+        Assert.Equal(2, CountRowsOnDisk(path));
+
+        Engine.Reset();
+        Preferences.UseStore(SqlitePreferenceStore.Open(path));
+        Assert.Equal(1300, Preferences.GetInt("coins"));
+        Assert.Equal(45.5f, Preferences.GetFloat("water"));
+        Assert.False(Preferences.HasKey("name"));
+        Engine.Reset();
+    }
+
+    private static long CountRowsOnDisk(string path)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM preferences;";
+        return (long)command.ExecuteScalar()!;
+    }
+}
