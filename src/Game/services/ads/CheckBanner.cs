@@ -46,10 +46,7 @@ public class CheckBanner : Behaviour
             return;
         }
 
-        // The lower-left offset goes down; the upper-right one stays where it is.
-        var offset = new Vector2(0f, -BannerHeight);
-        var pivot = rectTransform.pivot;
-        rectTransform.sizeDelta -= offset;
-        rectTransform.anchoredPosition += offset * (Vector2.One - pivot);
+        var offsetMin = rectTransform.offsetMin;
+        rectTransform.offsetMin = new Vector2(offsetMin.X, offsetMin.Y - BannerHeight);
     }
 }

@@ -31,9 +31,9 @@ public sealed class CheckBannerTests
         return (element, check);
     }
 
-    private static float Bottom(RectTransform rect) => rect.anchoredPosition.Y - (rect.sizeDelta.Y * rect.pivot.Y);
+    private static float Bottom(RectTransform rect) => rect.offsetMin.Y;
 
-    private static float Top(RectTransform rect) => rect.anchoredPosition.Y + (rect.sizeDelta.Y * (1f - rect.pivot.Y));
+    private static float Top(RectTransform rect) => rect.offsetMax.Y;
 
     [Theory]
     [InlineData(0.5f, 0.5f)]
@@ -44,14 +44,14 @@ public sealed class CheckBannerTests
     {
         var (element, _) = Element(true, new Vector2(pivotX, pivotY));
         var rect = (RectTransform)element.transform;
-        var (bottom, top, x, width) = (Bottom(rect), Top(rect), rect.anchoredPosition.X, rect.sizeDelta.X);
+        var (bottom, top, left, right) = (Bottom(rect), Top(rect), rect.offsetMin.X, rect.offsetMax.X);
 
         Engine.Step(0.05);
         Engine.Step(0.05);
 
         Assert.Equal(bottom - 172f, Bottom(rect), 3);
         Assert.Equal(top, Top(rect), 3);
-        Assert.Equal((x, width), (rect.anchoredPosition.X, rect.sizeDelta.X));
+        Assert.Equal((left, right), (rect.offsetMin.X, rect.offsetMax.X));
         Assert.True(element.activeSelf);
     }
 
