@@ -5,7 +5,7 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-/// <summary>Builds the loading scene (build number 0): the start-up object with the shipped tables, and the loading screen.</summary>
+/// <summary>Builds the loading scene (build number 0): the start-up object with the shipped tables, the ads object, and the loading screen.</summary>
 public static class LoadingScene
 {
     /// <summary>The scene's build number.</summary>
@@ -28,6 +28,7 @@ public static class LoadingScene
         var remote = new SceneObject("RemoteFirebase").AddComponent<RemoteFirebase>();
         remote._isTestConfig = true;
         ShippedTables.ApplyTo(remote);
+        var ads = AdsSceneObjects.Create();
 
         var canvas = NewCanvas("Canvas", 0);
         var background = Stretched("Background", canvas.transform);
@@ -60,7 +61,7 @@ public static class LoadingScene
             BuildDeveloperPanel();
         }
 
-        return [remote, loading];
+        return [remote, .. ads, loading];
     }
 
     private static void BuildDeveloperPanel()
