@@ -65,6 +65,7 @@ if (playView is not null)
 
 SceneManager.LoadNow(0);
 var wall = Stopwatch.StartNew();
+long fastFrames = 0;
 var last = wall.Elapsed;
 while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
 {
@@ -76,7 +77,9 @@ while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?
     TimeSpan delta;
     if (options.Fast)
     {
-        delta = TimeSpan.FromTicks(frameTicks);
+        // Frames of 1/60 s, with the tick that does not divide evenly spread over them, so 60 frames are one second.
+        delta = TimeSpan.FromTicks(((fastFrames + 1) * TimeSpan.TicksPerSecond / 60) - (fastFrames * TimeSpan.TicksPerSecond / 60));
+        fastFrames++;
     }
     else
     {

@@ -12,8 +12,11 @@ namespace Vantrel.Kelmora;
 /// <summary>The loading screen: counts its bar to 100, loads the gym scene held back and lets it in once the data is ready.</summary>
 public class Loading : Behaviour
 {
-    /// <summary>Where the update notice sends the player: the game's page on the Android store.</summary>
-    public const string StoreUrl = "https://play.google.com/store/apps/details?id=com.ostrane.plumevast";
+    /// <summary>The game's package id on the store.</summary>
+    public const string PackageId = "com.ostrane.plumevast";
+
+    /// <summary>Where the update notice sends the player: the game's page on the phone's store.</summary>
+    public static string StoreUrl => $"{AppInfo.StoreHost}/store/apps/details?id={PackageId}";
 
     private const string LoadingText = "LOADING";
 
@@ -58,10 +61,11 @@ public class Loading : Behaviour
         }
     }
 
-    /// <summary>Shows the update notice with its text and stops game time; false once the gym scene is already let in.</summary>
+    /// <summary>Shows the update notice with its text and stops game time; false (and nothing shown) once the gym scene is let in.</summary>
     public bool ShowUpdateNotice(string text)
     {
-        if (asyncOperation is { allowSceneActivation: true })
+        // Stopping time with no notice to start it again, or just before the gym comes in, would freeze the game.
+        if (asyncOperation is { allowSceneActivation: true } || !popupUpdate.IsAlive())
         {
             return false;
         }
@@ -71,11 +75,7 @@ public class Loading : Behaviour
             txtDescriptionUpdate!.text = text;
         }
 
-        if (popupUpdate.IsAlive())
-        {
-            popupUpdate!.SetActive(true);
-        }
-
+        popupUpdate!.SetActive(true);
         GameClock.TimeScale = 0f;
         return true;
     }

@@ -11,6 +11,12 @@ public static class AppInfo
     /// <summary>The application's package identifier.</summary>
     public static string Identifier { get; set; } = "com.vantrel.kelmora";
 
+    /// <summary>The scheme and host of the phone's app store, under which store pages live; the stand-in's is a placeholder that opens nothing.</summary>
+    public static string StoreHost { get; set; } = DefaultStoreHost;
+
+    /// <summary>The stand-in's store host.</summary>
+    public const string DefaultStoreHost = "https://store.invalid";
+
     /// <summary>The platform the game runs on; the stand-in reports Android.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
 
@@ -58,6 +64,7 @@ public static class AppInfo
         s_openedUrls.Clear();
         Version = "1.0.0";
         Identifier = "com.vantrel.kelmora";
+        StoreHost = DefaultStoreHost;
         Platform = RuntimePlatform.Android;
         TargetFrameRate = -1;
         VSyncCount = 1;

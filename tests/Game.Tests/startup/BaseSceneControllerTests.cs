@@ -1,0 +1,25 @@
+using Kelmora.Platform;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.startup;
+
+[Collection("Engine")]
+public sealed class BaseSceneControllerTests
+{
+    public BaseSceneControllerTests() => Engine.Reset();
+
+    [Fact]
+    public void On_its_first_frame_it_takes_the_first_canvas_and_is_the_single_instance()
+    {
+        var canvas = SceneObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>();
+        var controller = new SceneObject("Controller").AddComponent<BaseSceneController>();
+
+        Engine.Step(0.01);
+
+        Assert.Same(canvas.transform, controller.TransCanvas);
+        Assert.Same(controller, BaseSceneController.Instance);
+    }
+}
