@@ -8,36 +8,13 @@ using Kelmora.Platform.Timing;
 namespace Kelmora.Platform.Tests.Animation;
 
 [Collection("Engine")]
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : EngineTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public AnimatorTests()
-    {
-        Engine.Reset();
-        Log.ClearSinks();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        Engine.Reset();
-    }
-
     private static Animator Animate(AnimatorController controller, string name = "Fighter")
     {
         var animator = new SceneObject(name).AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         return animator;
-    }
-
-    private static void Frames(int count, double seconds)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Step(seconds);
-        }
     }
 
     private static string Current(Animator animator, int layer = 0) => animator.GetCurrentAnimatorStateInfo(layer).name ?? "(none)";
@@ -282,8 +259,8 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal(["SlowMotion", "HitOpponent(kick1)", "Say(hey)", "Scale(0.25)"], first.Calls);
         Assert.Equal(first.Calls, second.Calls);
-        Assert.Equal(2, _logs.Errors.Count(e => e.Contains("boom", StringComparison.Ordinal)));
-        Assert.Single(_logs.Errors, e => e.Contains("'Nobody'", StringComparison.Ordinal) && e.Contains("no receiver", StringComparison.Ordinal));
+        Assert.Equal(2, Logs.Errors.Count(e => e.Contains("boom", StringComparison.Ordinal)));
+        Assert.Single(Logs.Errors, e => e.Contains("'Nobody'", StringComparison.Ordinal) && e.Contains("no receiver", StringComparison.Ordinal));
         Assert.True(source.isPlaying); // platform components never receive events
     }
 
@@ -296,7 +273,7 @@ public sealed class AnimatorTests : IDisposable
 
         Frames(10, 0.1);
 
-        Assert.Single(_logs.Errors);
+        Assert.Single(Logs.Errors);
     }
 
     [Fact]
@@ -334,8 +311,8 @@ public sealed class AnimatorTests : IDisposable
         animator.Play("Idle", 3);
 
         Assert.Equal("Idle", Current(animator));
-        Assert.Equal(2, _logs.Warnings.Count);
-        Assert.Contains("'Dance'", _logs.Warnings[0], StringComparison.Ordinal);
+        Assert.Equal(2, Logs.Warnings.Count);
+        Assert.Contains("'Dance'", Logs.Warnings[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -352,7 +329,7 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal(0f, animator.GetFloat("IdleSpeed"));
         Assert.False(animator.GetBool("show"));
-        Assert.Equal(2, _logs.Warnings.Count);
+        Assert.Equal(2, Logs.Warnings.Count);
     }
 
     [Fact]
@@ -366,7 +343,7 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Null(animator.GetCurrentAnimatorStateInfo(0).name);
         Assert.False(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
-        Assert.Single(_logs.Warnings);
+        Assert.Single(Logs.Warnings);
     }
 
     [Fact]

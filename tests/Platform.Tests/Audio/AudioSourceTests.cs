@@ -7,36 +7,13 @@ using Kelmora.Platform.Timing;
 namespace Kelmora.Platform.Tests.Audio;
 
 [Collection("Engine")]
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests : EngineTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public AudioSourceTests()
-    {
-        Engine.Reset();
-        Log.ClearSinks();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        Engine.Reset();
-    }
-
     private static AudioSource Source(string name = "audioSound")
     {
         var source = new SceneObject(name).AddComponent<AudioSource>();
         source.playOnAwake = false;
         return source;
-    }
-
-    private static void Frames(int count, double seconds = 0.1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Engine.Step(seconds);
-        }
     }
 
     [Fact]
@@ -160,7 +137,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.False(source.isPlaying);
         Assert.Empty(AudioLog.Entries);
-        Assert.Single(_logs.Warnings);
+        Assert.Single(Logs.Warnings);
     }
 
     [Fact]
@@ -226,7 +203,7 @@ public sealed class AudioSourceTests : IDisposable
 
         Assert.False(source.isPlaying);
         Assert.Empty(AudioLog.Entries);
-        Assert.Single(_logs.Warnings);
+        Assert.Single(Logs.Warnings);
     }
 
     [Fact]

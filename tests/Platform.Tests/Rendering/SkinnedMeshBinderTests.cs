@@ -7,23 +7,8 @@ using Kelmora.Platform.Rendering;
 namespace Kelmora.Platform.Tests.Rendering;
 
 [Collection("Engine")]
-public sealed class SkinnedMeshBinderTests : IDisposable
+public sealed class SkinnedMeshBinderTests : EngineTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public SkinnedMeshBinderTests()
-    {
-        Engine.Reset();
-        Log.ClearSinks();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        Engine.Reset();
-    }
-
     // Root/Hips/Spine/Hand_R, as a character's skeleton.
     private static Transform Skeleton(string rootName)
     {
@@ -96,7 +81,7 @@ public sealed class SkinnedMeshBinderTests : IDisposable
         Assert.Equal(25f, boundSkin.GetBlendShapeWeight(0));
         Assert.Equal([FindDeep(avatar, "Hips"), FindDeep(avatar, "Hand_R")], boundSkin.bones);
         Assert.Same(FindDeep(avatar, "Hips"), boundSkin.rootBone);
-        Assert.Empty(_logs.Warnings);
+        Assert.Empty(Logs.Warnings);
     }
 
     [Fact]
@@ -111,7 +96,7 @@ public sealed class SkinnedMeshBinderTests : IDisposable
         var boundSkin = bound.GetComponent<SkinnedMeshRenderer>()!;
         Assert.Same(FindDeep(avatar, "Spine"), boundSkin.bones[0]);
         Assert.Same(tip, boundSkin.bones[1]);
-        var warning = Assert.Single(_logs.Warnings);
+        var warning = Assert.Single(Logs.Warnings);
         Assert.Contains("'Cape_Tip'", warning, StringComparison.Ordinal);
     }
 

@@ -6,23 +6,8 @@ using Kelmora.Platform.Rendering;
 namespace Kelmora.Platform.Tests.Rendering;
 
 [Collection("Engine")]
-public sealed class SkinnedMeshRendererTests : IDisposable
+public sealed class SkinnedMeshRendererTests : EngineTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public SkinnedMeshRendererTests()
-    {
-        Engine.Reset();
-        Log.ClearSinks();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        Engine.Reset();
-    }
-
     private static SkinnedMeshRenderer Skin(Mesh mesh)
     {
         var skin = new SceneObject("Body").AddComponent<SkinnedMeshRenderer>();
@@ -68,8 +53,8 @@ public sealed class SkinnedMeshRendererTests : IDisposable
         skin.SetBlendShapeWeight(index, 40f);
 
         Assert.Equal(0f, skin.GetBlendShapeWeight(index));
-        Assert.Equal(2, _logs.Errors.Count);
-        Assert.Contains("no blend shape", _logs.Errors[0], StringComparison.Ordinal);
+        Assert.Equal(2, Logs.Errors.Count);
+        Assert.Contains("no blend shape", Logs.Errors[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -83,7 +68,7 @@ public sealed class SkinnedMeshRendererTests : IDisposable
 
         Assert.Equal(30f, skin.GetBlendShapeWeight(0));
         Assert.Equal(0f, skin.GetBlendShapeWeight(1));
-        Assert.Empty(_logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
