@@ -5,7 +5,7 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-/// <summary>Builds the loading scene (build number 0): the start-up object with the shipped tables, the ads object, and the loading screen.</summary>
+/// <summary>Builds the loading scene (build number 0): the start-up object with the shipped tables, the sound service, the ads object, and the loading screen.</summary>
 public static class LoadingScene
 {
     /// <summary>The scene's build number.</summary>
@@ -28,6 +28,7 @@ public static class LoadingScene
         var remote = new SceneObject("RemoteFirebase").AddComponent<RemoteFirebase>();
         remote._isTestConfig = true;
         ShippedTables.ApplyTo(remote);
+        var sound = SoundSceneObjects.Create();
         var ads = AdsSceneObjects.Create();
 
         var canvas = NewCanvas("Canvas", 0);
@@ -61,7 +62,7 @@ public static class LoadingScene
             BuildDeveloperPanel();
         }
 
-        return [remote, .. ads, loading];
+        return [remote, sound, .. ads, loading];
     }
 
     private static void BuildDeveloperPanel()

@@ -39,13 +39,19 @@ public sealed class LoadingSceneTests
     }
 
     [Fact]
-    public void The_start_up_object_wakes_first_and_scene_1_is_registered()
+    public void The_start_up_object_wakes_first_then_the_sound_and_ads_services_and_scene_1_is_registered()
     {
         GameScenes.RegisterAll(new GameLaunchOptions());
 
         var order = LoadingScene.Build(new GameLaunchOptions()).ToArray();
 
-        Assert.Collection(order, c => Assert.IsType<RemoteFirebase>(c), c => Assert.IsType<Loading>(c));
+        Assert.Collection(
+            order,
+            c => Assert.IsType<RemoteFirebase>(c),
+            c => Assert.IsType<SoundController>(c),
+            c => Assert.IsType<AdsManager>(c),
+            c => Assert.IsType<AdmobHelper>(c),
+            c => Assert.IsType<Loading>(c));
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.BuildIndexOf("Main"));
     }
 

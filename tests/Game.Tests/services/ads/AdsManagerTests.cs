@@ -47,7 +47,7 @@ public sealed class AdsManagerTests : AdsTestBase
         Assert.Equal([expected], probe.Results);
         Assert.Equal(insideRequest ? 1 : 0, probe.ResultsInsideRequest);
         Assert.Equal(1f, GameClock.TimeScale);
-        Assert.False(probe.Muted);
+        Assert.False(RewardProbe.Muted);
         Assert.Equal(expected == AdEvent.Success ? 1 : 0, probe.Rewards);
         Assert.Equal(0, probe.RewardsSeenByAnalytics);
         Assert.Equal(expected == AdEvent.Success ? [] : new[] { "No video available" }, probe.Floats);

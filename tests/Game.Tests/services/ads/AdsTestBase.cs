@@ -39,11 +39,12 @@ public abstract class AdsTestBase : IDisposable
     /// <summary>Builds the loading scene's ads objects, as the loading scene's builder does.</summary>
     protected static void BuildAdsScene() => BuildScene(() => AdsSceneObjects.Create());
 
-    /// <summary>Builds a scene 0 from <paramref name="builder"/>.</summary>
+    /// <summary>Builds a scene 0 from <paramref name="builder"/>, with the sound service the callers mute, as in the loading scene.</summary>
     protected static void BuildScene(Func<IEnumerable<Component>?> builder)
     {
-        SceneManager.Register(0, "Loading", builder);
+        SceneManager.Register(0, "Loading", () => [SoundSceneObjects.Create(), .. builder() ?? []]);
         SceneManager.LoadNow(0);
+        Engine.Step(FrameSeconds);
     }
 
     /// <summary>Builds the ads objects and steps until the network has started and instant answers have come.</summary>

@@ -4,10 +4,6 @@ using Vantrel.Kelmora;
 namespace Kelmora.Game.Tests.services.ads;
 
 /// <summary>A rewarded-video button as every caller writes it: mute, ask with the two literal texts, send analytics, grant only on Success.</summary>
-/// <remarks>
-/// The sound service is not in this build yet, so the probe keeps its own mute flag where a caller would
-/// call <c>SoundController.SetSoundAds(true/false)</c>.
-/// </remarks>
 public sealed class RewardProbe
 {
     private bool _insideRequest;
@@ -16,7 +12,8 @@ public sealed class RewardProbe
 
     public List<string> Floats { get; } = [];
 
-    public bool Muted { get; private set; }
+    /// <summary>Whether the sound service's effects and music are silenced (both settings are on in these tests).</summary>
+    public static bool Muted => SoundController.Instance!.audioSound!.volume == 0f && SoundController.Instance.audioMusic!.volume == 0f;
 
     public int Rewards { get; private set; }
 
@@ -28,7 +25,7 @@ public sealed class RewardProbe
 
     public void Request()
     {
-        Muted = true;
+        SoundController.Instance!.SetSoundAds(true);
         _insideRequest = true;
         AdsManager.ShowVideoReward(Handle, "placementName", "itemId");
         _insideRequest = false;
@@ -44,7 +41,7 @@ public sealed class RewardProbe
         }
 
         GameClock.TimeScale = 1f;
-        Muted = false;
+        SoundController.Instance!.SetSoundAds(false);
         if (result == AdEvent.Success)
         {
             Rewards++;
