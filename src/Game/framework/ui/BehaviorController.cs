@@ -33,6 +33,11 @@ public abstract class BehaviorController : Behaviour
     /// <summary>Ease of the kept tweens.</summary>
     public Ease easeType = Ease.Linear;
 
+    // The tweens behind the two slots. A copy made by Instantiate starts with the original's ids and these
+    // references; a kept tween that moves another object is not this one's to cancel.
+    private Tween? _kept;
+    private Tween? _keptRotation;
+
     /// <summary>Called with a collider the object meets; does nothing here.</summary>
     public virtual void OnCollision(Collider hit)
     {
@@ -80,14 +85,17 @@ public abstract class BehaviorController : Behaviour
     /// <summary>Replaces the kept rotation with a turn of the local rotation to Euler degrees over seconds.</summary>
     public void RotationUpdate(Vector3 rotationTo, float time)
     {
-        Tweens.Kill(idrotation);
-        idrotation = transform.TweenLocalRotate(rotationTo, time).SetEase(easeType).Id;
+        Cancel(idrotation, _keptRotation);
+        var tween = transform.TweenLocalRotate(rotationTo, time).SetEase(easeType);
+        _keptRotation = tween;
+        idrotation = tween.Id;
     }
 
     /// <summary>Turns the local rotation to Euler degrees without cancelling the kept rotation, and keeps the new one.</summary>
     public void RotationToAngle(Vector3 rotationTo, float time, Action? callBackComplete)
     {
         var tween = transform.TweenLocalRotate(rotationTo, time).SetEase(easeType);
+        _keptRotation = tween;
         idrotation = tween.Id;
         if (callBackComplete is not null)
         {
@@ -114,16 +122,27 @@ public abstract class BehaviorController : Behaviour
     }
 
     /// <summary>Cancels the kept move or scale tween, without its callback.</summary>
-    public void StopMove() => Tweens.Kill(id);
+    public void StopMove() => Cancel(id, _kept);
 
     // The id is stored before the callback is attached: a tween of no duration runs its callback at once, and a
     // callback that keeps a tween of its own must not have its id overwritten by the finished one.
     private void Keep(Tween tween, Action? callBackComplete)
     {
+        _kept = tween;
         id = tween.Id;
         if (callBackComplete is not null)
         {
             tween.OnComplete(callBackComplete);
         }
+    }
+
+    private void Cancel(long slot, Tween? kept)
+    {
+        if (kept is not null && kept.Id == slot && !ReferenceEquals(kept.Target, transform))
+        {
+            return;
+        }
+
+        Tweens.Kill(slot);
     }
 }

@@ -243,6 +243,21 @@ public sealed class UIAnimationsTests : FrameworkTestBase
     }
 
     [Fact]
+    public void A_floating_copy_of_a_bobbing_icon_leaves_the_icon_bobbing()
+    {
+        var panel = new SceneObject("Panel", null, rect: true);
+        var icon = Make(a => a.isMovingUpAndDownAtStart = true, panel.transform, withImage: true);
+        Seconds(0.245);
+
+        icon.IdleClickButtonAnimV2();
+        Seconds(0.245);
+
+        Assert.Equal(16f, icon.transform.localPosition.Y, 0.001f);
+        Seconds(0.25);
+        Assert.Equal(-4f, icon.transform.localPosition.Y, 0.001f);
+    }
+
+    [Fact]
     public void The_badge_slides_out_and_back_on_its_cycle()
     {
         var refill = new SceneObject("Refill", null, rect: true).AddComponent<Image>();
