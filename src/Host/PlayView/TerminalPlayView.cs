@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Presentation;
@@ -36,7 +37,8 @@ internal sealed class TerminalPlayView : IDisposable
         RunStty("-icanon -echo min 1");
         Console.Out.Write(EnterScreen);
         Console.Out.Flush();
-        _stdin = Console.OpenStandardInput();
+        // The console's own input stream edits lines until Enter; the terminal's descriptor gives every byte as typed.
+        _stdin = new FileStream(new SafeFileHandle(0, ownsHandle: false), FileAccess.Read, bufferSize: 0);
         _reader = new Thread(ReadLoop) { IsBackground = true, Name = "terminal input" };
         _reader.Start();
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 
 namespace Vantrel.Kelmora;
@@ -20,6 +21,14 @@ public static class Util
 
     /// <summary>The room row shown as selected in the store.</summary>
     public static object? itemRoom;
+
+    // The selection slots point at rows of a scene; an engine reset starts them empty, as at process start.
+    static Util() => Engine.RegisterResetHook(static () =>
+    {
+        itemExerciseSelect = null;
+        itemExerciseBuy = null;
+        itemRoom = null;
+    });
 
     /// <summary>Pseudo-seconds of the local time of year: month × 2592000 + day × 86400 + seconds of the day.</summary>
     /// <remarks>Every month counts as 30 days and the year is ignored.</remarks>

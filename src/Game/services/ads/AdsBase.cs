@@ -10,9 +10,10 @@ namespace Vantrel.Kelmora;
 /// The concrete class forwards the SDK's events to the handlers here, which turn them into a result for the
 /// game's callback, a report to <see cref="SetStatus"/> and a reload with bounded retries. Every result
 /// reaches its callback through the main-thread queue, on the frame after the event, exactly once per
-/// show: the pending callback is taken out of its field before its result is queued, and a callback that
-/// a later show replaces, or that a rewarded video closed before its reward leaves waiting, hears
-/// <see cref="AdEvent.Cancel"/>. Main thread only; the statics are one set per concrete class.
+/// show: the pending callback is taken out of its field before its result is queued; a rewarded video
+/// closed before its reward answers <see cref="AdEvent.Cancel"/>, and a callback that a later show replaces
+/// hears <see cref="AdEvent.Cancel"/> just before that show's result. Main thread only; the statics are one
+/// set per concrete class.
 /// </remarks>
 public abstract class AdsBase<T> : Behaviour
     where T : AdsBase<T>
@@ -150,13 +151,7 @@ public abstract class AdsBase<T> : Behaviour
             RewardUnitId = placementName + itemId;
         }
 
-        // A callback still pending belongs to a show that ended without telling us; its caller hears Cancel.
-        var replaced = onRewardShowSuccess;
-        onRewardShowSuccess = status;
-        if (replaced is not null && !ReferenceEquals(replaced, status))
-        {
-            Deliver(replaced, AdEvent.Cancel);
-        }
+        onRewardShowSuccess = Replace(onRewardShowSuccess, status);
 
         Report(AdType.VideoReward, AdEvent.Show, placementName, itemId);
         PauseApp(true);
@@ -174,12 +169,7 @@ public abstract class AdsBase<T> : Behaviour
             InterUnitId = placementName + itemId;
         }
 
-        var replaced = onInterShowSuccess;
-        onInterShowSuccess = status;
-        if (replaced is not null && !ReferenceEquals(replaced, status))
-        {
-            Deliver(replaced, AdEvent.Cancel);
-        }
+        onInterShowSuccess = Replace(onInterShowSuccess, status);
 
         Report(AdType.Interstitial, AdEvent.Show, placementName, itemId);
         PauseApp(true);
@@ -240,14 +230,9 @@ public abstract class AdsBase<T> : Behaviour
         {
             QueueRewardSuccess(TakeReward());
         }
-        else if (onRewardShowSuccess is not null)
+        else
         {
-            var callback = TakeReward();
-            MainThreadQueue.Enqueue(() =>
-            {
-                Log.Info("ADS RewardOnClose: " + rewardEvent + " " + rewardPlacementName + " " + rewardItemId);
-                callback!(AdEvent.Cancel);
-            });
+            Deliver(TakeReward(), AdEvent.Cancel);
         }
 
         PauseApp(false);
@@ -324,6 +309,25 @@ public abstract class AdsBase<T> : Behaviour
         {
             MainThreadQueue.Enqueue(() => callback(result));
         }
+    }
+
+    /// <summary>The pending callback of a new show; one still pending belongs to a show the network never finished.</summary>
+    /// <remarks>
+    /// The replaced caller hears <see cref="AdEvent.Cancel"/> right before the new show's own result, not at
+    /// once: its failure path restarts game time and sound, which must stay stopped while the new ad plays.
+    /// </remarks>
+    private static Action<AdEvent>? Replace(Action<AdEvent>? pending, Action<AdEvent>? status)
+    {
+        if (pending is null || ReferenceEquals(pending, status))
+        {
+            return status;
+        }
+
+        return result =>
+        {
+            pending(AdEvent.Cancel);
+            status?.Invoke(result);
+        };
     }
 
     private Action<AdEvent>? TakeReward()

@@ -220,6 +220,34 @@ public sealed class EventDispatcherTests : IDisposable
         Assert.Equal([false], component.Received);
     }
 
+    [Theory]
+    [InlineData(EventID.OnUseAccessories, 100)]
+    [InlineData(EventID.OnUseSkin, 101)]
+    [InlineData(EventID.OnReloadCloseShop, 102)]
+    [InlineData(EventID.OnZoomCam, 103)]
+    [InlineData(EventID.OnResetCam, 104)]
+    [InlineData(EventID.OnDragCam, 105)]
+    [InlineData(EventID.OnCamLookAt, 106)]
+    [InlineData(EventID.OnShowUiMain, 107)]
+    [InlineData(EventID.OnUpdateMoney, 150)]
+    [InlineData(EventID.OnUpdateDiamond, 151)]
+    [InlineData(EventID.OnUseItemDay, 200)]
+    [InlineData(EventID.OnLoadItemDeco, 301)]
+    [InlineData(EventID.OnShowItemDeco, 302)]
+    [InlineData(EventID.OnUpDateAchive, 400)]
+    [InlineData(EventID.OnChangeMusic, 401)]
+    [InlineData(EventID.OnShowPopupWeight, 402)]
+    [InlineData(EventID.OnAudiWin, 501)]
+    [InlineData(EventID.OnAudiLose, 502)]
+    [InlineData(EventID.OnAudiAttack, 503)]
+    [InlineData(EventID.OnAudiGetHit, 504)]
+    [InlineData(EventID.OnCheckBanner, 600)]
+    public void EventIdsKeepTheirNumbers(EventID id, int value)
+    {
+        Assert.Equal(value, (int)id);
+        Assert.Equal(21, Enum.GetValues<EventID>().Length);
+    }
+
     private Action<object?> Record(string name) => _ => _calls.Add(name);
 
     private Dictionary<int, Action<object?>?> Map(string field) =>

@@ -152,13 +152,30 @@ public sealed class UtilTests : IDisposable
         Assert.Equal(expected, Util.ConvertTime(seconds));
     }
 
-    [Fact]
-    public void TimeNowCountsThirtyDayMonthsAndIgnoresTheYear()
+    [Theory]
+    [InlineData(2024, 3, 15, 10, 20, 30, 9109230)]
+    [InlineData(2031, 3, 15, 10, 20, 30, 9109230)]
+    [InlineData(2024, 1, 31, 23, 59, 59, 5356799)]
+    [InlineData(2024, 2, 1, 0, 0, 0, 5270400)]
+    public void TimeNowCountsThirtyDayMonthsAndIgnoresTheYear(int year, int month, int day, int hour, int minute, int second, int expected)
     {
-        Assert.Equal(9109230, Util.timeNow);
+        _time.Set(new DateTimeOffset(year, month, day, hour, minute, second, TimeSpan.Zero));
 
-        _time.Set(new DateTimeOffset(2031, 3, 15, 10, 20, 30, TimeSpan.Zero));
-        Assert.Equal(9109230, Util.timeNow);
+        Assert.Equal(expected, Util.timeNow);
+    }
+
+    [Fact]
+    public void AnEngineResetEmptiesTheSelectionSlots()
+    {
+        Util.itemExerciseSelect = new object();
+        Util.itemExerciseBuy = new object();
+        Util.itemRoom = new object();
+
+        Engine.Reset();
+
+        Assert.Null(Util.itemExerciseSelect);
+        Assert.Null(Util.itemExerciseBuy);
+        Assert.Null(Util.itemRoom);
     }
 
     [Theory]

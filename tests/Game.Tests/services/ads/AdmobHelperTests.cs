@@ -155,6 +155,31 @@ public sealed class AdmobHelperTests : AdsTestBase
     }
 
     [Fact]
+    public void A_loaded_or_tapped_banner_logs_and_sends_the_saved_trainee_opponent_and_time_played()
+    {
+        var sink = new MemoryAnalyticsSink();
+        Analytics.Sink = sink;
+        PlayerPrefsSave.CharCurent = 1;
+        PlayerPrefsSave.CurrentOpponentID = 3;
+        PlayerPrefsSave.TimePlayed = 125;
+        Network.ScriptLoad(Banner, AdLoadScript.Loaded());
+        StartAds();
+
+        AdmobHelper.LoadBannerAd();
+        Frames(2);
+        Network.Raise(Banner, AdEventKind.Opened);
+        Frames(1);
+
+        Assert.Equal(["qv-zore-zive"], Assert.Single(Recorder.LoadsOf(Banner)).Keywords);
+        Assert.Equal(
+            ["[ADMOB] BannerOnReady ", "[ADMOB] BannerOnOpening Female 3 " + Util.ConvertTime(125)],
+            Logs.Messages(LogLevel.Info).Where(m => m.StartsWith("[ADMOB] Banner", StringComparison.Ordinal)));
+        Assert.Equal(
+            ["banner_show gender=Female opponent=3 time=125", "banner_tap gender=Female opponent=3 time=125"],
+            sink.Events.Select(e => e.Name + string.Concat(e.Parameters.Select(p => " " + p.Name + "=" + (p.Text ?? p.Integer.ToString(System.Globalization.CultureInfo.InvariantCulture))))));
+    }
+
+    [Fact]
     public void The_interstitial_show_of_the_sdk_class_stamps_the_show_time_and_answers_when_the_ad_opens()
     {
         Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));

@@ -77,22 +77,21 @@ public sealed class AdsBaseTests : AdsTestBase
     }
 
     [Fact]
-    public void A_second_show_takes_the_place_of_the_pending_callback_and_the_first_hears_Cancel_once()
+    public void A_second_show_takes_the_place_of_the_pending_callback_and_the_first_hears_Cancel_once_just_before_its_result()
     {
         Network.ScriptLoad(Rewarded, AdLoadScript.Loaded());
         StartAds();
-        var first = new List<AdEvent>();
-        var second = new List<AdEvent>();
+        var heard = new List<string>();
 
-        Helper.RewardShow(first.Add, "placementName", "itemId");
-        Helper.RewardShow(second.Add, "placementName", "itemId");
-        Assert.Empty(first);
+        Helper.RewardShow(result => heard.Add("first " + result), "placementName", "itemId");
+        Helper.RewardShow(result => heard.Add("second " + result), "placementName", "itemId");
+        Frames(3);
+        Assert.Empty(heard);
         Network.Raise(Rewarded, AdEventKind.EarnedReward);
         Network.Raise(Rewarded, AdEventKind.Closed);
         Run(2);
 
-        Assert.Equal([AdEvent.Cancel], first);
-        Assert.Equal([AdEvent.Success], second);
+        Assert.Equal(["first Cancel", "second Success"], heard);
         Assert.Null(Helper.onRewardShowSuccess);
     }
 
