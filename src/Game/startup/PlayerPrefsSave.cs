@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Storage;
 
@@ -18,10 +19,12 @@ public static class PlayerPrefsSave
     private static readonly string[] s_genderNames = Enum.GetNames<EnumGame.Gender>();
     private static readonly string[] s_typeExerciseNames = Enum.GetNames<EnumGame.TypeExercise>();
 
+    static PlayerPrefsSave() => Engine.RegisterResetHook(static () => ActiveGenderSource = null);
+
     /// <summary>Reads the gender of the active trainee; the gym's economy manager sets it when it wakes.</summary>
     /// <remarks>
     /// While none is set, or it answers null (no economy manager alive, as outside the gym), the saved slot
-    /// "CharCurent" names the gender: slot n is gender n.
+    /// "CharCurent" names the gender: slot n is gender n. An engine reset forgets it.
     /// </remarks>
     internal static Func<EnumGame.Gender?>? ActiveGenderSource { get; set; }
 

@@ -1,3 +1,4 @@
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
 
@@ -10,6 +11,12 @@ public static class SceneController
     public static string CurrentScene = AllSceneName.Test;
 
     public static List<string> ListCurrentSubScene = [];
+
+    static SceneController() => Engine.RegisterResetHook(static () =>
+    {
+        CurrentScene = AllSceneName.Test;
+        ListCurrentSubScene.Clear();
+    });
 
     /// <summary>Loads the named scene in place of the current one, unless it is the current one.</summary>
     public static void OpenScene(string str)

@@ -204,6 +204,27 @@ public sealed class PlayerPrefsSaveTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_reset_forgets_the_economy_managers_trainee()
+    {
+        PlayerPrefsSave.ActiveGenderSource = () => G.Female;
+
+        Engine.Reset();
+        PlayerPrefsSave.SetCurrentExSelect(4);
+
+        Assert.Equal(["CurrentExSelectMaleScrawny"], Preferences.Store.Keys);
+    }
+
+    [Fact]
+    public void selectRoomEvent_false_deletes_the_key()
+    {
+        PlayerPrefsSave.selectRoomEvent(true);
+        PlayerPrefsSave.selectRoomEvent(false);
+
+        Assert.False(PlayerPrefsSave.CheckRoomEvent());
+        Assert.Empty(Preferences.Store.Keys);
+    }
+
+    [Fact]
     public void ApplyAllHalloweenOutfit_dresses_both_slots_of_the_active_parity()
     {
         PlayerPrefsSave.CharCurent = 1;
