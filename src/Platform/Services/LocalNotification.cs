@@ -20,7 +20,7 @@ public sealed record LocalNotification
     /// <summary>The accent colour.</summary>
     public Color Color { get; init; } = Color.white;
 
-    /// <summary>When it fires, in local time (a universal time is converted).</summary>
+    /// <summary>When it fires, in the local time of the device clock (<see cref="Kelmora.Platform.Device.Clock.Now"/>); a universal time is converted.</summary>
     public DateTime FireTime { get; init; }
 
     /// <summary>How often it repeats after firing; null fires once.</summary>

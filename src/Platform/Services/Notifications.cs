@@ -97,13 +97,13 @@ public static class Notifications
 
         if (notification.FireTime.Kind == DateTimeKind.Utc)
         {
-            notification = notification with { FireTime = notification.FireTime.ToLocalTime() };
+            notification = notification with { FireTime = ToLocal(notification.FireTime) };
         }
 
         var scheduled = new ScheduledNotification(s_nextId++, channelId, notification);
         Add(scheduled);
         s_dirty = true;
-        Log.Info($"{Tag} #{scheduled.Id} '{notification.Title}' at {notification.FireTime.ToString("O", CultureInfo.InvariantCulture)}");
+        Log.Info($"{Tag} #{scheduled.Id} '{notification.Title}' at {FireUtc(scheduled).ToString("O", CultureInfo.InvariantCulture)}");
         return scheduled.Id;
     }
 
@@ -139,13 +139,17 @@ public static class Notifications
             s_dirty = true;
             if (scheduled.Notification.RepeatInterval is { } every && every > TimeSpan.Zero)
             {
-                var next = scheduled.Notification.FireTime;
-                while (next.ToUniversalTime() <= now)
+                // The first repeat after now, by arithmetic: a short interval long overdue must not spin.
+                var steps = ((now - fireUtc).Ticks / every.Ticks) + 1;
+                if (steps <= (DateTime.MaxValue.Ticks - fireUtc.Ticks) / every.Ticks)
                 {
-                    next += every;
+                    var next = new DateTime(fireUtc.Ticks + (steps * every.Ticks), DateTimeKind.Utc);
+                    s_scheduled.Insert(++i, scheduled with { Notification = scheduled.Notification with { FireTime = ToLocal(next) } });
                 }
-
-                s_scheduled.Insert(++i, scheduled with { Notification = scheduled.Notification with { FireTime = next } });
+                else
+                {
+                    Log.Warning($"{Tag} #{scheduled.Id} has no repeat left within the calendar");
+                }
             }
 
             Log.Info($"{Tag} shown: {scheduled.Notification.Title}");
@@ -186,7 +190,27 @@ public static class Notifications
         }
     }
 
-    private static DateTime FireUtc(ScheduledNotification scheduled) => scheduled.Notification.FireTime.ToUniversalTime();
+    private static DateTime FireUtc(ScheduledNotification scheduled) => ToUtc(scheduled.Notification.FireTime);
+
+    /// <summary>A local time of the device's clock zone (not the machine's) as universal time.</summary>
+    private static DateTime ToUtc(DateTime time)
+    {
+        if (time.Kind == DateTimeKind.Utc)
+        {
+            return time;
+        }
+
+        // GetUtcOffset, unlike a conversion, accepts a time that a clock change skips.
+        var offset = Clock.Provider.LocalTimeZone.GetUtcOffset(DateTime.SpecifyKind(time, DateTimeKind.Unspecified));
+        return new DateTime(Math.Clamp(time.Ticks - offset.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+    }
+
+    /// <summary>A universal time as a local time of the device's clock zone.</summary>
+    private static DateTime ToLocal(DateTime utc)
+    {
+        var offset = Clock.Provider.LocalTimeZone.GetUtcOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc));
+        return new DateTime(Math.Clamp(utc.Ticks + offset.Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Local);
+    }
 
     private static void RecomputeNextFire()
     {
@@ -253,7 +277,7 @@ public static class Notifications
                 json.WriteNumberValue(n.Color.b);
                 json.WriteNumberValue(n.Color.a);
                 json.WriteEndArray();
-                json.WriteString("fireTime", new DateTimeOffset(n.FireTime));
+                json.WriteString("fireTime", FireUtc(scheduled));
                 if (n.RepeatInterval is { } every)
                 {
                     json.WriteNumber("repeatSeconds", every.TotalSeconds);
@@ -328,7 +352,7 @@ public static class Notifications
                     SmallIcon = Text(n, "smallIcon"),
                     LargeIcon = Text(n, "largeIcon"),
                     Color = color,
-                    FireTime = n.GetProperty("fireTime").GetDateTimeOffset().LocalDateTime,
+                    FireTime = ToLocal(n.GetProperty("fireTime").GetDateTimeOffset().UtcDateTime),
                     RepeatInterval = repeat is { } r ? TimeSpan.FromSeconds(r) : null,
                 }));
                 nextId = Math.Max(nextId, id + 1);

@@ -104,6 +104,52 @@ public sealed class NotificationsTests : ServiceTestBase
     }
 
     [Fact]
+    public void Fire_times_are_read_in_the_device_clock_zone_and_kept_across_runs()
+    {
+        // A zone far from the machine's, so reading fire times in the machine's zone would be hours off.
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test+05:30", TimeSpan.FromMinutes(330), "Test+05:30", "Test+05:30");
+        var time = new ManualTimeProvider(Start, zone);
+        Clock.Provider = time;
+        Notifications.UseStore(StorePath);
+        var fired = new List<string>();
+        Notifications.Fired += n => fired.Add(n.Notification.Title);
+        Notifications.Send(Notification("local", 60), "default_channel");
+        Notifications.Send(new LocalNotification { Title = "universal", FireTime = Start.UtcDateTime.AddSeconds(120) }, "default_channel");
+        Engine.Quit();
+
+        Engine.Reset();
+        Clock.Provider = time;
+        Notifications.UseStore(StorePath);
+        Notifications.Fired += n => fired.Add(n.Notification.Title);
+        Assert.Equal(Start.DateTime.AddMinutes(331), Notifications.Scheduled[0].Notification.FireTime);
+        time.Advance(TimeSpan.FromSeconds(59));
+        Frames(1);
+        Assert.Empty(fired);
+        time.Advance(TimeSpan.FromSeconds(1));
+        Frames(1);
+        Assert.Equal(["local"], fired);
+        time.Advance(TimeSpan.FromSeconds(60));
+        Frames(1);
+        Assert.Equal(["local", "universal"], fired);
+    }
+
+    [Fact]
+    public void A_long_overdue_repeating_notification_fires_once_and_moves_to_its_next_time()
+    {
+        Notifications.Send(Notification("tick", -86_400) with { RepeatInterval = TimeSpan.FromTicks(1) }, "default_channel");
+        Notifications.Send(Notification("hourly", -5400) with { RepeatInterval = TimeSpan.FromHours(1) }, "default_channel");
+        var fired = new List<string>();
+        Notifications.Fired += n => fired.Add(n.Notification.Title);
+
+        Frames(1);
+
+        Assert.Equal(["tick", "hourly"], fired);
+        Assert.Equal(
+            [Start.UtcDateTime.AddTicks(1), Start.UtcDateTime.AddMinutes(30)],
+            Notifications.Scheduled.Select(s => s.Notification.FireTime));
+    }
+
+    [Fact]
     public void Cancel_all_clears_the_schedule_and_keeps_the_channels()
     {
         Notifications.UseStore(StorePath);
