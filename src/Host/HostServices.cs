@@ -25,7 +25,7 @@ internal static class HostServices
         // Toasts log themselves; fired notifications are logged here. The play view's status line shows both.
         Notifications.Fired += n => Log.Info($"[Notification] {n.Notification.Title} {n.Notification.Text}".TrimEnd());
 
-        Log.Info($"[Host] services: ads {ServiceSettings.AdsName(settings.Ads)}, remote config '{settings.RemoteConfig}', geolocation '{settings.GeoUrl}', reachability {settings.Reachability}");
+        Log.Info($"[Host] services: ads {ServiceSettings.AdsName(settings.Ads)}, remote config '{ServiceAddress.ForLog(settings.RemoteConfig)}', geolocation '{ServiceAddress.ForLog(settings.GeoUrl)}', reachability {settings.Reachability}");
         return analytics;
     }
 }

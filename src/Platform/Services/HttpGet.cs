@@ -87,7 +87,7 @@ public sealed class HttpGet : IRoutineWait
     {
         if (_sent)
         {
-            Log.Warning($"[Http] GET {url} was already sent");
+            Log.Warning($"[Http] GET {ServiceAddress.ForLog(url)} was already sent");
             return this;
         }
 
@@ -101,7 +101,7 @@ public sealed class HttpGet : IRoutineWait
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            ServiceSystem.Post(generation, () => Finish(HttpOutcome.NetworkError, 0, $"Invalid address '{url}'", ""));
+            ServiceSystem.Post(generation, () => Finish(HttpOutcome.NetworkError, 0, $"Invalid address '{ServiceAddress.ForLog(url)}'", ""));
             return this;
         }
 
@@ -243,13 +243,13 @@ public sealed class HttpGet : IRoutineWait
         switch (result)
         {
             case HttpOutcome.BodyError:
-                Log.Error($"[Http] GET {url}: {message}");
+                Log.Error($"[Http] GET {ServiceAddress.ForLog(url)}: {message}");
                 break;
             case HttpOutcome.NetworkError:
-                Log.Warning($"[Http] GET {url} failed: {message}");
+                Log.Warning($"[Http] GET {ServiceAddress.ForLog(url)} failed: {message}");
                 break;
             case HttpOutcome.HttpError:
-                Log.Warning($"[Http] GET {url}: {message}");
+                Log.Warning($"[Http] GET {ServiceAddress.ForLog(url)}: {message}");
                 break;
         }
 

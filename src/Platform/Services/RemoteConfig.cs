@@ -176,7 +176,7 @@ public static class RemoteConfig
                 }
                 else
                 {
-                    Fail(number, operation, $"{source}: {r.error}");
+                    Fail(number, operation, $"{ServiceAddress.ForLog(source)}: {r.error}");
                 }
             };
             request.Send();
@@ -250,8 +250,8 @@ public static class RemoteConfig
         }
         catch (JsonException e)
         {
-            Log.Error($"{Tag} the source {source} is not a JSON object of keys and values: {e.Message}");
-            Fail(number, operation, $"{source} is not a JSON object");
+            Log.Error($"{Tag} the source {ServiceAddress.ForLog(source)} is not a JSON object of keys and values: {e.Message}");
+            Fail(number, operation, $"{ServiceAddress.ForLog(source)} is not a JSON object");
             return;
         }
 

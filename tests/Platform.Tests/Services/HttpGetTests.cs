@@ -53,6 +53,18 @@ public sealed class HttpGetTests : ServiceTestBase
         Assert.Contains(Logs.Errors, e => e.Contains("/binary", StringComparison.Ordinal) && e.Contains("not valid text", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_key_in_the_address_stays_out_of_the_log()
+    {
+        var request = new HttpGet(_server.Address + "/missing?apiKey=s3cret").Send();
+
+        await StepUntilAsync(() => request.isDone);
+
+        Assert.True(request.isHttpError);
+        Assert.Contains(Logs.Warnings, w => w.Contains("/missing?...", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Entries, e => e.Message.Contains("s3cret", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("", "Invalid address")]
     [InlineData("/json", "Invalid address")]
