@@ -9,6 +9,7 @@ namespace Kelmora.Host;
 /// <c>{"ads":"default","remoteConfig":"","geoUrl":"","reachability":"local"}</c>. "ads" is default, no-fill or fail;
 /// "remoteConfig" a JSON file (relative paths are taken from the data folder) or an http(s) address, empty for
 /// none; "geoUrl" the base address of the IP geolocation service; "reachability" local, carrier or none.
+/// A value that is not one of these is a logged error and that setting keeps its default.
 /// </remarks>
 internal sealed class ServiceSettings
 {
@@ -42,7 +43,7 @@ internal sealed class ServiceSettings
                 throw new JsonException("the settings are not a JSON object");
             }
 
-            if (Text(root, "ads") is { } ads)
+            if (Text(root, "ads", path) is { } ads)
             {
                 if (TryParseAds(ads, out var fill))
                 {
@@ -54,17 +55,31 @@ internal sealed class ServiceSettings
                 }
             }
 
-            if (Text(root, "remoteConfig") is { } source)
+            if (Text(root, "remoteConfig", path) is { } source)
             {
-                settings.RemoteConfig = ResolveSource(source, dataFolder);
+                if (IsSource(source))
+                {
+                    settings.RemoteConfig = ResolveSource(source, dataFolder);
+                }
+                else
+                {
+                    Log.Error($"[Settings] {path}: \"remoteConfig\" is \"{ServiceAddress.ForLog(source)}\"; expected a JSON file or an http(s) address");
+                }
             }
 
-            if (Text(root, "geoUrl") is { } geo)
+            if (Text(root, "geoUrl", path) is { } geo)
             {
-                settings.GeoUrl = geo.Trim();
+                if (IsAddress(geo))
+                {
+                    settings.GeoUrl = geo.Trim();
+                }
+                else
+                {
+                    Log.Error($"[Settings] {path}: \"geoUrl\" is \"{ServiceAddress.ForLog(geo)}\"; expected an http(s) address");
+                }
             }
 
-            if (Text(root, "reachability") is { } reach)
+            if (Text(root, "reachability", path) is { } reach)
             {
                 if (TryParseReachability(reach, out var state))
                 {
@@ -95,12 +110,26 @@ internal sealed class ServiceSettings
 
         if (options.RemoteConfig is { } source)
         {
-            RemoteConfig = ResolveSource(source, Environment.CurrentDirectory);
+            if (IsSource(source))
+            {
+                RemoteConfig = ResolveSource(source, Environment.CurrentDirectory);
+            }
+            else
+            {
+                Log.Error($"[Settings] --remote-config \"{ServiceAddress.ForLog(source)}\" is not a JSON file or an http(s) address; ignored");
+            }
         }
 
         if (options.GeoUrl is { } geo)
         {
-            GeoUrl = geo.Trim();
+            if (IsAddress(geo))
+            {
+                GeoUrl = geo.Trim();
+            }
+            else
+            {
+                Log.Error($"[Settings] --geo-url \"{ServiceAddress.ForLog(geo)}\" is not an http(s) address; ignored");
+            }
         }
 
         if (options.Reachability is { } reach && TryParseReachability(reach, out var state))
@@ -170,8 +199,34 @@ internal sealed class ServiceSettings
         return Path.GetFullPath(source, baseFolder);
     }
 
-    private static string? Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) ? value.ValueKind == JsonValueKind.String ? value.GetString() : throw new JsonException($"\"{name}\" must be a text") : null;
+    /// <summary>The text of a setting; null when it is absent, or not a text (logged: the setting keeps its default).</summary>
+    private static string? Text(JsonElement root, string name, string path)
+    {
+        if (!root.TryGetProperty(name, out var value))
+        {
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            return value.GetString();
+        }
+
+        Log.Error($"[Settings] {path}: \"{name}\" must be a text, not {value.ValueKind.ToString().ToLowerInvariant()}; using its default");
+        return null;
+    }
+
+    /// <summary>Whether a remote-configuration source is usable: empty, a file path, or an http(s) address.</summary>
+    private static bool IsSource(string source) =>
+        !source.Contains('\0', StringComparison.Ordinal) && (!source.Contains("://", StringComparison.Ordinal) || IsAddress(source));
+
+    /// <summary>Whether a text is empty or an absolute http(s) address.</summary>
+    private static bool IsAddress(string text)
+    {
+        text = text.Trim();
+        return text.Length == 0
+            || (Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
+    }
 
     private void TryWriteDefaults(string path)
     {

@@ -9,7 +9,8 @@ public static class Geolocation
     public static string Address
     {
         get => s_address;
-        set => s_address = value?.Trim() ?? "";
+        // Without a trailing slash, so the path of a request is simply appended ("/json").
+        set => s_address = value?.Trim().TrimEnd('/') ?? "";
     }
 
     internal static void Reset() => s_address = "";

@@ -1,0 +1,121 @@
+using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Services;
+
+namespace Kelmora.Host.Tests;
+
+[Collection("Engine")]
+public sealed class ServiceSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelmora-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly CapturingLogSink _logs = new();
+
+    public ServiceSettingsTests()
+    {
+        Engine.Reset();
+        Log.ClearSinks();
+        Log.AddSink(_logs);
+        Directory.CreateDirectory(_folder);
+    }
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        Engine.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private ServiceSettings Load(string text)
+    {
+        File.WriteAllText(Path.Combine(_folder, ServiceSettings.FileName), text);
+        return ServiceSettings.Load(_folder);
+    }
+
+    [Fact]
+    public void A_missing_file_is_written_with_the_defaults()
+    {
+        var settings = ServiceSettings.Load(_folder);
+
+        Assert.Equal((AdFill.Fill, "", "", NetworkReachability.ReachableViaLocalAreaNetwork), (settings.Ads, settings.RemoteConfig, settings.GeoUrl, settings.Reachability));
+        Assert.Equal(settings.Ads, Load(File.ReadAllText(Path.Combine(_folder, ServiceSettings.FileName))).Ads);
+        Assert.Empty(_logs.Errors);
+    }
+
+    [Fact]
+    public void Good_values_are_read_and_a_relative_source_is_taken_from_the_data_folder()
+    {
+        var settings = Load("""{"ads":"no-fill","remoteConfig":"remote.json","geoUrl":" http://127.0.0.1:9000 ","reachability":"carrier"}""");
+
+        Assert.Equal(AdFill.NoFill, settings.Ads);
+        Assert.Equal(Path.Combine(_folder, "remote.json"), settings.RemoteConfig);
+        Assert.Equal("http://127.0.0.1:9000", settings.GeoUrl);
+        Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, settings.Reachability);
+        Assert.Empty(_logs.Errors);
+    }
+
+    [Theory]
+    [InlineData("""{"ads":"always","geoUrl":"http://geo.test"}""", "\"ads\" is \"always\"")]
+    [InlineData("""{"ads":5,"geoUrl":"http://geo.test"}""", "\"ads\" must be a text")]
+    [InlineData("""{"reachability":"wifi","geoUrl":"http://geo.test"}""", "\"reachability\" is \"wifi\"")]
+    [InlineData("""{"reachability":null,"geoUrl":"http://geo.test"}""", "\"reachability\" must be a text")]
+    [InlineData("""{"remoteConfig":"ftp://config.test/x.json","geoUrl":"http://geo.test"}""", "\"remoteConfig\" is \"ftp://config.test/x.json\"")]
+    [InlineData("""{"remoteConfig":["a"],"geoUrl":"http://geo.test"}""", "\"remoteConfig\" must be a text")]
+    public void A_bad_value_is_a_logged_error_and_only_that_setting_keeps_its_default(string text, string logged)
+    {
+        var settings = Load(text);
+
+        Assert.Contains(_logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+        Assert.Equal((AdFill.Fill, "", NetworkReachability.ReachableViaLocalAreaNetwork), (settings.Ads, settings.RemoteConfig, settings.Reachability));
+        Assert.Equal("http://geo.test", settings.GeoUrl);
+    }
+
+    [Theory]
+    [InlineData("""{"geoUrl":"geo.test/json"}""")]
+    [InlineData("""{"geoUrl":"file:///etc/passwd"}""")]
+    [InlineData("""{"geoUrl":7}""")]
+    public void A_geolocation_address_that_is_not_http_is_a_logged_error(string text)
+    {
+        var settings = Load(text);
+
+        Assert.Contains(_logs.Errors, e => e.Contains("\"geoUrl\"", StringComparison.Ordinal));
+        Assert.Equal("", settings.GeoUrl);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[\"ads\"]")]
+    public void A_file_that_is_not_a_json_object_is_a_logged_error_and_the_defaults(string text)
+    {
+        var settings = Load(text);
+
+        Assert.Contains(_logs.Errors, e => e.Contains("is not readable", StringComparison.Ordinal));
+        Assert.Equal((AdFill.Fill, "", ""), (settings.Ads, settings.RemoteConfig, settings.GeoUrl));
+    }
+
+    [Fact]
+    public void Options_win_over_the_file_and_a_bad_address_option_is_a_logged_error()
+    {
+        var settings = Load("""{"ads":"fail","geoUrl":"http://geo.test","reachability":"carrier"}""");
+
+        settings.Apply(HostOptions.Parse(["--ads", "default", "--geo-url", "geo.elsewhere", "--offline"]));
+
+        Assert.Equal(AdFill.Fill, settings.Ads);
+        Assert.Equal("http://geo.test", settings.GeoUrl);
+        Assert.Equal(NetworkReachability.NotReachable, settings.Reachability);
+        Assert.Contains(_logs.Errors, e => e.Contains("--geo-url", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_services_are_configured_from_the_settings_and_no_key_reaches_the_log()
+    {
+        Load("""{"remoteConfig":"https://config.test/values.json?token=s3cret","geoUrl":"https://user:pa55@geo.test/"}""");
+
+        using (HostServices.Configure(_folder, HostOptions.Parse([])))
+        {
+            Assert.Equal("https://config.test/values.json?token=s3cret", RemoteConfig.Source);
+            Assert.Equal("https://user:pa55@geo.test", Geolocation.Address);
+            Assert.Contains(_logs.Entries, e => e.Message.Contains("remote config 'https://config.test/values.json?...'", StringComparison.Ordinal));
+            Assert.DoesNotContain(_logs.Entries, e => e.Message.Contains("s3cret", StringComparison.Ordinal) || e.Message.Contains("pa55", StringComparison.Ordinal));
+        }
+    }
+}
