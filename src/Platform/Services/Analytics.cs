@@ -21,11 +21,13 @@ public static class Analytics
         set => s_collectionEnabled = value;
     }
 
-    /// <summary>Logs an event with no parameters.</summary>
-    public static void LogEvent(string name) => LogEvent(name, []);
+    /// <summary>Logs an event by its name alone, with no parameter list.</summary>
+    public static void LogEvent(string name) => Send(name, [], nameOnly: true);
 
     /// <summary>Logs an event with its parameters in order.</summary>
-    public static void LogEvent(string name, params AnalyticsParameter[] parameters)
+    public static void LogEvent(string name, params AnalyticsParameter[] parameters) => Send(name, parameters, nameOnly: false);
+
+    private static void Send(string name, AnalyticsParameter[]? parameters, bool nameOnly)
     {
         var sink = s_sink;
         if (sink is null || !CollectionEnabled || string.IsNullOrEmpty(name))
@@ -37,7 +39,7 @@ public static class Analytics
         {
             // A copy, so a caller that reuses its array cannot change an event already sent.
             AnalyticsParameter[] copy = parameters is null ? [] : [.. parameters];
-            sink.Write(new AnalyticsEvent(name, copy));
+            sink.Write(new AnalyticsEvent(name, copy) { NameOnly = nameOnly });
         }
         catch (Exception e)
         {

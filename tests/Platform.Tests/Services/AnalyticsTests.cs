@@ -58,12 +58,12 @@ public sealed class AnalyticsTests : ServiceTestBase
         Analytics.Sink = sink;
 
         Analytics.LogEvent("fullads_click");
+        Analytics.LogEvent("empty_list", []);
         Analytics.CollectionEnabled = false;
         Analytics.LogEvent("dropped");
 
-        var only = Assert.Single(sink.Events);
-        Assert.Equal("fullads_click", only.Name);
-        Assert.Empty(only.Parameters);
+        Assert.Equal([("fullads_click", true), ("empty_list", false)], sink.Events.Select(e => (e.Name, e.NameOnly)));
+        Assert.All(sink.Events, e => Assert.Empty(e.Parameters));
     }
 
     [Fact]
