@@ -6,13 +6,13 @@ namespace Kelmora.Host;
 /// <summary>Sets the platform's services up for a run: their files in the data folder and the settings.</summary>
 internal static class HostServices
 {
-    /// <summary>Configures every service; the returned object closes the analytics file.</summary>
-    public static IDisposable Configure(string dataFolder, HostOptions options)
+    /// <summary>Configures every service; the returned object closes the analytics file (null when it could not be opened).</summary>
+    public static IDisposable? Configure(string dataFolder, HostOptions options)
     {
         var settings = ServiceSettings.Load(dataFolder);
         settings.Apply(options);
 
-        var analytics = new JsonLinesAnalyticsSink(Path.Combine(dataFolder, JsonLinesAnalyticsSink.DefaultFileName));
+        var analytics = OpenAnalytics(Path.Combine(dataFolder, JsonLinesAnalyticsSink.DefaultFileName));
         Analytics.Sink = analytics;
         CrashReports.FilePath = Path.Combine(dataFolder, CrashReports.DefaultFileName);
         RemoteConfig.UseStore(Path.Combine(dataFolder, RemoteConfig.DefaultFileName));
@@ -27,5 +27,19 @@ internal static class HostServices
 
         Log.Info($"[Host] services: ads {ServiceSettings.AdsName(settings.Ads)}, remote config '{ServiceAddress.ForLog(settings.RemoteConfig)}', geolocation '{ServiceAddress.ForLog(settings.GeoUrl)}', reachability {settings.Reachability}");
         return analytics;
+    }
+
+    /// <summary>Opens the analytics file; one that cannot be opened is a logged error and the run goes on without analytics.</summary>
+    private static JsonLinesAnalyticsSink? OpenAnalytics(string path)
+    {
+        try
+        {
+            return new JsonLinesAnalyticsSink(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[Host] cannot open the analytics file {path} ({e.Message}); events are not kept this run");
+            return null;
+        }
     }
 }

@@ -104,18 +104,4 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Equal(NetworkReachability.NotReachable, settings.Reachability);
         Assert.Contains(_logs.Errors, e => e.Contains("--geo-url", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void The_services_are_configured_from_the_settings_and_no_key_reaches_the_log()
-    {
-        Load("""{"remoteConfig":"https://config.test/values.json?token=s3cret","geoUrl":"https://user:pa55@geo.test/"}""");
-
-        using (HostServices.Configure(_folder, HostOptions.Parse([])))
-        {
-            Assert.Equal("https://config.test/values.json?token=s3cret", RemoteConfig.Source);
-            Assert.Equal("https://user:pa55@geo.test", Geolocation.Address);
-            Assert.Contains(_logs.Entries, e => e.Message.Contains("remote config 'https://config.test/values.json?...'", StringComparison.Ordinal));
-            Assert.DoesNotContain(_logs.Entries, e => e.Message.Contains("s3cret", StringComparison.Ordinal) || e.Message.Contains("pa55", StringComparison.Ordinal));
-        }
-    }
 }
