@@ -175,7 +175,15 @@ public static class SceneManager
         }
 
         Log.Info($"[Scenes] loaded '{registration.Name}' ({registration.BuildIndex})");
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"[Scenes] a handler of the load of '{registration.Name}' failed", e);
+        }
+
         return scene;
     }
 

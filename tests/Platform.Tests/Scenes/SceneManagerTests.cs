@@ -102,7 +102,7 @@ public sealed class SceneManagerTests : EngineTestBase
     }
 
     [Fact]
-    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it_and_a_failing_load_handler_is_only_logged()
     {
         SceneObject? made = null;
         SceneManager.Register(0, "zero", () =>
@@ -116,9 +116,12 @@ public sealed class SceneManagerTests : EngineTestBase
         });
         RegisterScene(1, "one");
         SceneManager.LoadNow(0);
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("handler broke");
         SceneManager.Load(1);
         Engine.Step(0.1);
 
+        Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
+        Assert.Contains(Logs.Errors, e => e.Contains("handler broke", StringComparison.Ordinal));
         Assert.NotNull(made);
         Assert.False(made.IsAlive());
         Assert.DoesNotContain(made, SceneManager.ActiveScene.GetRootGameObjects());
