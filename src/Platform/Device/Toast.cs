@@ -26,6 +26,3 @@ public static class Toast
         Shown = null;
     }
 }
-
-/// <summary>One toast: its text and whether it stays long.</summary>
-public readonly record struct ToastMessage(string Text, bool LongDuration);

@@ -10,6 +10,9 @@ public abstract class EngineObject
     /// <summary>Whether the object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    // Set while the object's OnDisable and OnDestroy run: it can no longer become active or enabled.
+    internal bool Destroying;
+
     /// <summary>The object's name; readable after destruction.</summary>
     public virtual string name
     {

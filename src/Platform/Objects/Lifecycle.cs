@@ -38,7 +38,7 @@ internal static class Lifecycle
     /// <summary>Awake (once) then OnEnable, if the object is active.</summary>
     internal static void Wake(Component component)
     {
-        if (component.IsDestroyed || component.Awoken || !component.OwnerUnchecked!.ActiveInHierarchyCached)
+        if (component.IsDestroyed || component.Destroying || component.Awoken || !component.OwnerUnchecked!.ActiveInHierarchyCached)
         {
             return;
         }
@@ -62,6 +62,7 @@ internal static class Lifecycle
         }
 
         var shouldRun = !component.IsDestroyed
+            && !component.Destroying
             && component.OwnerUnchecked!.ActiveInHierarchyCached
             && component.EnabledForLifecycle;
         if (shouldRun && !component.EnableCalled)
@@ -137,6 +138,13 @@ internal static class Lifecycle
         }
 
         var children = obj.TransformUnchecked.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshActive(children[i].OwnerUnchecked!);
+        }
+
+        // A lifecycle call may have moved a child away meanwhile, shifting the rest; catch any it skipped
+        // (a child already in line returns at once).
         for (var i = 0; i < children.Count; i++)
         {
             RefreshActive(children[i].OwnerUnchecked!);
@@ -302,6 +310,7 @@ internal static class Lifecycle
         {
             case null:
             case { IsDestroyed: true }:
+            case { Destroying: true }:
                 return;
             case SceneObject obj:
                 DestroyTree(obj);
@@ -342,19 +351,60 @@ internal static class Lifecycle
 
     internal static void DestroyTree(SceneObject root)
     {
-        if (root.IsDestroyed)
+        if (root.IsDestroyed || root.Destroying)
         {
             return;
         }
 
+        // Objects made under the tree (or moved into it) by its own OnDisable or OnDestroy go with it,
+        // in further rounds; objects moved out of it still end with it, since their calls have run.
         var all = new List<SceneObject>();
-        Collect(root, all);
+        var batch = new List<SceneObject>();
+        CollectNotDestroying(root, batch);
+        while (batch.Count > 0)
+        {
+            DestroyBatch(batch);
+            all.AddRange(batch);
+            batch.Clear();
+            CollectNotDestroying(root, batch);
+        }
+
+        SceneManager.Detach(root);
+        root.TransformUnchecked.ParentUnchecked?.RemoveChildInternal(root.TransformUnchecked);
         foreach (var obj in all)
         {
+            if (!ReferenceEquals(obj, root))
+            {
+                var parent = obj.TransformUnchecked.ParentUnchecked;
+                if (parent is null)
+                {
+                    SceneManager.Detach(obj);
+                }
+                else if (!parent.OwnerUnchecked!.Destroying)
+                {
+                    parent.RemoveChildInternal(obj.TransformUnchecked);
+                }
+            }
+
+            foreach (var component in obj.Components)
+            {
+                RemoveFromUpdating(component);
+                component.IsDestroyed = true;
+            }
+
+            obj.IsDestroyed = true;
+        }
+    }
+
+    private static void DestroyBatch(List<SceneObject> batch)
+    {
+        foreach (var obj in batch)
+        {
+            obj.Destroying = true;
             obj.ActiveInHierarchyCached = false;
         }
 
-        foreach (var obj in all)
+        foreach (var obj in batch)
         {
             foreach (var component in obj.Components.ToArray())
             {
@@ -368,33 +418,27 @@ internal static class Lifecycle
             }
         }
 
-        foreach (var obj in all)
+        foreach (var obj in batch)
         {
             foreach (var component in obj.Components.ToArray())
             {
-                if (component.Awoken && !component.IsDestroyed)
+                if (component.Awoken && !component.IsDestroyed && !component.Destroying)
                 {
+                    component.Destroying = true;
                     Call(component, static c => c.OnDestroy(), "OnDestroy");
                 }
             }
-        }
-
-        SceneManager.Detach(root);
-        root.TransformUnchecked.ParentUnchecked?.RemoveChildInternal(root.TransformUnchecked);
-        foreach (var obj in all)
-        {
-            foreach (var component in obj.Components)
-            {
-                RemoveFromUpdating(component);
-                component.IsDestroyed = true;
-            }
-
-            obj.IsDestroyed = true;
         }
     }
 
     private static void DestroyComponent(Component component)
     {
+        if (component.Destroying)
+        {
+            return;
+        }
+
+        component.Destroying = true;
         if (component is Behaviour behaviour)
         {
             behaviour.StopAllRoutines();
@@ -418,12 +462,16 @@ internal static class Lifecycle
         component.OwnerUnchecked?.Components.Remove(component);
     }
 
-    private static void Collect(SceneObject obj, List<SceneObject> into)
+    private static void CollectNotDestroying(SceneObject obj, List<SceneObject> into)
     {
-        into.Add(obj);
+        if (!obj.Destroying && !obj.IsDestroyed)
+        {
+            into.Add(obj);
+        }
+
         foreach (var child in obj.TransformUnchecked.Children)
         {
-            Collect(child.OwnerUnchecked!, into);
+            CollectNotDestroying(child.OwnerUnchecked!, into);
         }
     }
 

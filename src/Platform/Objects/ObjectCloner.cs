@@ -138,6 +138,9 @@ internal static class ObjectCloner
                 return RemapDelegate(d, map);
             case IInstantiateRemap remappable:
                 return remappable.CloneRemapped(v => Remap(v, map));
+            case Array { Rank: > 1 } grid:
+                // Only one-dimensional arrays carry references the engine remaps; a grid is copied as it is.
+                return grid.Clone();
             case Array array:
             {
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);

@@ -344,7 +344,7 @@ public sealed class SceneObject : EngineObject
 
     internal bool ComputeActiveInHierarchy()
     {
-        if (!_activeSelf || IsDestroyed || IsTemplate)
+        if (!_activeSelf || IsDestroyed || Destroying || IsTemplate)
         {
             return false;
         }

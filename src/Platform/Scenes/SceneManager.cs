@@ -137,12 +137,7 @@ public static class SceneManager
         var old = s_active;
         if (old is not null)
         {
-            foreach (var root in old.Roots.ToArray())
-            {
-                Lifecycle.DestroyTree(root);
-            }
-
-            old.Roots.Clear();
+            DestroyRoots(old);
             old.IsLoaded = false;
         }
 
@@ -180,7 +175,15 @@ public static class SceneManager
         }
 
         Log.Info($"[Scenes] loaded '{registration.Name}' ({registration.BuildIndex})");
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"[Scenes] a handler of the load of '{registration.Name}' failed", e);
+        }
+
         return scene;
     }
 
@@ -382,13 +385,29 @@ public static class SceneManager
     {
         foreach (var scene in LoadedScenes().ToArray())
         {
+            DestroyRoots(scene);
+        }
+    }
+
+    // An OnDisable or OnDestroy may make new root objects in the scene being torn down; they go too,
+    // rather than staying alive outside every scene. A teardown that keeps making objects is cut short.
+    private static void DestroyRoots(Scene scene)
+    {
+        for (var round = 0; scene.Roots.Count > 0; round++)
+        {
+            if (round == 8)
+            {
+                Log.Error($"[Scenes] objects kept appearing while '{scene.Name}' was torn down; {scene.Roots.Count} left undestroyed");
+                break;
+            }
+
             foreach (var root in scene.Roots.ToArray())
             {
                 Lifecycle.DestroyTree(root);
             }
-
-            scene.Roots.Clear();
         }
+
+        scene.Roots.Clear();
     }
 
     internal static void Reset()

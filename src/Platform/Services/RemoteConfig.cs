@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Kelmora.Platform.Device;
 
+using Kelmora.Platform.Timing;
+
 namespace Kelmora.Platform.Services;
 
 /// <summary>The remote-configuration service: defaults, fetch with a cache lifetime, activation and string values.</summary>
@@ -184,6 +186,7 @@ public static class RemoteConfig
         else
         {
             var generation = ServiceSystem.Generation;
+            var answerFrame = GameClock.FrameCount + 1;
             _ = Task.Run(() =>
             {
                 string? text = null;
@@ -207,7 +210,7 @@ public static class RemoteConfig
                     {
                         Parsed(number, operation, text, source);
                     }
-                });
+                }, answerFrame);
             });
         }
 

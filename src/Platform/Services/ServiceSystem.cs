@@ -12,7 +12,7 @@ namespace Kelmora.Platform.Services;
 /// </remarks>
 internal static class ServiceSystem
 {
-    private readonly record struct Posted(int Generation, Action Action);
+    private readonly record struct Posted(int Generation, Action Action, long NotBeforeFrame);
 
     private readonly record struct Scheduled(long DueTicks, long Sequence, Action Action);
 
@@ -50,7 +50,15 @@ internal static class ServiceSystem
 
     /// <summary>Hands an action to the main thread from any thread; it runs at the next pump.</summary>
     /// <remarks>An action posted before <see cref="Reset"/> is dropped: it belongs to the previous run.</remarks>
-    internal static void Post(int generation, Action action) => s_inbox.Enqueue(new Posted(generation, action));
+    internal static void Post(int generation, Action action) => s_inbox.Enqueue(new Posted(generation, action, 0));
+
+    /// <summary>How many background results wait for the main thread.</summary>
+    internal static int InboxCount => s_inbox.Count;
+
+    /// <summary>Hands a background result to the main thread, to run no earlier than the given frame's services step.</summary>
+    /// <remarks>An answer never arrives in the frame that asked for it, however fast the worker was, as with a real round trip.</remarks>
+    internal static void Post(int generation, Action action, long notBeforeFrame) =>
+        s_inbox.Enqueue(new Posted(generation, action, notBeforeFrame));
 
     /// <summary>Step 9 of the frame.</summary>
     internal static void Pump()
@@ -72,12 +80,21 @@ internal static class ServiceSystem
     {
         var generation = Generation;
         var count = s_inbox.Count;
+        var frame = GameClock.FrameCount;
         for (var i = 0; i < count && s_inbox.TryDequeue(out var posted); i++)
         {
-            if (posted.Generation == generation)
+            if (posted.Generation != generation)
             {
-                Run(posted.Action);
+                continue;
             }
+
+            if (posted.NotBeforeFrame > frame)
+            {
+                s_inbox.Enqueue(posted);
+                continue;
+            }
+
+            Run(posted.Action);
         }
     }
 

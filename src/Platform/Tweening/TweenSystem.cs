@@ -80,14 +80,20 @@ internal static class TweenSystem
             for (var i = 0; i < count; i++)
             {
                 var tween = s_tweens[i];
-                if (!IsListed(tween) || tween.IsPaused || tween.CreatedFrame == frame)
+                if (!IsListed(tween))
                 {
                     continue;
                 }
 
+                // Paused tweens too: one paused for good would otherwise outlive its object in the list.
                 if (tween.Target is EngineObject { IsDestroyed: true })
                 {
                     tween.Close(TweenState.Killed);
+                    continue;
+                }
+
+                if (tween.IsPaused || tween.CreatedFrame == frame)
+                {
                     continue;
                 }
 

@@ -18,6 +18,7 @@ public sealed class InstantiateTests : EngineTestBase
         public Sprite? Icon;
         public int Number;
         public List<int> Values = [];
+        public int[,] Grid = new int[2, 2];
 
         public void Ping() => Number++;
     }
@@ -40,6 +41,7 @@ public sealed class InstantiateTests : EngineTestBase
         linker.Icon = new Sprite("icon", 10, 10);
         linker.Number = 7;
         linker.Values = [1, 2];
+        linker.Grid[1, 0] = 5;
 
         var copy = EngineObject.Instantiate(template);
         var copiedLinker = copy.GetComponent<Linker>()!;
@@ -53,6 +55,8 @@ public sealed class InstantiateTests : EngineTestBase
         Assert.Equal([copiedChild.transform, outside.transform], copiedLinker.Points);
         Assert.NotSame(linker.Values, copiedLinker.Values);
         Assert.Equal([1, 2], copiedLinker.Values);
+        Assert.NotSame(linker.Grid, copiedLinker.Grid);
+        Assert.Equal(5, copiedLinker.Grid[1, 0]);
         Assert.Same(linker.Icon, copiedLinker.Icon);
         Assert.Equal(7, copiedLinker.Number);
         Assert.Equal(new Vector3(1, 2, 3), copiedChild.transform.localPosition);

@@ -219,4 +219,167 @@ public sealed class LifecycleTests : EngineTestBase
         Assert.NotNull(EngineObject.FindObjectOfType<Probe>());
         Assert.Same(SceneManager.ActiveScene, child.scene);
     }
+
+    private Hook NewHook(string name, SceneObject? parent = null, params (string When, Action<Hook> Then)[] actions)
+    {
+        var obj = new SceneObject(name, parent?.transform);
+        obj.SetActive(false);
+        var hook = obj.AddComponent<Hook>();
+        hook.Journal = Journal;
+        foreach (var (when, then) in actions)
+        {
+            hook.On[when] = then;
+        }
+
+        obj.SetActive(true);
+        return hook;
+    }
+
+    private static readonly Dictionary<string, Action<Hook>> s_selfActions = new()
+    {
+        ["deactivate"] = h => h.gameObject.SetActive(false),
+        ["disable"] = h => h.enabled = false,
+        ["destroy"] = h => EngineObject.Destroy(h.gameObject),
+        ["destroyComponent"] = h => EngineObject.Destroy(h),
+        ["destroyImmediate"] = h => EngineObject.DestroyImmediate(h.gameObject),
+    };
+
+    [Theory]
+    [InlineData("Awake", "deactivate")]
+    [InlineData("Awake", "disable")]
+    [InlineData("Awake", "destroy")]
+    [InlineData("Awake", "destroyImmediate")]
+    [InlineData("OnEnable", "deactivate")]
+    [InlineData("OnEnable", "disable")]
+    [InlineData("OnEnable", "destroyComponent")]
+    [InlineData("OnEnable", "destroyImmediate")]
+    [InlineData("Start", "deactivate")]
+    [InlineData("Start", "disable")]
+    [InlineData("Start", "destroy")]
+    [InlineData("Start", "destroyImmediate")]
+    [InlineData("Update", "deactivate")]
+    [InlineData("Update", "destroyComponent")]
+    [InlineData("Update", "destroyImmediate")]
+    [InlineData("LateUpdate", "disable")]
+    [InlineData("LateUpdate", "destroyImmediate")]
+    public void A_component_that_switches_itself_off_inside_a_lifecycle_call_ends_in_a_consistent_state(string when, string what)
+    {
+        var other = NewHook("other");
+        var hook = NewHook("h", null, (when, s_selfActions[what]));
+        Frames(2);
+        var frameOfTheAct = Journal.Count;
+        Frames(3);
+
+        Assert.Empty(Logs.Errors);
+        var mine = Journal.Where(j => j.StartsWith("h.", StringComparison.Ordinal)).ToList();
+        var enables = mine.Count(j => j == "h.OnEnable");
+        var disables = mine.Count(j => j == "h.OnDisable");
+        Assert.Equal(hook.isActiveAndEnabled ? 1 : 0, enables - disables);
+        Assert.DoesNotContain(Journal.Skip(frameOfTheAct), j => j.StartsWith("h.", StringComparison.Ordinal));
+        if (what.StartsWith("destroy", StringComparison.Ordinal))
+        {
+            Assert.False(hook.IsAlive());
+            Assert.Equal("h.OnDestroy", mine[^1]);
+            Assert.Single(mine, j => j == "h.OnDestroy");
+        }
+
+        Assert.Equal(1, Lifecycle.UpdatingCount);
+        Assert.True(other.isActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData("reactivate")]
+    [InlineData("reenable")]
+    public void A_component_that_switches_itself_back_on_while_being_destroyed_stays_destroyed(string what)
+    {
+        var hook = NewHook("h", null, ("OnDisable", h =>
+        {
+            if (what == "reactivate")
+            {
+                h.gameObject.SetActive(false);
+                h.gameObject.SetActive(true);
+            }
+            else
+            {
+                h.enabled = false;
+                h.enabled = true;
+            }
+        }));
+        Frames(1);
+        EngineObject.Destroy(hook.gameObject);
+        Frames(3);
+
+        Assert.False(hook.IsAlive());
+        Assert.Equal(0, Lifecycle.UpdatingCount);
+        var mine = Journal.Where(j => j.StartsWith("h.", StringComparison.Ordinal)).ToList();
+        Assert.Equal("h.OnDestroy", mine[^1]);
+        Assert.Equal(mine.Count(j => j == "h.OnEnable"), mine.Count(j => j == "h.OnDisable"));
+    }
+
+    [Fact]
+    public void A_child_that_leaves_its_parent_while_the_parent_is_deactivated_does_not_hide_its_siblings()
+    {
+        var parent = new SceneObject("parent");
+        var elsewhere = new SceneObject("elsewhere");
+        NewHook("first", parent, ("OnDisable", h => h.transform.SetParent(elsewhere.transform)));
+        var second = NewHook("second", parent);
+        Frames(1);
+
+        parent.SetActive(false);
+        Assert.False(second.gameObject.activeInHierarchy);
+        Assert.Contains("second.OnDisable", Journal);
+        Journal.Clear();
+        Frames(1);
+        Assert.DoesNotContain("second.Update", Journal);
+        Assert.Contains("first.Update", Journal);
+    }
+
+    [Theory]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_child_moved_out_of_or_made_under_a_tree_being_destroyed_ends_with_it_and_leaves_nothing_behind(string when)
+    {
+        var parent = new SceneObject("parent");
+        var elsewhere = new SceneObject("elsewhere");
+        SceneObject? made = null;
+        var leaver = NewHook("leaver", parent, (when, h =>
+        {
+            h.transform.SetParent(elsewhere.transform);
+            made = new SceneObject("made", parent.transform);
+        }));
+        Frames(1);
+
+        EngineObject.Destroy(parent);
+        Frames(1);
+
+        Assert.False(parent.IsAlive());
+        Assert.NotNull(made);
+        Assert.False(made.IsAlive());
+        Assert.False(leaver.IsAlive());
+        Assert.Equal(0, elsewhere.transform.childCount);
+        Assert.Single(elsewhere.GetComponentsInChildren<Transform>());
+        Assert.DoesNotContain(Logs.Errors, e => e.Contains("ObjectDestroyed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Others_switched_off_or_destroyed_during_an_update_pass_miss_that_pass_and_the_rest_run()
+    {
+        var victims = new List<Hook>();
+        var killer = NewHook("killer", null, ("Update", _ =>
+        {
+            victims[0].gameObject.SetActive(false);
+            EngineObject.DestroyImmediate(victims[1].gameObject);
+            victims[2].enabled = false;
+        }));
+        victims.AddRange([NewHook("v0"), NewHook("v1"), NewHook("v2")]);
+        var last = NewHook("last");
+        Frames(1);
+
+        Assert.Contains("killer.Update", Journal);
+        Assert.DoesNotContain(Journal, j => j.StartsWith("v", StringComparison.Ordinal) && j.EndsWith("Update", StringComparison.Ordinal));
+        Assert.Contains("last.Update", Journal);
+        Assert.Equal(2, Lifecycle.UpdatingCount);
+        Assert.True(killer.isActiveAndEnabled);
+        Assert.True(last.isActiveAndEnabled);
+    }
 }

@@ -100,4 +100,60 @@ public sealed class SceneManagerTests : EngineTestBase
         Assert.Contains(Logs.Errors, e => e.Contains('7', StringComparison.Ordinal));
         Assert.Null(SceneManager.PendingLoad);
     }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it_and_a_failing_load_handler_is_only_logged()
+    {
+        SceneObject? made = null;
+        SceneManager.Register(0, "zero", () =>
+        {
+            var obj = new SceneObject("maker");
+            obj.SetActive(false);
+            var hook = obj.AddComponent<Objects.Hook>();
+            hook.On["OnDestroy"] = _ => made = new SceneObject("made");
+            obj.SetActive(true);
+            return [hook];
+        });
+        RegisterScene(1, "one");
+        SceneManager.LoadNow(0);
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("handler broke");
+        SceneManager.Load(1);
+        Engine.Step(0.1);
+
+        Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
+        Assert.Contains(Logs.Errors, e => e.Contains("handler broke", StringComparison.Ordinal));
+        Assert.NotNull(made);
+        Assert.False(made.IsAlive());
+        Assert.DoesNotContain(made, SceneManager.ActiveScene.GetRootGameObjects());
+    }
+
+    [Fact]
+    public void Objects_destroyed_or_switched_off_during_a_build_or_its_wakes_never_wake()
+    {
+        SceneManager.Register(1, "one", () =>
+        {
+            var gone = new SceneObject("gone").AddComponent<Probe>();
+            EngineObject.DestroyImmediate(gone.gameObject);
+            var killed = new SceneObject("killed").AddComponent<Probe>();
+            var hidden = new SceneObject("hidden").AddComponent<Probe>();
+            var first = new SceneObject("first");
+            first.SetActive(false);
+            var hook = first.AddComponent<Objects.Hook>();
+            hook.On["Awake"] = _ =>
+            {
+                EngineObject.DestroyImmediate(killed.gameObject);
+                hidden.gameObject.SetActive(false);
+            };
+            first.SetActive(true);
+            return [hook, gone, killed, hidden];
+        });
+        SceneManager.LoadNow(1);
+        Frames(2);
+
+        Assert.Empty(Journal);
+        Assert.Empty(Logs.Errors);
+        var hidden = SceneManager.ActiveScene.GetRootGameObjects().Single(o => o.name == "hidden");
+        hidden.SetActive(true);
+        Assert.Equal(["hidden.Awake", "hidden.OnEnable"], Journal);
+    }
 }

@@ -185,6 +185,39 @@ public sealed class RemoteConfigTests : ServiceTestBase
     }
 
     [Fact]
+    public void A_fetch_from_a_file_asked_during_a_frame_answers_on_a_later_frame_however_fast_the_read()
+    {
+        RemoteConfig.Source = Source("{}");
+        var asker = new Kelmora.Platform.Objects.SceneObject("asker").AddComponent<FetchInUpdate>();
+        Engine.Step(0);
+        Assert.NotNull(asker.Fetch);
+        Assert.True(asker.AnswerWasWaiting, "the worker's answer was in before the frame's services step");
+        Assert.False(asker.Fetch!.IsDone);
+        Engine.Step(0);
+        Assert.True(asker.Fetch.IsCompleted);
+    }
+
+    /// <summary>Asks for a fetch in its first update, then holds the frame until the worker's answer is in.</summary>
+    public sealed class FetchInUpdate : Kelmora.Platform.Objects.Behaviour
+    {
+        public ServiceOperation? Fetch;
+        public bool AnswerWasWaiting;
+
+        protected internal override void Update()
+        {
+            Fetch ??= RemoteConfig.FetchAsync(TimeSpan.Zero);
+        }
+
+        protected internal override void LateUpdate()
+        {
+            if (!AnswerWasWaiting)
+            {
+                AnswerWasWaiting = SpinWait.SpinUntil(() => ServiceSystem.InboxCount > 0, TimeSpan.FromSeconds(10));
+            }
+        }
+    }
+
+    [Fact]
     public void A_fetch_still_under_way_when_another_starts_is_cancelled()
     {
         var first = RemoteConfig.FetchAsync(TimeSpan.Zero);

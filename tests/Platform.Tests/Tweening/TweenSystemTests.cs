@@ -6,13 +6,19 @@ namespace Kelmora.Platform.Tests.Tweening;
 [Collection("Engine")]
 public sealed class TweenSystemTests : EngineTestBase
 {
-    [Fact]
-    public void A_tween_of_a_destroyed_object_is_killed_silently()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a paused tween that is never played again must not outlive its object
+    public void A_tween_of_a_destroyed_object_is_killed_silently(bool paused)
     {
         var obj = new SceneObject("gone");
         var completions = 0;
         var tween = obj.transform.TweenLocalMoveX(5f, 1f).OnComplete(() => completions++);
         Frames(2);
+        if (paused)
+        {
+            Tweens.PauseTarget(obj.transform);
+        }
 
         EngineObject.Destroy(obj);
         Frames(2);

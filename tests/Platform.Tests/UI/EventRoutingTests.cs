@@ -268,6 +268,40 @@ public sealed class EventRoutingTests
         Assert.Equal(["List:enter", "List:begin", "List:drag", "List:end", "List:exit"], PointerRecorder.Log);
     }
 
+    [Fact]
+    public void A_press_over_the_interface_reaches_the_interface_but_the_world_object_under_it_can_still_be_found()
+    {
+        // The interface takes the press; a behaviour that must hear presses on its object even under the
+        // interface polls the button and casts the pointer's ray itself.
+        var trainee = WorldObject();
+        var poller = trainee.AddComponent<PressPoller>();
+        UiBuilder.Image("Hint", UiBuilder.Canvas().transform, new Vector2(200f, 200f));
+
+        InputFeed.Tap(540f, 960f);
+        Engine.Run(2 * Frame, Frame);
+
+        Assert.Empty(PointerRecorder.Log);
+        Assert.Equal(["over UI: Trainee"], poller.Presses);
+    }
+
+    private sealed class PressPoller : Behaviour
+    {
+        public List<string> Presses { get; } = [];
+
+        protected internal override void Update()
+        {
+            if (!Kelmora.Platform.Input.Input.GetMouseButtonDown(0))
+            {
+                return;
+            }
+
+            var ray = Camera.main!.ScreenPointToRay(Kelmora.Platform.Input.Input.mousePosition);
+            var where = EventRouting.IsPointerOverUI() ? "over UI" : "clear";
+            var hit = Kelmora.Platform.Physics.Physics.Raycast(ray, out var info) ? info.collider!.name : "nothing";
+            Presses.Add($"{where}: {hit}");
+        }
+    }
+
     private sealed class ThrowingHandler : Behaviour, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("handler failed");
