@@ -220,6 +220,9 @@ public sealed class SendEventFirebaseTests : IDisposable
         var sent = Assert.Single(_sink.Events);
         Assert.Equal(row.Sent, sent.Name);
         Assert.Equal(row.Parameters, string.Join("|", sent.Parameters.Select(Describe)));
+
+        // Events without keys go out as the bare name, with no parameter list at all.
+        Assert.Equal(row.Parameters.Length == 0, sent.NameOnly);
     }
 
     [Fact]
