@@ -6,13 +6,17 @@ namespace Kelmora.Platform.Objects;
 
 /// <summary>Deep-copies object trees for Instantiate, pointing references inside the tree at their copies.</summary>
 /// <remarks>
-/// Component fields are copied as values. References to objects or components of the copied tree
-/// (directly, inside arrays and lists, as delegate targets, or inside <see cref="IInstantiateRemap"/>
-/// values) point to their copies; everything else (assets, outside objects, plain values) is shared.
+/// Component fields are copied as values: arrays, lists and the game's plain data objects (rows, records)
+/// are copied, each as often as it was shared in the template. References to objects or components of the
+/// copied tree (directly, inside those copies, as delegate targets, or inside <see cref="IInstantiateRemap"/>
+/// values) point to their copies; everything else (assets, outside objects, platform and framework objects)
+/// is shared.
 /// </remarks>
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_plainRecord = new();
 
     internal static SceneObject Clone(SceneObject template, Transform? parent, bool worldPositionStays, bool wake = true,
         Dictionary<object, object>? map = null)
@@ -164,8 +168,62 @@ internal static class ObjectCloner
             }
 
             default:
-                return value;
+                return IsPlainRecord(value.GetType()) ? CopyRecord(value, map) : value;
         }
+    }
+
+    /// <summary>A copy of a plain data object of the game's (a row, a record), its fields remapped in turn.</summary>
+    /// <remarks>Shared within the copied tree as it was shared in the template; cycles end at the first copy.</remarks>
+    private static object CopyRecord(object value, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(value, out var copied))
+        {
+            return copied;
+        }
+
+        var type = value.GetType();
+        var copy = Activator.CreateInstance(type, nonPublic: true)!;
+        map[value] = copy;
+        foreach (var field in RecordFieldsOf(type))
+        {
+            field.SetValue(copy, Remap(field.GetValue(value), map));
+        }
+
+        return copy;
+    }
+
+    private static FieldInfo[] RecordFieldsOf(Type type) => s_recordFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
+        {
+            fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+
+        return [.. fields];
+    });
+
+    /// <summary>
+    /// Whether values of a type are plain data that a copy owns, as the engine's scene format would hold them:
+    /// classes of the game (not of the platform or the framework), not collections, with a parameterless
+    /// constructor. Assets, platform objects such as animator controllers, and framework types stay shared.
+    /// </summary>
+    private static bool IsPlainRecord(Type type) => s_plainRecord.GetOrAdd(type, static t =>
+        t.IsClass
+        && !t.IsAbstract
+        && t.Assembly != typeof(ObjectCloner).Assembly
+        && !IsFrameworkAssembly(t.Assembly)
+        && !typeof(IEnumerable).IsAssignableFrom(t)
+        && t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null);
+
+    private static bool IsFrameworkAssembly(Assembly assembly)
+    {
+        var name = assembly.GetName().Name ?? "";
+        return assembly == typeof(object).Assembly
+            || name.StartsWith("System", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft", StringComparison.Ordinal)
+            || name == "netstandard"
+            || name == "mscorlib";
     }
 
     private static Delegate? RemapDelegate(Delegate d, Dictionary<object, object> map)

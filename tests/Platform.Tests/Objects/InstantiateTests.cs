@@ -7,8 +7,18 @@ namespace Kelmora.Platform.Tests.Objects;
 [Collection("Engine")]
 public sealed class InstantiateTests : EngineTestBase
 {
+    public sealed class Row
+    {
+        public int Level;
+        public SceneObject? Owner;
+        public Row? Self;
+    }
+
     public sealed class Linker : Behaviour
     {
+        public Row Data = new();
+        public List<Row> Rows = [];
+        public Row? Alias;
         public SceneObject? Other;
         public Probe? Target;
         public Probe? Outside;
@@ -64,6 +74,29 @@ public sealed class InstantiateTests : EngineTestBase
         copiedLinker.Callback!();
         Assert.Equal(8, copiedLinker.Number);
         Assert.Equal(7, linker.Number);
+    }
+
+    [Fact]
+    public void Plain_data_rows_are_copied_with_their_references_remapped_and_their_sharing_kept()
+    {
+        var template = SceneObject.CreateTemplate("root");
+        var child = new SceneObject("child", template.transform);
+        var linker = template.AddComponent<Linker>();
+        linker.Data = new Row { Level = 3, Owner = child };
+        linker.Data.Self = linker.Data;
+        linker.Rows = [linker.Data, new Row { Level = 5 }];
+        linker.Alias = linker.Data;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Linker>()!;
+        copy.Data.Level = 9;
+        copy.Rows[1].Level = 6;
+
+        Assert.Equal(3, linker.Data.Level);
+        Assert.Equal(5, linker.Rows[1].Level);
+        Assert.Same(copy.gameObject.transform.Find("child")!.gameObject, copy.Data.Owner);
+        Assert.Same(copy.Data, copy.Data.Self);
+        Assert.Same(copy.Data, copy.Rows[0]);
+        Assert.Same(copy.Data, copy.Alias);
     }
 
     [Fact]
