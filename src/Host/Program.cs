@@ -63,47 +63,65 @@ if (playView is not null)
     Log.AddSink(statusSink);
 }
 
-SceneManager.LoadNow(0);
-var wall = Stopwatch.StartNew();
-long fastFrames = 0;
-var last = wall.Elapsed;
-while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
+var exitCode = 0;
+try
 {
-    if (options.Seconds is { } limit && GameClock.Time >= limit)
-    {
-        break;
-    }
-
-    TimeSpan delta;
-    if (options.Fast)
-    {
-        // Frames of 1/60 s, with the tick that does not divide evenly spread over them, so 60 frames are one second.
-        delta = TimeSpan.FromTicks(((fastFrames + 1) * TimeSpan.TicksPerSecond / 60) - (fastFrames * TimeSpan.TicksPerSecond / 60));
-        fastFrames++;
-    }
-    else
-    {
-        var next = last + TimeSpan.FromTicks(frameTicks);
-        var wait = next - wall.Elapsed;
-        if (wait > TimeSpan.Zero)
-        {
-            Thread.Sleep(wait);
-        }
-
-        var now = wall.Elapsed;
-        delta = now - last;
-        last = now;
-    }
-
-    if (playView is not null)
-    {
-        playView.SetStatus(statusSink.Last);
-        playView.Pump();
-    }
-
-    Engine.Step(delta);
+    SceneManager.LoadNow(0);
+    RunFrames();
+}
+catch (Exception e)
+{
+    // Whatever broke, the quit lifecycle below still commits the saved game.
+    Log.Exception("[Host] the game loop failed", e);
+    exitCode = 1;
+}
+finally
+{
+    Engine.Quit();
+    Log.Info("[Host] stopped");
 }
 
-Engine.Quit();
-Log.Info("[Host] stopped");
-return 0;
+return exitCode;
+
+void RunFrames()
+{
+    var wall = Stopwatch.StartNew();
+    long fastFrames = 0;
+    var last = wall.Elapsed;
+    while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
+    {
+        if (options.Seconds is { } limit && GameClock.Time >= limit)
+        {
+            break;
+        }
+
+        TimeSpan delta;
+        if (options.Fast)
+        {
+            // Frames of 1/60 s, with the tick that does not divide evenly spread over them, so 60 frames are one second.
+            delta = TimeSpan.FromTicks(((fastFrames + 1) * TimeSpan.TicksPerSecond / 60) - (fastFrames * TimeSpan.TicksPerSecond / 60));
+            fastFrames++;
+        }
+        else
+        {
+            var next = last + TimeSpan.FromTicks(frameTicks);
+            var wait = next - wall.Elapsed;
+            if (wait > TimeSpan.Zero)
+            {
+                Thread.Sleep(wait);
+            }
+
+            var now = wall.Elapsed;
+            delta = now - last;
+            last = now;
+        }
+
+        if (playView is not null)
+        {
+            playView.SetStatus(statusSink.Last);
+            playView.Pump();
+        }
+
+        Engine.Step(delta);
+    }
+}

@@ -11,6 +11,7 @@ public static class Preferences
 {
     private static IPreferenceStore s_store = new MemoryPreferenceStore();
     private static bool s_dirty;
+    private static int s_commitFailures;
 
     /// <summary>The store in use (in memory until the host opens the data folder).</summary>
     public static IPreferenceStore Store => s_store;
@@ -101,12 +102,21 @@ public static class Preferences
         try
         {
             s_store.Commit();
+            if (s_commitFailures > 0)
+            {
+                Log.Info($"[Preferences] commit succeeded again after {s_commitFailures} failed attempts");
+                s_commitFailures = 0;
+            }
         }
         catch (Exception e)
         {
             // The values stay in memory and in the store's pending set; the next commit tries again.
+            // A store that stays broken is reported once, not on every frame.
             s_dirty = true;
-            Log.Exception("[Preferences] commit failed", e);
+            if (s_commitFailures++ == 0)
+            {
+                Log.Exception("[Preferences] commit failed; retrying every frame", e);
+            }
         }
     }
 
@@ -115,5 +125,6 @@ public static class Preferences
         s_store.Dispose();
         s_store = new MemoryPreferenceStore();
         s_dirty = false;
+        s_commitFailures = 0;
     }
 }

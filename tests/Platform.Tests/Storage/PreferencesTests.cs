@@ -94,6 +94,63 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_fails_to_commit_keeps_the_values_retries_each_frame_and_is_reported_once()
+    {
+        var logs = new Kelmora.Platform.Device.CapturingLogSink();
+        Kelmora.Platform.Device.Log.AddSink(logs);
+        try
+        {
+            var store = new FailingStore { FailuresLeft = 3 };
+            Preferences.UseStore(store);
+            Preferences.SetInt("money", 5);
+            for (var i = 0; i < 5; i++)
+            {
+                Engine.Step(1.0 / 60);
+            }
+
+            Assert.Equal(5, Preferences.GetInt("money"));
+            Assert.Equal(4, store.Attempts);
+            Assert.Single(logs.Errors);
+            Assert.Contains(logs.Messages(Kelmora.Platform.Device.LogLevel.Info), m => m.Contains("after 3 failed attempts", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Kelmora.Platform.Device.Log.RemoveSink(logs);
+        }
+    }
+
+    private sealed class FailingStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore _inner = new();
+
+        public int FailuresLeft;
+        public int Attempts;
+
+        public IReadOnlyCollection<string> Keys => _inner.Keys;
+
+        public bool TryGet(string key, out PreferenceValue value) => _inner.TryGet(key, out value);
+
+        public void Set(string key, PreferenceValue value) => _inner.Set(key, value);
+
+        public bool Remove(string key) => _inner.Remove(key);
+
+        public void Clear() => _inner.Clear();
+
+        public void Commit()
+        {
+            Attempts++;
+            if (FailuresLeft-- > 0)
+            {
+                throw new IOException("disk full");
+            }
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
     public void Pause_and_quit_commit_the_pending_changes()
     {
         var store = new MemoryPreferenceStore();
