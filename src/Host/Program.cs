@@ -122,6 +122,10 @@ void RunFrames()
             playView.Pump();
         }
 
-        Engine.Step(delta);
+        // A paused game, like a phone app in the background, runs no frames.
+        if (!AppInfo.IsPaused)
+        {
+            Engine.Step(delta);
+        }
     }
 }

@@ -8,6 +8,8 @@ public enum TerminalInputKind
     Release,
     Key,
     Quit,
+    FocusGained,
+    FocusLost,
 }
 
 /// <summary>One decoded terminal input: a pointer action at a cell (0-based) or a key.</summary>

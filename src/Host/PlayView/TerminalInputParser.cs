@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Kelmora.Host.PlayView;
 
-/// <summary>Decodes the characters a terminal sends: SGR mouse reports (ESC [ &lt; b ; x ; y M/m), the Escape key and plain keys.</summary>
+/// <summary>Decodes the characters a terminal sends: SGR mouse reports (ESC [ &lt; b ; x ; y M/m), focus reports (ESC [ I, ESC [ O), the Escape key and plain keys.</summary>
 /// <remarks>Fed one character at a time from the reader thread; a lone Escape is reported when the next character does not continue a sequence.</remarks>
 internal sealed class TerminalInputParser
 {
@@ -51,7 +51,14 @@ internal sealed class TerminalInputParser
         if (c is 'M' or 'm' || (c >= 'A' && c <= 'Z' && _sequence.Length > 1 && _sequence[1] != '<') || _sequence.Length > 32)
         {
             _inEscape = false;
-            var parsed = ParseMouse(_sequence.ToString());
+            var text = _sequence.ToString();
+            if (text is "[I" or "[O")
+            {
+                yield return new TerminalInput(text == "[I" ? TerminalInputKind.FocusGained : TerminalInputKind.FocusLost);
+                yield break;
+            }
+
+            var parsed = ParseMouse(text);
             if (parsed is { } input)
             {
                 yield return input;

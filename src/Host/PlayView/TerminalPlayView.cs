@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Presentation;
@@ -11,12 +12,13 @@ namespace Kelmora.Host.PlayView;
 /// <remarks>
 /// The terminal is switched to its alternate screen with mouse reporting; a reader thread decodes what it
 /// sends, and the main thread hands it to <see cref="InputFeed"/> once per frame. Escape is the phone's
-/// back key; Ctrl+C quits. Everything is put back when the view is disposed.
+/// back key; Ctrl+C quits; the terminal losing focus sends the game to the background (pause) and
+/// regaining it brings it back. Everything is put back when the view is disposed.
 /// </remarks>
 internal sealed class TerminalPlayView : IDisposable
 {
-    private const string EnterScreen = "\u001b[?1049h\u001b[?25l\u001b[?1000h\u001b[?1002h\u001b[?1006h\u001b[2J";
-    private const string LeaveScreen = "\u001b[?1006l\u001b[?1002l\u001b[?1000l\u001b[?25h\u001b[?1049l";
+    private const string EnterScreen = "\u001b[?1049h\u001b[?25l\u001b[?1000h\u001b[?1002h\u001b[?1006h\u001b[?1004h\u001b[2J";
+    private const string LeaveScreen = "\u001b[?1004l\u001b[?1006l\u001b[?1002l\u001b[?1000l\u001b[?25h\u001b[?1049l";
     private static readonly TimeSpan LoneEscapeDelay = TimeSpan.FromMilliseconds(60);
 
     private readonly TerminalInputParser _parser = new();
@@ -99,6 +101,12 @@ internal sealed class TerminalPlayView : IDisposable
             case TerminalInputKind.Key:
                 DeliverKey(input.Key);
                 break;
+            case TerminalInputKind.FocusLost:
+                Engine.SetPaused(true);
+                break;
+            case TerminalInputKind.FocusGained:
+                Engine.SetPaused(false);
+                break;
         }
     }
 
@@ -155,7 +163,9 @@ internal sealed class TerminalPlayView : IDisposable
         _layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
         var grid = new CellGrid(columns, rows);
         SnapshotPainter.Paint(snapshot, _layout, grid);
-        var status = $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
+        var status = AppInfo.IsPaused
+            ? " Paused: the game is in the background until the terminal has focus again."
+            : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
         grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
         Console.Out.Write(grid.ToAnsi());
         Console.Out.Flush();

@@ -18,6 +18,7 @@ public sealed class TerminalInputParserTests
         { "\u0003", [new TerminalInput(TerminalInputKind.Quit)] },
         { "\u001bx", [new TerminalInput(TerminalInputKind.Key, Key: '\u001b'), new TerminalInput(TerminalInputKind.Key, Key: 'x')] },
         { "\u001b[A", [] },
+        { "\u001b[O\u001b[I", [new TerminalInput(TerminalInputKind.FocusLost), new TerminalInput(TerminalInputKind.FocusGained)] },
         { "\u001b[<0;x;5M", [] },
     };
 
