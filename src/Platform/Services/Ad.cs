@@ -98,14 +98,8 @@ public abstract class Ad
     /// <summary>Raises <paramref name="kind"/> at the services step after <paramref name="seconds"/> of real time.</summary>
     private protected void Later(double seconds, AdEventKind kind, AdError? error = null, AdReward? reward = null)
     {
-        var generation = ServiceSystem.Generation;
-        ServiceSystem.Schedule(seconds, () =>
-        {
-            if (generation == ServiceSystem.Generation)
-            {
-                Raise(kind, error, reward);
-            }
-        });
+        // A reset drops everything scheduled, so an event of an ad from before it never fires.
+        ServiceSystem.Schedule(seconds, () => Raise(kind, error, reward));
     }
 
     /// <summary>Raises an event now; called at the services step only.</summary>

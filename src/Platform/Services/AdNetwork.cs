@@ -75,7 +75,7 @@ public static class AdNetwork
     {
         Journal.Add(AdJournalKind.AdvertisingId);
         var result = s_behaviour.AdvertisingId();
-        Later(0, () => answer?.Invoke(result));
+        ServiceSystem.Schedule(0, () => answer?.Invoke(result));
     }
 
     /// <summary>Starts the network; <paramref name="onComplete"/> gets the adapters' states once it has started.</summary>
@@ -83,7 +83,7 @@ public static class AdNetwork
     {
         Journal.Add(AdJournalKind.Initialize);
         var behaviour = s_behaviour;
-        Later(behaviour.InitializationSeconds, () =>
+        ServiceSystem.Schedule(behaviour.InitializationSeconds, () =>
         {
             IsInitialized = true;
             var status = new AdInitializationStatus(behaviour.AdapterStatuses(s_consent));
@@ -101,18 +101,6 @@ public static class AdNetwork
     internal static void Track(Ad ad) => s_live.Add(ad);
 
     internal static void Untrack(Ad ad) => s_live.Remove(ad);
-
-    private static void Later(double seconds, Action action)
-    {
-        var generation = ServiceSystem.Generation;
-        ServiceSystem.Schedule(seconds, () =>
-        {
-            if (generation == ServiceSystem.Generation)
-            {
-                action();
-            }
-        });
-    }
 
     internal static void Reset()
     {

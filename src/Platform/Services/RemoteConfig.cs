@@ -141,19 +141,19 @@ public static class RemoteConfig
         var number = ++s_fetchNumber;
         if (previous is not null)
         {
-            Later(0, () => previous.Finish(OperationOutcome.Cancelled, "A newer fetch was started"));
+            ServiceSystem.Schedule(0, () => previous.Finish(OperationOutcome.Cancelled, "A newer fetch was started"));
         }
 
         var now = Clock.UtcNow;
         if (s_fetchedThisRun && now - FetchTime < cacheLifetime)
         {
-            Later(0, () => Succeed(number, operation, null));
+            ServiceSystem.Schedule(0, () => Succeed(number, operation, null));
             return operation;
         }
 
         if (ThrottledUntil is { } until && now < until)
         {
-            Later(0, () => Throttle(number, operation, until));
+            ServiceSystem.Schedule(0, () => Throttle(number, operation, until));
             return operation;
         }
 
@@ -161,11 +161,11 @@ public static class RemoteConfig
         var source = s_source;
         if (source.Length == 0)
         {
-            Later(NoSourceSeconds, () => Fail(number, operation, "No remote-configuration source is set"));
+            ServiceSystem.Schedule(NoSourceSeconds, () => Fail(number, operation, "No remote-configuration source is set"));
         }
         else if (!Reachability.IsReachable)
         {
-            Later(NoSourceSeconds, () => Fail(number, operation, "The internet is not reachable"));
+            ServiceSystem.Schedule(NoSourceSeconds, () => Fail(number, operation, "The internet is not reachable"));
         }
         else if (source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
         {
@@ -221,7 +221,7 @@ public static class RemoteConfig
     public static ServiceOperation<bool> ActivateAsync()
     {
         var operation = new ServiceOperation<bool>(false);
-        Later(0, () =>
+        ServiceSystem.Schedule(0, () =>
         {
             var fetched = s_fetched;
             if (fetched is null)
@@ -343,18 +343,6 @@ public static class RemoteConfig
             ["values"] = s_active,
         }, s_writeOptions);
         ServiceFiles.WriteAllText(StorePath, text, Tag);
-    }
-
-    private static void Later(double seconds, Action action)
-    {
-        var generation = ServiceSystem.Generation;
-        ServiceSystem.Schedule(seconds, () =>
-        {
-            if (generation == ServiceSystem.Generation)
-            {
-                action();
-            }
-        });
     }
 
     internal static void Reset()
