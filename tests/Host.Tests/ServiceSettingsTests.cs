@@ -5,40 +5,22 @@ using Kelmora.Platform.Services;
 namespace Kelmora.Host.Tests;
 
 [Collection("Engine")]
-public sealed class ServiceSettingsTests : IDisposable
+public sealed class ServiceSettingsTests : HostTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelmora-settings-" + Guid.NewGuid().ToString("N"));
-    private readonly CapturingLogSink _logs = new();
-
-    public ServiceSettingsTests()
-    {
-        Engine.Reset();
-        Log.ClearSinks();
-        Log.AddSink(_logs);
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        Engine.Reset();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     private ServiceSettings Load(string text)
     {
-        File.WriteAllText(Path.Combine(_folder, ServiceSettings.FileName), text);
-        return ServiceSettings.Load(_folder);
+        File.WriteAllText(Path.Combine(DataFolder, ServiceSettings.FileName), text);
+        return ServiceSettings.Load(DataFolder);
     }
 
     [Fact]
     public void A_missing_file_is_written_with_the_defaults()
     {
-        var settings = ServiceSettings.Load(_folder);
+        var settings = ServiceSettings.Load(DataFolder);
 
         Assert.Equal((AdFill.Fill, "", "", NetworkReachability.ReachableViaLocalAreaNetwork), (settings.Ads, settings.RemoteConfig, settings.GeoUrl, settings.Reachability));
-        Assert.Equal(settings.Ads, Load(File.ReadAllText(Path.Combine(_folder, ServiceSettings.FileName))).Ads);
-        Assert.Empty(_logs.Errors);
+        Assert.Equal(settings.Ads, Load(File.ReadAllText(Path.Combine(DataFolder, ServiceSettings.FileName))).Ads);
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -47,10 +29,10 @@ public sealed class ServiceSettingsTests : IDisposable
         var settings = Load("""{"ads":"no-fill","remoteConfig":"remote.json","geoUrl":" http://127.0.0.1:9000 ","reachability":"carrier"}""");
 
         Assert.Equal(AdFill.NoFill, settings.Ads);
-        Assert.Equal(Path.Combine(_folder, "remote.json"), settings.RemoteConfig);
+        Assert.Equal(Path.Combine(DataFolder, "remote.json"), settings.RemoteConfig);
         Assert.Equal("http://127.0.0.1:9000", settings.GeoUrl);
         Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, settings.Reachability);
-        Assert.Empty(_logs.Errors);
+        Assert.Empty(Logs.Errors);
     }
 
     [Theory]
@@ -64,7 +46,7 @@ public sealed class ServiceSettingsTests : IDisposable
     {
         var settings = Load(text);
 
-        Assert.Contains(_logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
         Assert.Equal((AdFill.Fill, "", NetworkReachability.ReachableViaLocalAreaNetwork), (settings.Ads, settings.RemoteConfig, settings.Reachability));
         Assert.Equal("http://geo.test", settings.GeoUrl);
     }
@@ -77,7 +59,7 @@ public sealed class ServiceSettingsTests : IDisposable
     {
         var settings = Load(text);
 
-        Assert.Contains(_logs.Errors, e => e.Contains("\"geoUrl\"", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("\"geoUrl\"", StringComparison.Ordinal));
         Assert.Equal("", settings.GeoUrl);
     }
 
@@ -88,7 +70,7 @@ public sealed class ServiceSettingsTests : IDisposable
     {
         var settings = Load(text);
 
-        Assert.Contains(_logs.Errors, e => e.Contains("is not readable", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("is not readable", StringComparison.Ordinal));
         Assert.Equal((AdFill.Fill, "", ""), (settings.Ads, settings.RemoteConfig, settings.GeoUrl));
     }
 
@@ -102,6 +84,6 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Equal(AdFill.Fill, settings.Ads);
         Assert.Equal("http://geo.test", settings.GeoUrl);
         Assert.Equal(NetworkReachability.NotReachable, settings.Reachability);
-        Assert.Contains(_logs.Errors, e => e.Contains("--geo-url", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("--geo-url", StringComparison.Ordinal));
     }
 }

@@ -77,64 +77,36 @@ public class AdsManager : Behaviour
     public static bool IsConnected => AdsReachability.IsInternetReachable;
 
     /// <summary>Whether a rewarded video is loaded; false without a facade.</summary>
-    public static bool VideoRewaredIsReady
-    {
-        get
-        {
-            if (AppInfo.IsEditor)
-            {
-                return true;
-            }
-
-            if (!instance.IsAlive())
-            {
-                return false;
-            }
-
-            switch (instance!.adNetWork)
-            {
-                case AdMobile.ADMOD:
-                    return AdsBase<AdmobHelper>.RewardIsReady;
-                case AdMobile.IRONSOURCE:
-                    Log.Error(Tag + "IronHelper.RewardIsReady Not implement!!");
-                    return false;
-                case AdMobile.MAX:
-                    Log.Error(Tag + "MaxHelper.RewardIsReady Not implement!!");
-                    return false;
-                default:
-                    return false;
-            }
-        }
-    }
+    public static bool VideoRewaredIsReady => IsReady(AdsBase<AdmobHelper>.RewardIsReady, "RewardIsReady");
 
     /// <summary>Whether an interstitial is loaded; false without a facade.</summary>
-    public static bool InterstitialIsReady
+    public static bool InterstitialIsReady => IsReady(AdsBase<AdmobHelper>.InterIsReady, "InterIsReady");
+
+    /// <summary>The readiness of the facade's network: the SDK class's flag for the one network built, an error for the others.</summary>
+    private static bool IsReady(bool admobReady, string query)
     {
-        get
+        if (AppInfo.IsEditor)
         {
-            if (AppInfo.IsEditor)
-            {
-                return true;
-            }
+            return true;
+        }
 
-            if (!instance.IsAlive())
-            {
+        if (!instance.IsAlive())
+        {
+            return false;
+        }
+
+        switch (instance!.adNetWork)
+        {
+            case AdMobile.ADMOD:
+                return admobReady;
+            case AdMobile.IRONSOURCE:
+                Log.Error(Tag + "IronHelper." + query + " Not implement!!");
                 return false;
-            }
-
-            switch (instance!.adNetWork)
-            {
-                case AdMobile.ADMOD:
-                    return AdsBase<AdmobHelper>.InterIsReady;
-                case AdMobile.IRONSOURCE:
-                    Log.Error(Tag + "IronHelper.InterIsReady Not implement!!");
-                    return false;
-                case AdMobile.MAX:
-                    Log.Error(Tag + "MaxHelper.InterIsReady Not implement!!");
-                    return false;
-                default:
-                    return false;
-            }
+            case AdMobile.MAX:
+                Log.Error(Tag + "MaxHelper." + query + " Not implement!!");
+                return false;
+            default:
+                return false;
         }
     }
 
