@@ -33,12 +33,6 @@ public abstract class Behaviour : Component
 
     internal override bool EnabledForLifecycle => _enabled;
 
-    internal bool EnabledUnchecked
-    {
-        get => _enabled;
-        set => _enabled = value;
-    }
-
     /// <summary>Starts a routine that runs synchronously up to its first yield, then at the routine step of each frame.</summary>
     /// <remarks>A routine cannot start on an inactive object; it stops when its object is deactivated or destroyed.</remarks>
     public RoutineHandle StartRoutine(IEnumerator routine)
@@ -164,6 +158,4 @@ public abstract class Behaviour : Component
     }
 
     internal void ForgetInvoke(DelayedCall call) => _invokes?.Remove(call);
-
-    internal void StopRoutinesOnDeactivate() => StopAllRoutines();
 }

@@ -127,7 +127,7 @@ internal static class Lifecycle
 
             if (!now && component is Behaviour behaviour)
             {
-                behaviour.StopRoutinesOnDeactivate();
+                behaviour.StopAllRoutines();
             }
 
             if (obj.IsDestroyed || obj.ActiveInHierarchyCached != now)

@@ -420,14 +420,4 @@ public static class SceneManager
         IsBuilding = false;
         SceneLoaded = null;
     }
-
-    /// <summary>Forgets the loaded scenes and pending load but keeps the registry; for tests that restart the game.</summary>
-    internal static void ResetScenesOnly()
-    {
-        s_deferredWakes.Clear();
-        s_active = null;
-        s_surviving = null;
-        s_pending = null;
-        IsBuilding = false;
-    }
 }

@@ -11,8 +11,6 @@ internal static class Routines
     private static readonly List<RoutineHandle> s_running = [];
     private static bool s_stepping;
 
-    internal static int RunningCount => s_running.Count;
-
     internal static RoutineHandle Start(Behaviour? owner, IEnumerator routine)
     {
         var handle = new RoutineHandle(owner);
