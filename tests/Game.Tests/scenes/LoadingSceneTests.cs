@@ -55,18 +55,6 @@ public sealed class LoadingSceneTests
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.BuildIndexOf("Main"));
     }
 
-    private static void TapOn(string path)
-    {
-        var target = (RectTransform)EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false)
-            .First(r => Path(r) == path);
-        var area = target.GetScreenRect();
-        InputFeed.Tap((area.min + area.max) / 2);
-        Engine.Step(0.01);
-        Engine.Step(0.01);
-    }
-
-    private static string Path(Transform t) => t.parent is null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
-
     [Fact]
     public void The_notice_buttons_answer_taps()
     {
@@ -76,11 +64,11 @@ public sealed class LoadingSceneTests
         var loading = Loading.Instance!;
         loading.ShowUpdateNotice("A new version is out");
 
-        TapOn("Canvas/PopupUpdate/ButtonUpdate");
+        SceneInput.Tap("Canvas/PopupUpdate/ButtonUpdate");
         Assert.Single(AppInfo.OpenedUrls);
         Assert.True(loading.IsUpdateNoticeShown);
 
-        TapOn("Canvas/PopupUpdate/ButtonLater");
+        SceneInput.Tap("Canvas/PopupUpdate/ButtonLater");
         Assert.False(loading.IsUpdateNoticeShown);
         Assert.Equal(1f, GameClock.TimeScale);
     }
@@ -102,13 +90,13 @@ public sealed class LoadingSceneTests
         }
 
         Assert.False(panel.toggleHack!.isOn);
-        TapOn("DeveloperCanvas/TempHack/ToggleHack");
+        SceneInput.Tap("DeveloperCanvas/TempHack/ToggleHack");
         Assert.True(panel.toggleHack.isOn);
         Assert.True(RemoteFirebase.Instance!._isHack);
 
         SceneManager.LoadNow(GameScenes.MainBuildIndex);
         Assert.Same(panel, EngineObject.FindObjectOfType<TempHack>());
-        TapOn("DeveloperCanvas/TempHack/ToggleHack");
+        SceneInput.Tap("DeveloperCanvas/TempHack/ToggleHack");
         Assert.False(RemoteFirebase.Instance._isHack);
     }
 }
