@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
@@ -17,6 +18,13 @@ public class MobileFullVideo : Behaviour
 {
     /// <summary>Seconds that must pass after a load before <see cref="ShowFullNormal"/> shows the ad.</summary>
     public const int MinSecondsBetweenShows = 60;
+
+    static MobileFullVideo() => Engine.RegisterResetHook(static () =>
+    {
+        instance = null;
+        interstitial = null;
+        timeShowAdsNow = "";
+    });
 
     /// <summary>The component once it has woken; never cleared.</summary>
     public static MobileFullVideo? instance;

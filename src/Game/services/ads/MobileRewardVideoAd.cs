@@ -1,4 +1,5 @@
 using System.Collections;
+using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
 using Kelmora.Platform.Timing;
@@ -9,6 +10,8 @@ namespace Vantrel.Kelmora;
 /// <remarks>Talks to the ad network directly, beside the ads facade; nothing shows ads through it. Main thread only.</remarks>
 public class MobileRewardVideoAd : Behaviour
 {
+    static MobileRewardVideoAd() => Engine.RegisterResetHook(static () => instance = null);
+
     /// <summary>The first component that woke.</summary>
     public static MobileRewardVideoAd? instance;
 
