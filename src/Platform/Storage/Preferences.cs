@@ -90,6 +90,26 @@ public static class Preferences
         s_dirty = true;
     }
 
+    /// <summary>Commits every change and closes the store, so that its file alone holds the saved state; called at quit.</summary>
+    /// <remarks>The values stay readable afterwards, in memory only; later writes are not kept.</remarks>
+    public static void Close()
+    {
+        Commit();
+        var closed = s_store;
+        var inMemory = new MemoryPreferenceStore();
+        foreach (var key in closed.Keys)
+        {
+            if (closed.TryGet(key, out var value))
+            {
+                inMemory.Set(key, value);
+            }
+        }
+
+        s_store = inMemory;
+        s_dirty = false;
+        closed.Dispose();
+    }
+
     /// <summary>Commits the frame's changes, if any; called at the end of each frame and at pause and quit.</summary>
     internal static void Commit()
     {
