@@ -250,8 +250,16 @@ internal sealed class TerminalPlayView : IDisposable
         }
 
         _disposed = true;
-        Console.Out.Write(LeaveScreen);
-        Console.Out.Flush();
+        try
+        {
+            Console.Out.Write(LeaveScreen);
+            Console.Out.Flush();
+        }
+        catch (IOException)
+        {
+            // A terminal that hung up has no screen left to restore.
+        }
+
         RunStty(string.IsNullOrEmpty(_savedTerminal) ? "sane" : _savedTerminal);
     }
 }
