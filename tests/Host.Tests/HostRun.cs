@@ -50,18 +50,58 @@ internal sealed class HostRun : IDisposable
     /// <summary>Starts the host with the given arguments; the console is redirected, so it runs without a play view.</summary>
     public static HostRun Start(params string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kelmora.Host.dll"));
+        var start = new ProcessStartInfo(DotNet);
+        start.ArgumentList.Add(HostDll);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
+
+        return Start(start);
+    }
+
+    /// <summary>Starts the host in a terminal of its own (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
+    /// <remarks>Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.</remarks>
+    public static HostRun StartInTerminal(params string[] args)
+    {
+        var command = "exec " + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]));
+    }
+
+    /// <summary>The host's own process: the child of <c>script</c> in a terminal run, else the run itself.</summary>
+    public async Task<int> HostId()
+    {
+        var children = $"/proc/{Id}/task/{Id}/children";
+        using var limit = new CancellationTokenSource(Patience);
+        while (!limit.IsCancellationRequested)
+        {
+            if (File.Exists(children) && File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries) is [var first, ..])
+            {
+                return int.Parse(first, CultureInfo.InvariantCulture);
+            }
+
+            if (_process.HasExited)
+            {
+                break;
+            }
+
+            await Task.Delay(50);
+        }
+
+        Assert.Fail($"the host of the terminal run never started:\n{Describe()}");
+        return 0;
+    }
+
+    private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static string HostDll => Path.Combine(AppContext.BaseDirectory, "Kelmora.Host.dll");
+
+    private static HostRun Start(ProcessStartInfo start)
+    {
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
 
         start.Environment.Remove("KELMORA_DATA");
         var run = new HostRun(new Process { StartInfo = start });
@@ -129,9 +169,12 @@ internal sealed class HostRun : IDisposable
     public int ExitCode => _process.ExitCode;
 
     /// <summary>Sends a POSIX signal (TERM, HUP, INT) to the host.</summary>
-    public void Signal(string name)
+    public void Signal(string name) => Signal(name, Id);
+
+    /// <summary>Sends a POSIX signal to a process of the run.</summary>
+    public static void Signal(string name, int id)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }

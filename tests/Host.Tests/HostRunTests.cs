@@ -120,6 +120,24 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_hang_up_of_the_terminal_puts_the_terminal_back_and_ends_the_run_cleanly()
+    {
+        using var run = HostRun.StartInTerminal("--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+
+        HostRun.Signal("HUP", host);
+
+        Assert.Equal(0, await run.WaitForExit());
+        var screen = string.Join('\n', run.Output);
+        var entered = screen.LastIndexOf("\u001b[?1049h", StringComparison.Ordinal);
+        Assert.True(entered >= 0, "the play view never took the terminal's alternate screen");
+        Assert.True(screen.IndexOf("\u001b[?1049l", entered, StringComparison.Ordinal) > entered, "the alternate screen was never left");
+        Assert.True(screen.IndexOf("\u001b[?1000l", entered, StringComparison.Ordinal) > entered, "mouse reporting was left on");
+        Assert.EndsWith("[Host] stopped", File.ReadAllText(Path.Combine(Data, "kelmora.log")).TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_default_run_tells_of_its_missing_remote_configuration_source_as_information()
     {
         using var run = HostRun.Start("--data", Data, "--headless", "--fast");
@@ -163,6 +181,18 @@ public sealed class HostRunTests : IDisposable
         var line = Assert.Single(run.Errors);
         Assert.Contains("cannot write the log file", line, StringComparison.Ordinal);
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
+    // The play view sends nothing to the console but the screen: the log file tells how far the run has come.
+    private async Task WaitForLogLine(string text)
+    {
+        var log = Path.Combine(Data, "kelmora.log");
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (!File.Exists(log) || !(await File.ReadAllTextAsync(log)).Contains(text, StringComparison.Ordinal))
+        {
+            Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\"");
+            await Task.Delay(50);
+        }
     }
 
     /// <summary>A local HTTP stand-in whose every answer is a failure with escape codes in its status line.</summary>
