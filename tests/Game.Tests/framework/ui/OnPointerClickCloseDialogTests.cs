@@ -6,7 +6,7 @@ using Kelmora.Platform.Rendering;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.framework.dialog;
+namespace Kelmora.Game.Tests.framework.ui;
 
 [Collection("Engine")]
 public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
