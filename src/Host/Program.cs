@@ -88,10 +88,20 @@ catch (Exception e)
 }
 finally
 {
-    Engine.Quit();
+    // The terminal comes back first, so nothing that fails below can leave it in the play view's modes.
+    Close(playView, "the play view");
+    try
+    {
+        Engine.Quit();
+    }
+    catch (Exception e)
+    {
+        Log.Exception("[Host] the quit lifecycle failed", e);
+        exitCode = 1;
+    }
+
     Preferences.Close();
     Close(services, "the analytics file");
-    Close(playView, "the play view");
     Log.Info("[Host] stopped");
 }
 
