@@ -28,17 +28,14 @@ public sealed class FileExtendTests : IDisposable
         Directory.Delete(_folder, recursive: true);
     }
 
+#pragma warning disable CA1051 // The JSON form of a data class is its public fields.
     public sealed class Hero
     {
         public string name = "";
         public int level;
         public List<int> marks = [];
     }
-
-    public sealed class Villain
-    {
-        public double menace;
-    }
+#pragma warning restore CA1051
 
     [Fact]
     public void Data_objects_round_trip_as_json_files_in_the_data_folder()
@@ -78,7 +75,7 @@ public sealed class FileExtendTests : IDisposable
     public void Type_names_in_a_file_choose_nothing_the_asked_type_is_built()
     {
         Directory.CreateDirectory(AppInfo.PersistentDataPath);
-        File.WriteAllText(Path.Combine(AppInfo.PersistentDataPath, "hero.gd"), "{\"$type\":\"Villain, Halvoric.Tests\",\"name\":\"Cy\",\"menace\":9}");
+        File.WriteAllText(Path.Combine(AppInfo.PersistentDataPath, "hero.gd"), "{\"$type\":\"System.IO.FileInfo, System.IO\",\"name\":\"Cy\",\"menace\":9}");
 
         var hero = FileExtend.LoadData<Hero>("hero");
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
@@ -14,6 +15,7 @@ namespace Vantrel.Kelmora;
 /// <see cref="instance"/> stays set for the run; the fight scene only asks whether it exists. Nothing
 /// shows ads through it. Main thread only: the network raises its events at the services step.
 /// </remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The network's callbacks are the component's own operations, whether or not they read its state.")]
 public class MobileFullVideo : Behaviour
 {
     /// <summary>Seconds that must pass after a load before <see cref="ShowFullNormal"/> shows the ad.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
@@ -8,6 +9,7 @@ namespace Vantrel.Kelmora;
 
 /// <summary>The older rewarded-video component: starts the ad network, keeps one rewarded ad of its own unit loaded and sends the video funnel events.</summary>
 /// <remarks>Talks to the ad network directly, beside the ads facade; nothing shows ads through it. Main thread only.</remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The network's callbacks are the component's own operations, whether or not they read its state.")]
 public class MobileRewardVideoAd : Behaviour
 {
     static MobileRewardVideoAd() => Engine.RegisterResetHook(static () => instance = null);

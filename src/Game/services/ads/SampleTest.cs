@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
@@ -7,6 +8,7 @@ namespace Vantrel.Kelmora;
 
 /// <summary>The ad test panel: shows whether the facade's interstitial and rewarded ads are ready, and asks for either.</summary>
 /// <remarks>It neither mutes sound nor grants anything. Main thread only.</remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The panel's buttons and readiness are the component's own members.")]
 public class SampleTest : Behaviour
 {
     /// <summary>Seconds of game time between two readiness updates.</summary>

@@ -19,7 +19,7 @@ public sealed class MobileFullVideoTests : AdsTestBase
         Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 1, 9, 0, 0, TimeSpan.Zero));
     }
 
-    private ManualTimeProvider Time => (ManualTimeProvider)Clock.Provider;
+    private static ManualTimeProvider Time => (ManualTimeProvider)Clock.Provider;
 
     private IEnumerable<string> Funnel => _events.Events.Select(e => e.Name);
 
