@@ -64,7 +64,7 @@ public static class TraineeObjects
         character.gender = gender;
         character.playerController = obj.AddComponent<PlayerController>();
         var collider = obj.AddComponent<BoxCollider>();
-        _ = collider;
+        collider.size = new System.Numerics.Vector3(1f, 2f, 1f);
         for (var i = 0; i < 15; i++)
         {
             character.baseChar._listExercise.Add(new Exercise { idEx = i, idGroup = i / 3, typeExercise = (EnumGame.TypeExercise)(i % 3) });
