@@ -15,6 +15,8 @@ internal sealed class ServiceSettings
 {
     public const string FileName = "settings.json";
 
+    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+
     public AdFill Ads { get; private set; } = AdFill.Fill;
 
     public string RemoteConfig { get; private set; } = "";
@@ -236,7 +238,7 @@ internal sealed class ServiceSettings
             ["remoteConfig"] = RemoteConfig,
             ["geoUrl"] = GeoUrl,
             ["reachability"] = "local",
-        }, new JsonSerializerOptions { WriteIndented = true });
+        }, s_indented);
         try
         {
             File.WriteAllText(path, text + "\n");
