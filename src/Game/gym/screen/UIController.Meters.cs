@@ -12,6 +12,15 @@ public partial class UIController
     public SceneObject? iconAdsWater;
     public SceneObject? iconWaterBottles;
 
+    /// <summary>The water meter's fill, 0 to 1.</summary>
+    public float fillWater = 1f;
+
+    /// <summary>The stamina meter's fill, 0 to 1.</summary>
+    public float fillStamina = 1f;
+
+    /// <summary>Restarts the water drain.</summary>
+    public void UpdateFillWater() { }
+
     /// <summary>Redraws the stamina meter.</summary>
     public void UpdateUIStamina() { }
 
