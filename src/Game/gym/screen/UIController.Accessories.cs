@@ -1,11 +1,11 @@
 namespace Vantrel.Kelmora;
 
-// The current trainee's accessory table and its ids by group, read by the trainee's look.
+// The active trainee's accessory rows, as far as the trainee reads them.
 public partial class UIController
 {
-    /// <summary>The accessory table of the current trainee.</summary>
+    /// <summary>The active trainee's accessory rows.</summary>
     public List<DataItemAcc> dataItemAccs = [];
 
-    /// <summary>Accessory ids of the kneeband group, in table order.</summary>
+    /// <summary>The accessory row ids of the kneebands.</summary>
     public List<int> listKneecapID = [];
 }

@@ -12,14 +12,14 @@ public partial class UIController
     public SceneObject? iconAdsWater;
     public SceneObject? iconWaterBottles;
 
-    /// <summary>The water bar's fill: water / a full tank.</summary>
-    public float fillWater;
+    /// <summary>The water meter's fill, 0 to 1.</summary>
+    public float fillWater = 1f;
 
-    /// <summary>The stamina bar's fill.</summary>
-    public float fillStamina;
+    /// <summary>The stamina meter's fill, 0 to 1.</summary>
+    public float fillStamina = 1f;
 
-    /// <summary>Redraws the water meter and restarts the drain; the trainee calls it whenever training resumes.</summary>
-    public void UpdateFillWater() => UpdateUIImgFillWater();
+    /// <summary>Restarts the water drain.</summary>
+    public void UpdateFillWater() { }
 
     /// <summary>Redraws the stamina meter.</summary>
     public void UpdateUIStamina() { }

@@ -1,12 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
 using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
 /// <summary>The gym scene's main-screen controller: the money and diamond counters and what the economy hands over to.</summary>
 /// <remarks>One component in the gym scene, published in <see cref="Instance"/> when it wakes. Main thread only.</remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The main screen's operations belong to its component; several hold no state until the screen around them is built.")]
 public partial class UIController : Behaviour
 {
     public static UIController? Instance;
@@ -50,6 +53,23 @@ public partial class UIController : Behaviour
     {
         LazySingleton<EventDispatcher>.Instance?.RemoveListener((int)EventID.OnUpdateMoney, _onUpdateMoney);
         LazySingleton<EventDispatcher>.Instance?.RemoveListener((int)EventID.OnUpdateDiamond, _onUpdateDiamond);
+    }
+
+    protected override void Start()
+    {
+        if (PlayerPrefsSave.FirtOpen == 0)
+        {
+            ShowChooseClient();
+        }
+    }
+
+    /// <summary>The first run's client choice: until the client dialog exists the first client is chosen, and the gym opens again with it.</summary>
+    public void ShowChooseClient()
+    {
+        Log.Info("[UIController] first run: choosing client 0");
+        PlayerPrefsSave.CharCurent = 0;
+        PlayerPrefsSave.FirtOpen = 1;
+        SceneManager.Load(GameScenes.MainBuildIndex);
     }
 
     /// <summary>Takes over from the economy once the trainee is shown: draws the counters, starts training while there is water and shows the first exercise.</summary>
