@@ -3,6 +3,7 @@ using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Physics;
 using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
@@ -84,7 +85,8 @@ public sealed class GymSceneTests : FrameworkTestBase
     {
         for (var i = 0; i < times; i++)
         {
-            var point = Camera.main!.WorldToScreenPoint(trainee.transform.position);
+            var body = trainee.gameObject.GetComponent<BoxCollider>()!;
+            var point = Camera.main!.WorldToScreenPoint(trainee.transform.TransformPoint(body.center));
             SceneInput.TapAt(new Vector2(point.X, point.Y));
             Frames(18);
         }
