@@ -1,11 +1,11 @@
 namespace Vantrel.Kelmora;
 
-// The active trainee's accessory rows, as far as the trainee reads them.
+// The current trainee's accessory table and its ids by group, read by the trainee's look.
 public partial class UIController
 {
-    /// <summary>The active trainee's accessory rows.</summary>
+    /// <summary>The accessory table of the current trainee.</summary>
     public List<DataItemAcc> dataItemAccs = [];
 
-    /// <summary>The accessory row ids of the kneebands.</summary>
+    /// <summary>Accessory ids of the kneeband group, in table order.</summary>
     public List<int> listKneecapID = [];
 }

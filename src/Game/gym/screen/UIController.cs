@@ -78,6 +78,8 @@ public partial class UIController : Behaviour
         _rowsShown = true;
         UpdateTextMoney();
         UpdateTextDiamond();
+        UpdateUIImgFillWater();
+        UpdateUIStamina();
         var manager = GameManager.Instance;
         if (!manager.IsAlive())
         {

@@ -15,13 +15,14 @@ public static partial class GymScene
     /// <summary>Creates the scene's objects and returns the wake order: the wearable catalogue, the trainees, the economy manager, then the main screen.</summary>
     public static IEnumerable<Component> Build()
     {
+        var catalogue = TraineeObjects.CreateCatalogue();
         var world = BuildWorld();
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
+        manager.itemDatabase = catalogue;
 
-        // The trainees' slots fill with the catalogue's bare items when they wake.
-        var order = new List<Component> { manager.itemDatabase! };
+        var order = new List<Component> { catalogue };
         order.AddRange(trainees.Components);
         order.Add(manager);
         order.Add(screen.Controller);
