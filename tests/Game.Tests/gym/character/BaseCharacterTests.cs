@@ -1,4 +1,5 @@
 using Kelmora.Game.Tests.framework;
+using Kelmora.Platform.Assets;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Rendering;
 using Vantrel.Kelmora;
@@ -284,5 +285,5 @@ public sealed class BaseCharacterTests : FrameworkTestBase
         Assert.Equal(("no_caphair", "hair_0"), (trainee.Slug(4), trainee.Slug(2)));
     }
 
-    private static Kelmora.Platform.Assets.Mesh? MeshOf(SceneObject? worn) => worn!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
+    private static Mesh? MeshOf(SceneObject? worn) => worn!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
 }
