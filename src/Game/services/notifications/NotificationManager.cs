@@ -108,6 +108,6 @@ public class NotificationManager : Behaviour
         return (IncomePerTap() ?? 0d) * factor;
     }
 
-    /// <summary>The income per tap the gym's economy manager held last; null when none has existed in this run.</summary>
-    private static double? IncomePerTap() => null;
+    /// <summary>The income per tap the gym's economy manager held last (also after the gym was left); null when none has existed in this run.</summary>
+    private static double? IncomePerTap() => GameManager.Instance?.moneyPlaying;
 }

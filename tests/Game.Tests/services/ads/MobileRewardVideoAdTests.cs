@@ -12,7 +12,11 @@ public sealed class MobileRewardVideoAdTests : AdsTestBase
 
     private readonly MemoryAnalyticsSink _events = new();
 
-    public MobileRewardVideoAdTests() => Analytics.Sink = _events;
+    public MobileRewardVideoAdTests()
+    {
+        Analytics.Sink = _events;
+        GameManager.Instance = null;
+    }
 
     private IEnumerable<string> Funnel => _events.Events.Select(e => e.Name);
 
