@@ -35,7 +35,7 @@ public class ToastFactoryAndroid : Behaviour
         }
         catch (Exception e)
         {
-            Log.Error(nameof(ToastFactoryAndroid) + " " + e.Message);
+            Log.Warning(nameof(ToastFactoryAndroid) + " " + e.Message);
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class ToastFactoryAndroidTests : IDisposable
 
         Assert.Same(toast, ToastFactoryAndroid.Instance);
         Assert.Null(toast.currentActivity);
-        Assert.Contains("ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage, _logs.Errors);
+        Assert.Contains("ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage, _logs.Warnings);
         var error = Assert.Throws<PlatformNotSupportedException>(() => toast.SendToastyToast("Hi"));
         Assert.Equal(ToastFactoryAndroid.NoRuntimeMessage, error.Message);
         Assert.Empty(Toast.History);

@@ -131,4 +131,17 @@ public sealed class LocatingTests : IDisposable
 
         Assert.Single(_server.Asked);
     }
+
+    [Fact]
+    public void Without_a_configured_address_nothing_is_asked_and_the_state_says_so()
+    {
+        Geolocation.Address = "";
+        var locating = Build();
+
+        Engine.Step(0.02);
+        Engine.Step(0.02);
+
+        Assert.Equal(["error : " + Locating.NoAddressError, "-", "-", "-"], Shown(locating));
+        Assert.Empty(_logs.Warnings);
+    }
 }
