@@ -7,6 +7,7 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Json;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
+using Kelmora.Platform.Timing;
 
 /// <summary>Local files, built-in resources and simple downloads: data objects saved as files in the app's data folder, raw bytes and JSON files, resource loads, JSON downloads, the network type, and URLs shortened for logs.</summary>
 /// <remarks>
@@ -274,8 +275,91 @@ public class FileExtend : Behaviour
         result(record, FileStatus.Success);
     }
 
-    /// <summary>Raises <see cref="OnProcessChanged"/> with a download's progress.</summary>
-    internal static void ReportProgress(float progress) => OnProcessChanged?.Invoke(progress);
+    /// <summary>Seconds of game time a download may stay at the same progress before it is given up.</summary>
+    public const float StallSeconds = 5f;
+
+    /// <summary>Downloads the image at <paramref name="url"/> and hands it to <paramref name="result"/>; the progress goes to <see cref="OnProcessChanged"/> every frame.</summary>
+    /// <remarks>
+    /// No answer, an error status or a body that is no image answers <see cref="FileStatus.Fail"/>. A download
+    /// whose progress keeps changing never times out, however slow; one that stays at the same progress for
+    /// 5 s of game time is aborted and answers <see cref="FileStatus.TimeOut"/>. Logged addresses carry no
+    /// user information or query.
+    /// </remarks>
+    public static IEnumerator DOLoadTexture(Action<Texture?, FileStatus> result, string url)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var request = new HttpGet(url, binary: true).Send();
+        var lastProcess = 0f;
+        var elapsedTime = 0f;
+        while (true)
+        {
+            if (request.isDone)
+            {
+                var image = request.isNetworkError || request.isHttpError ? null : Texture.FromImage(FileUtils.GetNameByPath(url), request.bytes);
+                if (image is null)
+                {
+                    Log.Error("[FileHelper] DOLoadTexture: " + ForLog(url) + " " + (request.error.Length > 0 ? request.error : "the answer is not an image"));
+                    result(null, FileStatus.Fail);
+                }
+                else
+                {
+                    Log.Info("[FileHelper] DOLoadTexture:  " + ForLog(url));
+                    result(image, FileStatus.Success);
+                }
+
+                yield break;
+            }
+
+            var progress = request.downloadProgress;
+            if (progress != lastProcess)
+            {
+                lastProcess = progress;
+                elapsedTime = 0f;
+            }
+            else
+            {
+                elapsedTime += GameClock.DeltaTime;
+                if (elapsedTime >= StallSeconds)
+                {
+                    Log.Warning("[FileHelper] DOLoadTexture: " + ForLog(url) + " TimeOut");
+                    request.Abort();
+                    result(null, FileStatus.TimeOut);
+                    yield break;
+                }
+            }
+
+            OnProcessChanged?.Invoke(lastProcess);
+            yield return null;
+        }
+    }
+
+    /// <summary>Downloads the image at <paramref name="url"/> and hands <paramref name="result"/> a sprite of the whole image, or null when it could not be had.</summary>
+    public static IEnumerator DOLoadSprite(string url, Action<Sprite?> result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        Texture? image = null;
+        var status = FileStatus.Fail;
+        yield return DOLoadTexture((t, s) => (image, status) = (t, s), url);
+        if (status != FileStatus.Success || image is null)
+        {
+            result(null);
+            yield break;
+        }
+
+        Sprite sprite;
+        try
+        {
+            sprite = new Sprite(image.name, image.width, image.height, image);
+        }
+        catch (Exception e)
+        {
+            Log.Error("DoLoadSprite: " + e.Message);
+            result(null);
+            yield break;
+        }
+
+        result(sprite);
+    }
 
     private static bool IsPlainFileName(string? name) =>
         !string.IsNullOrWhiteSpace(name)
@@ -305,6 +389,9 @@ public class FileExtend : Behaviour
 
         return url;
     }
+
+    /// <summary>An address as a log line may show it: without user information, query or fragment.</summary>
+    private static string ForLog(string url) => WithoutSecrets(url ?? "");
 
     private static string Backslashed(string path) => path.Replace('/', '\\');
 

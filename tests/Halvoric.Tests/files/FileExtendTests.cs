@@ -241,4 +241,68 @@ public sealed class FileExtendTests : IDisposable
         Assert.Equal((null, FileStatus.Fail), heard["/gone"]);
         Assert.Contains(_logs.Errors, e => e.StartsWith("[FileHelper] DODownloadJson: ", StringComparison.Ordinal));
     }
+
+    private static byte[] Png(int width, int height) => new Texture2D(width, height).EncodeToPNG();
+
+    [Fact]
+    public async Task An_image_download_answers_a_texture_of_its_size_and_reports_progress()
+    {
+        using var server = new HttpStandIn().AnswerBytes("/icons/Red Cap.png", Png(7, 3)).Answer("/text", "not an image").Answer("/gone", "", 404);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var heard = new Dictionary<string, (Texture? Image, FileStatus Status)>();
+        var progress = new List<float>();
+        FileExtend.OnProcessChanged += progress.Add;
+        foreach (var path in new[] { "/icons/Red Cap.png", "/text", "/gone" })
+        {
+            runner.StartRoutine(FileExtend.DOLoadTexture((t, s) => heard[path] = (t, s), server.Address + path + "?token=s3cret"));
+        }
+
+        await HttpStandIn.StepUntilAsync(() => heard.Count == 3);
+
+        var (image, status) = heard["/icons/Red Cap.png"];
+        Assert.Equal((FileStatus.Success, 7, 3, "Red Cap"), (status, image!.width, image.height, image.name));
+        Assert.Equal((null, FileStatus.Fail), heard["/text"]);
+        Assert.Equal((null, FileStatus.Fail), heard["/gone"]);
+        Assert.NotEmpty(progress);
+        Assert.DoesNotContain(_logs.Entries, e => e.Message.Contains("s3cret", StringComparison.Ordinal));
+        Assert.Contains(_logs.Messages(LogLevel.Info), m => m.StartsWith("[FileHelper] DOLoadTexture:  http://127.0.0.1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_stalled_download_times_out_after_five_seconds_of_game_time_without_progress()
+    {
+        using var server = new HttpStandIn().Silent("/stalled.png");
+        HttpGet.DefaultTimeout = TimeSpan.FromMinutes(1);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var heard = new List<FileStatus>();
+        var started = Kelmora.Platform.Timing.GameClock.Time;
+        var ended = 0f;
+
+        runner.StartRoutine(FileExtend.DOLoadTexture((_, s) => { heard.Add(s); ended = Kelmora.Platform.Timing.GameClock.Time; }, server.Address + "/stalled.png"));
+        await HttpStandIn.StepUntilAsync(() => heard.Count > 0, frameSeconds: 0.1);
+
+        Assert.Equal([FileStatus.TimeOut], heard);
+        Assert.InRange(ended - started, 5f, 5.3f);
+        Assert.Contains(_logs.Warnings, w => w.EndsWith("/stalled.png TimeOut", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_slow_download_that_keeps_progressing_never_times_out()
+    {
+        using var server = new HttpStandIn().AnswerBytes("/slow.png", Png(2, 2), msPerByte: 25);
+        HttpGet.DefaultTimeout = TimeSpan.FromMinutes(1);
+        var runner = new SceneObject("Runner").AddComponent<Runner>();
+        var heard = new List<FileStatus>();
+        var started = Kelmora.Platform.Timing.GameClock.Time;
+        Sprite? sprite = null;
+        var spriteDone = false;
+
+        runner.StartRoutine(FileExtend.DOLoadTexture((_, s) => heard.Add(s), server.Address + "/slow.png"));
+        runner.StartRoutine(FileExtend.DOLoadSprite(server.Address + "/slow.png", s => (sprite, spriteDone) = (s, true)));
+        await HttpStandIn.StepUntilAsync(() => heard.Count > 0 && spriteDone, maxFrames: 3000, frameSeconds: 0.1);
+
+        Assert.Equal([FileStatus.Success], heard);
+        Assert.True(Kelmora.Platform.Timing.GameClock.Time - started > FileExtend.StallSeconds);
+        Assert.Equal(new System.Numerics.Vector2(2, 2), sprite!.size);
+    }
 }

@@ -10,7 +10,7 @@ public sealed class HttpStandIn : IDisposable
 {
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
-    private readonly ConcurrentDictionary<string, (int Status, string Body)> _answers = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Reply> _answers = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _silent = new(StringComparer.Ordinal);
 
     public HttpStandIn()
@@ -31,7 +31,14 @@ public sealed class HttpStandIn : IDisposable
     /// <summary>Answers <paramref name="path"/> with <paramref name="status"/> and a UTF-8 body.</summary>
     public HttpStandIn Answer(string path, string body, int status = 200)
     {
-        _answers[path] = (status, body);
+        _answers[path] = new Reply(status, Encoding.UTF8.GetBytes(body), "application/json; charset=utf-8", 0);
+        return this;
+    }
+
+    /// <summary>Answers <paramref name="path"/> with 200 and <paramref name="body"/>, sending a byte every <paramref name="msPerByte"/> milliseconds (0: at once).</summary>
+    public HttpStandIn AnswerBytes(string path, byte[] body, string type = "image/png", int msPerByte = 0)
+    {
+        _answers[path] = new Reply(200, body, type, msPerByte);
         return this;
     }
 
@@ -53,11 +60,11 @@ public sealed class HttpStandIn : IDisposable
     }
 
     /// <summary>Steps frames of 0.02 s until <paramref name="done"/> holds, letting the sockets work between frames; fails the test past a bound.</summary>
-    public static async Task StepUntilAsync(Func<bool> done, int maxFrames = 1000)
+    public static async Task StepUntilAsync(Func<bool> done, int maxFrames = 1000, double frameSeconds = 0.02)
     {
         for (var i = 0; i < maxFrames && !done(); i++)
         {
-            Kelmora.Platform.Engine.Step(0.02);
+            Kelmora.Platform.Engine.Step(frameSeconds);
             if (!done())
             {
                 await Task.Delay(10);
@@ -102,7 +109,7 @@ public sealed class HttpStandIn : IDisposable
                     head.Append((char)one[0]);
                 }
 
-                var path = head.ToString().Split(' ')[1];
+                var path = Uri.UnescapeDataString(head.ToString().Split(' ')[1].Split('?')[0]);
                 Asked.Enqueue(path);
                 if (_silent.ContainsKey(path))
                 {
@@ -110,11 +117,21 @@ public sealed class HttpStandIn : IDisposable
                     return;
                 }
 
-                var (status, body) = _answers.TryGetValue(path, out var answer) ? answer : (404, "");
-                var bytes = Encoding.UTF8.GetBytes(body);
-                var header = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Error")}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
+                var reply = _answers.TryGetValue(path, out var answer) ? answer : new Reply(404, [], "text/plain", 0);
+                var header = $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Error")}\r\nContent-Type: {reply.Type}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
-                await stream.WriteAsync(bytes, _stop.Token);
+                if (reply.MsPerByte <= 0)
+                {
+                    await stream.WriteAsync(reply.Body, _stop.Token);
+                    return;
+                }
+
+                for (var i = 0; i < reply.Body.Length; i++)
+                {
+                    await stream.WriteAsync(reply.Body.AsMemory(i, 1), _stop.Token);
+                    await stream.FlushAsync(_stop.Token);
+                    await Task.Delay(reply.MsPerByte, _stop.Token);
+                }
             }
             catch (Exception e) when (e is OperationCanceledException or IOException or SocketException or ObjectDisposedException)
             {
@@ -122,6 +139,8 @@ public sealed class HttpStandIn : IDisposable
             }
         }
     }
+
+    private sealed record Reply(int Status, byte[] Body, string Type, int MsPerByte);
 
     public void Dispose()
     {
