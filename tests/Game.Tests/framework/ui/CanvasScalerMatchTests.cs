@@ -1,3 +1,4 @@
+using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -8,18 +9,8 @@ using Vantrel.Kelmora;
 namespace Kelmora.Game.Tests.framework.ui;
 
 [Collection("Engine")]
-public sealed class CanvasScalerMatchTests : IDisposable
+public sealed class CanvasScalerMatchTests : FrameworkTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public CanvasScalerMatchTests()
-    {
-        Engine.Reset();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose() => Log.RemoveSink(_logs);
-
     private static (CanvasScalerMatch Match, CanvasScaler[] Scalers) Build(bool withCamera = true)
     {
         if (withCamera)
@@ -51,7 +42,7 @@ public sealed class CanvasScalerMatchTests : IDisposable
         var (_, scalers) = Build();
 
         Assert.All(scalers, s => Assert.Equal(expected, s.matchWidthOrHeight));
-        Assert.Contains(line, _logs.Messages(LogLevel.Info));
+        Assert.Contains(line, Logs.Messages(LogLevel.Info));
     }
 
     [Fact]
@@ -75,6 +66,6 @@ public sealed class CanvasScalerMatchTests : IDisposable
         var (_, scalers) = Build(withCamera: false);
 
         Assert.Equal([0f, 0.5f], scalers.Select(s => s.matchWidthOrHeight));
-        Assert.Contains(_logs.Errors, e => e.Contains("no main camera", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("no main camera", StringComparison.Ordinal));
     }
 }

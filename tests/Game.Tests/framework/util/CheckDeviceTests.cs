@@ -1,3 +1,4 @@
+using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -8,18 +9,8 @@ using Vantrel.Kelmora;
 namespace Kelmora.Game.Tests.framework.util;
 
 [Collection("Engine")]
-public sealed class CheckDeviceTests : IDisposable
+public sealed class CheckDeviceTests : FrameworkTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public CheckDeviceTests()
-    {
-        Engine.Reset();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose() => Log.RemoveSink(_logs);
-
     private static CheckDevice Build(Light? light, bool withTexts = false)
     {
         var holder = new SceneObject("CheckDevice");
@@ -64,7 +55,7 @@ public sealed class CheckDeviceTests : IDisposable
 
         var check = Build(light, withTexts: true);
 
-        Assert.Equal(["devicesystemMem =3000", "graphicsMem =1500"], _logs.Messages(LogLevel.Info).Where(m => m.Contains("Mem =", StringComparison.Ordinal)));
+        Assert.Equal(["devicesystemMem =3000", "graphicsMem =1500"], Logs.Messages(LogLevel.Info).Where(m => m.Contains("Mem =", StringComparison.Ordinal)));
         Assert.Equal("devicesystemMem = 3000", check.txtevicesystemMem!.text);
         Assert.Equal("graphicsMem = 1500", check.txtgraphicsMem!.text);
         Assert.Equal(LightShadows.Soft, light.shadows);
@@ -79,6 +70,6 @@ public sealed class CheckDeviceTests : IDisposable
     {
         Build(null);
 
-        Assert.Contains(_logs.Errors, e => e.Contains("no light", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("no light", StringComparison.Ordinal));
     }
 }

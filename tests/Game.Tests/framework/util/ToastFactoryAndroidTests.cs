@@ -1,3 +1,4 @@
+using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -6,18 +7,8 @@ using Vantrel.Kelmora;
 namespace Kelmora.Game.Tests.framework.util;
 
 [Collection("Engine")]
-public sealed class ToastFactoryAndroidTests : IDisposable
+public sealed class ToastFactoryAndroidTests : FrameworkTestBase
 {
-    private readonly CapturingLogSink _logs = new();
-
-    public ToastFactoryAndroidTests()
-    {
-        Engine.Reset();
-        Log.AddSink(_logs);
-    }
-
-    public void Dispose() => Log.RemoveSink(_logs);
-
     [Fact]
     public void Without_an_Android_runtime_the_first_frame_logs_why_and_a_toast_fails_with_that_error()
     {
@@ -28,7 +19,7 @@ public sealed class ToastFactoryAndroidTests : IDisposable
 
         Assert.Same(toast, ToastFactoryAndroid.Instance);
         Assert.Null(toast.currentActivity);
-        Assert.Contains("ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage, _logs.Warnings);
+        Assert.Contains("ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage, Logs.Warnings);
         var error = Assert.Throws<PlatformNotSupportedException>(() => toast.SendToastyToast("Hi"));
         Assert.Equal(ToastFactoryAndroid.NoRuntimeMessage, error.Message);
         Assert.Empty(Toast.History);
