@@ -8,15 +8,6 @@ namespace Vantrel.Kelmora;
 // Device adaptation (canvas match, shadows by memory), the offline-money notifications and the location line under the counters.
 public static partial class GymScene
 {
-    /// <summary>The offline-money notifications: the delay in seconds and the title, "#" standing for the money of that delay.</summary>
-    public static readonly (int Sec, string Content)[] NotificationEntries =
-    [
-        (3600, "Your trainee earned # while you were away. Come back and collect it!"),
-        (4 * 3600, "# is waiting for you in the gym!"),
-        (12 * 3600, "Your gym has made # since you left!"),
-        (24 * 3600, "Don't let # go to waste: your trainee misses you!"),
-    ];
-
     /// <summary>Builds the periphery after the rest of the scene, so that the canvas match adapts every canvas and the shadow check finds the room's light.</summary>
     /// <remarks>The canvas match stays out of the returned wake order: it wakes with the rest, after the camera it measures.</remarks>
     private static Component[] BuildPeriphery()
@@ -35,16 +26,7 @@ public static partial class GymScene
         check.light = EngineObject.FindObjectsOfType<Light>(includeInactive: true).FirstOrDefault(l => l.type == LightType.Directional);
         device.SetActive(true);
 
-        var notifications = new SceneObject("NotificationManager");
-        var android = notifications.AddComponent<NotificationManager>();
-        var iphone = notifications.AddComponent<NotificationManagerIOS>();
-        foreach (var (sec, content) in NotificationEntries)
-        {
-            android.arNotiDatas.Add(new NotiData { sec = sec, content = content });
-            iphone.arNotiDatas.Add(new NotiData { sec = sec, content = content });
-        }
-
-        return [check, android, iphone, location];
+        return [check, .. NotificationSceneObjects.Create(), location];
     }
 
     /// <summary>The line under the counters that shows where the device is: the lookup's state, continent, city and country.</summary>

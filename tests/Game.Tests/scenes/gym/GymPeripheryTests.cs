@@ -36,9 +36,9 @@ public sealed class GymPeripheryTests : GymTestBase
         Engine.SetPaused(true);
 
         var notifications = EngineObject.FindObjectOfType<NotificationManager>()!;
-        Assert.Equal(GymScene.NotificationEntries.Length, Notifications.Scheduled.Count);
+        Assert.Equal(NotificationSceneObjects.Entries.Length, Notifications.Scheduled.Count);
         Assert.Equal(
-            GymScene.NotificationEntries.Select(e => e.Content.Replace("#", Util.Convert(notifications.GetMoneyOffline(e.Sec)), StringComparison.Ordinal)),
+            NotificationSceneObjects.Entries.Select(e => e.Content.Replace("#", Util.Convert(notifications.GetMoneyOffline(e.Sec)), StringComparison.Ordinal)),
             Notifications.Scheduled.Select(s => s.Notification.Title));
         Assert.True(manager.moneyPlaying > 0);
         Assert.Equal(NotificationManager.ChannelId, Assert.Single(Notifications.Channels).Id);
