@@ -5,19 +5,21 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
+using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
 using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
+using Kelmora.Platform.UI;
 
 namespace Kelmora.Platform;
 
 /// <summary>The engine: steps frames in a fixed order and runs the pause and quit lifecycle.</summary>
 /// <remarks>
 /// One main thread calls <see cref="Step(TimeSpan)"/> once per frame. A frame runs, in order: clocks,
-/// main-thread queue, input, Start, Update, routines then delayed calls, tweens and animation, LateUpdate,
-/// services, and the end of frame (destroys, scene replacement, preferences commit).
+/// main-thread queue, input, Start, Update, routines then delayed calls, tweens, animators, particle effects,
+/// audio, LateUpdate, services, and the end of frame (destroys, scene replacement, preferences commit).
 /// </remarks>
 public static class Engine
 {
@@ -47,8 +49,11 @@ public static class Engine
         MainThreadQueue.Reset();
         GameClock.Reset();
         InputSystem.Reset();
+        EventRouting.Reset();
+        Canvas.ResetRegistry();
         TweenSystem.Reset();
         AnimationSystem.Reset();
+        RenderingSystem.Reset();
         AudioSystem.Reset();
         PhysicsSystem.Reset();
         ServiceSystem.Reset();
@@ -89,6 +94,7 @@ public static class Engine
         DelayedCalls.Step();
         TweenSystem.Update();
         AnimationSystem.Update();
+        RenderingSystem.Update();
         AudioSystem.Update();
         Lifecycle.RunLateUpdates();
         ServiceSystem.Pump();

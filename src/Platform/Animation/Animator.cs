@@ -27,7 +27,7 @@ namespace Kelmora.Platform.Animation;
 /// fresh state. A missing controller, state or parameter is logged as a warning once and the call does nothing.
 /// </para>
 /// </remarks>
-public sealed class Animator : Behaviour, IActiveListMember
+public sealed class Animator : Behaviour
 {
     /// <summary>The most passes of one state whose events fire in a single frame.</summary>
     public const int MaxPassesPerFrame = 1000;
@@ -69,11 +69,8 @@ public sealed class Animator : Behaviour, IActiveListMember
     /// <summary>How many layers the controller has (0 without one).</summary>
     public int layerCount => _controller?.layers.Count ?? 0;
 
-    int IActiveListMember.ActiveSlot
-    {
-        get => _runtime.Slot;
-        set => _runtime.Slot = value;
-    }
+    /// <summary>This animator's slot in the animation step's list.</summary>
+    internal ref int ActiveSlot => ref _runtime.Slot;
 
     /// <summary>A stable hash of a state or parameter name, for the calls that take one.</summary>
     public static int StringToHash(string name)

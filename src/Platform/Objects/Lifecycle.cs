@@ -9,14 +9,14 @@ namespace Kelmora.Platform.Objects;
 /// <remarks>Main thread only. Per-frame lists are reused so that a steady frame allocates nothing.</remarks>
 internal static class Lifecycle
 {
-    private static readonly SlotList s_updates = new();
-    private static readonly SlotList s_lateUpdates = new();
+    private static readonly ActiveList<Component> s_updates = new(static c => ref c.UpdateSlot);
+    private static readonly ActiveList<Component> s_lateUpdates = new(static c => ref c.LateUpdateSlot);
     private static readonly List<Component> s_startQueue = [];
     private static readonly List<Component> s_starting = [];
     private static readonly List<EngineObject> s_destroyQueue = [];
     private static readonly List<(EngineObject Target, long DueTicks)> s_delayedDestroys = [];
 
-    internal static int UpdatingCount => s_updates.Live;
+    internal static int UpdatingCount => s_updates.LiveCount;
 
     internal static void OnComponentAdded(Component component)
     {
@@ -161,12 +161,12 @@ internal static class Lifecycle
         component.InUpdateList = true;
         if ((component.Hooks & LifecycleHooks.Update) != 0)
         {
-            component.UpdateSlot = s_updates.Add(component);
+            s_updates.Add(component);
         }
 
         if ((component.Hooks & LifecycleHooks.LateUpdate) != 0)
         {
-            component.LateUpdateSlot = s_lateUpdates.Add(component);
+            s_lateUpdates.Add(component);
         }
     }
 
@@ -180,12 +180,12 @@ internal static class Lifecycle
         component.InUpdateList = false;
         if ((component.Hooks & LifecycleHooks.Update) != 0)
         {
-            s_updates.RemoveAt(component.UpdateSlot);
+            s_updates.Remove(component);
         }
 
         if ((component.Hooks & LifecycleHooks.LateUpdate) != 0)
         {
-            s_lateUpdates.RemoveAt(component.LateUpdateSlot);
+            s_lateUpdates.Remove(component);
         }
     }
 
@@ -227,13 +227,13 @@ internal static class Lifecycle
     internal static void RunLateUpdates()
     {
         RunPass(s_lateUpdates, late: true);
-        s_updates.Compact(static (c, slot) => c.UpdateSlot = slot);
-        s_lateUpdates.Compact(static (c, slot) => c.LateUpdateSlot = slot);
+        s_updates.Compact();
+        s_lateUpdates.Compact();
     }
 
     // Components added during a pass wait for the next frame. The calls run in a separate method without
     // a handler, so the steady path is a plain loop of virtual calls; a throw resumes after the culprit.
-    private static void RunPass(SlotList list, bool late)
+    private static void RunPass(ActiveList<Component> list, bool late)
     {
         var items = list.Items;
         var count = list.Count;
