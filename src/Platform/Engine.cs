@@ -44,6 +44,7 @@ public static class Engine
     {
         SceneManager.Reset();
         Lifecycle.Reset();
+        DestroyPass.Reset();
         Routines.Reset();
         DelayedCalls.Reset();
         MainThreadQueue.Reset();
@@ -98,7 +99,7 @@ public static class Engine
         AudioSystem.Update();
         Lifecycle.RunLateUpdates();
         ServiceSystem.Pump();
-        Lifecycle.RunDestroys();
+        DestroyPass.RunDestroys();
         SceneManager.EndOfFrame();
         Preferences.Commit();
     }
@@ -145,7 +146,7 @@ public static class Engine
         Lifecycle.BroadcastQuit();
         AppInfo.IsQuitting = true;
         SceneManager.DestroyAll();
-        Lifecycle.RunDestroys();
+        DestroyPass.RunDestroys();
         ServiceSystem.Flush();
         Preferences.Save();
         HasQuit = true;
