@@ -105,6 +105,9 @@ public abstract class Tween : IRoutineWait
 
     internal long DelayTicks => _delayTicks;
 
+    /// <summary>Whether the tween overrides <see cref="Render"/> (a sequence drives its children); value tweens show themselves through <see cref="Apply"/>.</summary>
+    private protected bool RendersItself { get; init; }
+
     internal long CreatedFrame { get; }
 
     /// <summary>The sequence that drives this tween, or null when the engine does.</summary>
@@ -288,7 +291,17 @@ public abstract class Tween : IRoutineWait
         var directed = _steadyMirrored ? _durationTicks - within : within;
         var from = _lastDirected;
         _lastDirected = directed;
-        Render(from, directed);
+        if (RendersItself)
+        {
+            Render(from, directed);
+        }
+        else
+        {
+            // The base Render, inline: a steady pass has a length, so only the far end needs care.
+            var t = directed >= _durationTicks ? 1f : (float)(directed * _perTick);
+            Apply(t, Easing.Evaluate(Ease, t));
+        }
+
         if (IsActive)
         {
             _onUpdate?.Invoke();
