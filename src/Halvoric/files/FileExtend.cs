@@ -92,7 +92,7 @@ public class FileExtend : Behaviour
             var path = FileNameToPath(fileName) + DataExtension;
             var existed = File.Exists(path);
             Directory.CreateDirectory(AppInfo.PersistentDataPath);
-            var json = JsonReader.ToJson(data);
+            var json = JsonWriter.ToJson(data);
             using (var stream = new FileStream(path, existed ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write))
             using (var writer = new StreamWriter(stream))
             {
@@ -198,7 +198,7 @@ public class FileExtend : Behaviour
     /// <summary>Writes <paramref name="data"/> as indented JSON to <paramref name="path"/>, created or truncated; errors reach the caller.</summary>
     public static void SaveItemJson(object data, string path)
     {
-        File.WriteAllText(path, JsonReader.ToJson(data, pretty: true));
+        File.WriteAllText(path, JsonWriter.ToJson(data, pretty: true));
         Log.Info("File created: " + path);
     }
 
