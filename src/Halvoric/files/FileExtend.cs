@@ -202,12 +202,12 @@ public class FileExtend : Behaviour
         Log.Info("File created: " + path);
     }
 
-    /// <summary>The last three "/"-separated pieces of <paramref name="url"/>, or the empty text when it has fewer than three, without user information, query or fragment.</summary>
+    /// <summary>The last three "/"-separated segments of <paramref name="url"/>, or the empty text when it has fewer than three, without user information, query or fragment.</summary>
     /// <remarks>"a/b/c/d" gives "b/c/d". Keys, passwords and query values never reach a log through it.</remarks>
     public static string HideUrl(string? url)
     {
-        var pieces = WithoutSecrets(url ?? "").Split('/');
-        return pieces.Length < 3 ? "" : string.Join('/', pieces[^3..]);
+        var segments = WithoutSecrets(url ?? "").Split('/');
+        return segments.Length < 3 ? "" : string.Join('/', segments[^3..]);
     }
 
     /// <summary>Loads the built-in resource <paramref name="fileName"/> as a <typeparamref name="T"/> (a text asset, byte array, audio clip or texture) and hands it to <paramref name="result"/> once loaded.</summary>
@@ -376,7 +376,7 @@ public class FileExtend : Behaviour
             url = url[..end];
         }
 
-        // User information sits in the first piece after the scheme, up to its last "@".
+        // User information sits in the first segment after the scheme, up to its last "@".
         var scheme = url.IndexOf("://", StringComparison.Ordinal);
         var authorityStart = scheme < 0 ? 0 : scheme + 3;
         var authorityEnd = url.IndexOf('/', authorityStart);

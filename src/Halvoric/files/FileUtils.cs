@@ -1,7 +1,7 @@
 /// <summary>A display name and an identifier taken from a file path or URL.</summary>
 public static class FileUtils
 {
-    /// <summary>The last "/"-separated piece's part before its first ".", trimmed; empty when the input is empty or the piece has no ".".</summary>
+    /// <summary>The last "/"-separated segment's part before its first ".", trimmed; empty when the input is empty or the segment has no ".".</summary>
     /// <remarks>"icons/Red Cap.old.png" gives "Red Cap".</remarks>
     public static string GetNameByPath(string? pathOrUrl)
     {

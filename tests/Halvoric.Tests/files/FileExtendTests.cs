@@ -153,7 +153,7 @@ public sealed class FileExtendTests : IDisposable
     [InlineData("https://cdn.example/icons/red.png?key=s3cret&sig=abc#top", "cdn.example/icons/red.png")]
     [InlineData("https://user:pa55@cdn.example/red.png", "/cdn.example/red.png")]
     [InlineData("ftp://user:pa55@files/pub/x/y", "pub/x/y")]
-    public void Shortened_urls_keep_the_last_three_pieces_and_no_secrets(string url, string expected)
+    public void Shortened_urls_keep_the_last_three_segments_and_no_secrets(string url, string expected)
     {
         Assert.Equal(expected, FileExtend.HideUrl(url));
     }
@@ -177,7 +177,7 @@ public sealed class FileExtendTests : IDisposable
     [InlineData("folder/readme", "", "")]
     [InlineData("", "", "")]
     [InlineData("https://x/y/ a-b .png", "a-b", "a_b")]
-    public void Names_and_ids_come_from_the_last_piece(string path, string name, string id)
+    public void Names_and_ids_come_from_the_last_segment(string path, string name, string id)
     {
         Assert.Equal(name, FileUtils.GetNameByPath(path));
         Assert.Equal(id, FileUtils.GetIdByPath(path));
