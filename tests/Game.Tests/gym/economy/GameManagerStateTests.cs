@@ -1,0 +1,30 @@
+using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
+using Kelmora.Platform.UI;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.gym.economy;
+
+/// <summary>The economy's saved stamps, its engine reset and its behaviour on corrupt saved values.</summary>
+[Collection("Engine")]
+public sealed class GameManagerStateTests : GymTestBase
+{
+    private const int EmptyScene = 7;
+
+    [Fact]
+    public void Closing_the_gym_writes_the_stamina_stamp_and_the_exit_time()
+    {
+        OpenGym();
+        PlayerPrefsSave._SetTimeStamina(Boy, 0);
+        PlayerPrefsSave.DateTimeExit = "";
+        SceneManager.Register(EmptyScene, "Empty", static () => []);
+
+        SceneManager.LoadNow(EmptyScene);
+        Frames(2);
+
+        Assert.Equal(Util.timeNow, PlayerPrefsSave._GetTimeStamina(Boy));
+        Assert.NotEqual("", PlayerPrefsSave.DateTimeExit);
+    }
+}
