@@ -17,6 +17,8 @@ public partial class GameManager : Behaviour
 
     public static GameManager? Instance;
 
+    static GameManager() => Engine.RegisterResetHook(static () => Instance = null);
+
     public float timeAutoTakeMoney = 1f;
     public float timeResetAnimAfterTap = 1f;
     public int timeFullWater = 45;

@@ -27,4 +27,15 @@ public sealed class GameManagerStateTests : GymTestBase
         Assert.Equal(Util.timeNow, PlayerPrefsSave._GetTimeStamina(Boy));
         Assert.NotEqual("", PlayerPrefsSave.DateTimeExit);
     }
+
+    [Fact]
+    public void An_engine_reset_forgets_the_economy_manager()
+    {
+        OpenGym();
+        Assert.NotNull(GameManager.Instance);
+
+        Engine.Reset();
+
+        Assert.Null(GameManager.Instance);
+    }
 }
