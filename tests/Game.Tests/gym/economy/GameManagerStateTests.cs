@@ -38,4 +38,23 @@ public sealed class GameManagerStateTests : GymTestBase
 
         Assert.Null(GameManager.Instance);
     }
+
+    [Fact]
+    public void A_money_text_keeps_its_outline_for_its_next_flight()
+    {
+        var manager = OpenGym();
+        manager.ContinueEx(false);
+        manager.ShowTextMoney(5);
+        var copy = manager.tempObjText!;
+        var outline = copy.transform.GetChild(0).gameObject.GetComponent<Outline>()!;
+        var colour = outline.effectColor;
+        Seconds(2.1);
+        Assert.False(copy.activeSelf);
+
+        manager.ShowTextMoney(6);
+        Seconds(0.5);
+
+        Assert.Same(copy, manager.tempObjText);
+        Assert.Equal(colour, outline.effectColor);
+    }
 }
