@@ -57,4 +57,22 @@ public sealed class GameManagerStateTests : GymTestBase
         Assert.Same(copy, manager.tempObjText);
         Assert.Equal(colour, outline.effectColor);
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_corrupt_training_day_time_pays_nothing_is_logged_and_starts_the_day_over(float saved)
+    {
+        var manager = OpenGym();
+        manager.ContinueEx(false);
+        PlayerPrefsSave._SetTimeDayGame(Boy, saved);
+        var start = Money(Boy);
+
+        manager.ReceiveDayGame(isX5: false);
+        Seconds(2);
+
+        Assert.Equal(start, Money(Boy));
+        Assert.Equal(0f, PlayerPrefsSave._GetTimeDayGame(Boy));
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("training-day time", StringComparison.Ordinal));
+    }
 }
