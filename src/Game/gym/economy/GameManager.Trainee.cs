@@ -106,6 +106,13 @@ public partial class GameManager
         var gender = Gender;
         var elapsed = Util.timeNow - PlayerPrefsSave._GetTimeStamina(gender);
         tempTimeStamina = elapsed;
+        if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
+        {
+            // A non-number would never run out: taps would train for free and the meter could not show it.
+            Log.Error(Tag + "saved stamina of " + gender + " is not a number; it counts as empty");
+            PlayerPrefsSave._SetStamina(gender, 0);
+        }
+
         if (elapsed >= timeFullStamina)
         {
             PlayerPrefsSave._SetStamina(gender, timeFullStamina);

@@ -75,4 +75,20 @@ public sealed class GameManagerStateTests : GymTestBase
         Assert.Equal(0f, PlayerPrefsSave._GetTimeDayGame(Boy));
         Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("training-day time", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(float.NaN, 30, 30f)]
+    [InlineData(float.PositiveInfinity, 30, 30f)]
+    [InlineData(float.NaN, 500, 100f)]
+    public void A_corrupt_saved_stamina_counts_as_empty_with_a_logged_error_before_the_time_away_refills_it(float saved, int secondsAway, float restored)
+    {
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, saved);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow - secondsAway);
+
+        OpenGym();
+
+        Assert.Equal(restored, PlayerPrefsSave._GetStamina(Boy));
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("saved stamina", StringComparison.Ordinal));
+    }
 }
