@@ -91,7 +91,9 @@ public partial class GameManager
         character!.gender = (EnumGame.Gender)slot;
         if (character.playerController.IsAlive())
         {
+            // Every trainee's input starts and publishes itself; the active trainee's is the one the game reads.
             playerController = character.playerController;
+            PlayerController.Instance = playerController;
         }
 
         exerciseCurrent = character.baseChar._listExercise.Count > 0 ? character.baseChar._listExercise[0] : null;

@@ -91,4 +91,22 @@ public sealed class GameManagerStateTests : GymTestBase
         Assert.Equal(restored, PlayerPrefsSave._GetStamina(Boy));
         Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("saved stamina", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_published_tap_input_is_the_active_trainees_and_holds_its_training_level(int slot)
+    {
+        var gender = (EnumGame.Gender)slot;
+        SetLevels(gender, EnumGame.TypeExercise.Arm, 30, 30);
+        SetLevels(gender, EnumGame.TypeExercise.Leg, 30, 30);
+        SetLevels(gender, EnumGame.TypeExercise.Body, 30, 30);
+
+        var manager = OpenGym(slot);
+
+        Assert.Same(manager.baseCharacter!.playerController, PlayerController.Instance);
+        Assert.Equal(30, PlayerController.Instance!.CharLevel);
+    }
 }
