@@ -1,0 +1,14 @@
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Timing;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>The character's animation-event hooks in the minigame scene: slow motion around a swing.</summary>
+public class CharMinigameController : Behaviour
+{
+    /// <summary>Time scale 0.1.</summary>
+    public void SlowMotion() => GameClock.TimeScale = 0.1f;
+
+    /// <summary>Time scale 1.</summary>
+    public void NormalMotion() => GameClock.TimeScale = 1f;
+}
