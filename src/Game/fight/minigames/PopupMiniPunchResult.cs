@@ -35,7 +35,14 @@ public class PopupMiniPunchResult : Behaviour
     }
 
     /// <summary>The claim: pays the reward once and returns to the gym.</summary>
-    public void OnClose() => UIMinigameController.Instance?.EndVisit(_reward, celebrate: true);
+    public void OnClose()
+    {
+        var ui = UIMinigameController.Instance;
+        if (ui.IsAlive())
+        {
+            ui!.EndVisit(_reward, celebrate: true);
+        }
+    }
 
     /// <summary>The video: pays seven times the reward once and returns to the gym.</summary>
     public void OnClickWatchAds()
@@ -50,7 +57,7 @@ public class PopupMiniPunchResult : Behaviour
     private void OnVideo(AdEvent result)
     {
         var ui = UIMinigameController.Instance;
-        if (!ui.IsAlive() || !ui!.EndVideo(result) || ui.IsVisitEnded)
+        if (!UIMinigameController.EndVideo(result) || !ui.IsAlive() || ui!.IsVisitEnded)
         {
             return;
         }

@@ -216,7 +216,8 @@ public class UIMinigameController : Behaviour
 
     /// <summary>Ends a video: time runs again and the sound comes back; a failure logs its notice and floats "No video available".</summary>
     /// <returns>Whether the video paid.</returns>
-    internal bool EndVideo(AdEvent result)
+    /// <remarks>Time and sound come back even when the answer arrives after the scene was left.</remarks>
+    internal static bool EndVideo(AdEvent result)
     {
         if (result != AdEvent.Success)
         {
@@ -230,7 +231,12 @@ public class UIMinigameController : Behaviour
             return true;
         }
 
-        ShowText(NoVideo, tfText.IsAlive() ? tfText!.position : Vector3.Zero);
+        var ui = Instance;
+        if (ui.IsAlive())
+        {
+            ui!.ShowText(NoVideo, ui.tfText.IsAlive() ? ui.tfText!.position : Vector3.Zero);
+        }
+
         return false;
     }
 
