@@ -9,7 +9,7 @@ namespace Vantrel.Kelmora;
 public static partial class MinigameScene
 {
     /// <summary>Where the meter stands while a minigame is played: above the machines, in sight of the main camera.</summary>
-    private static readonly Vector3 MeterPlace = new(0f, 7.5f, 3f);
+    private static readonly Vector3 MeterPlace = new(0f, 6f, 3f);
 
     private static void BuildWorld(MinigameController game)
     {
