@@ -28,7 +28,7 @@ public sealed class ButtonControllerTests : FrameworkTestBase
 
     private float Scale => _button.transform.localScale.X;
 
-    private string[] ClicksHeardSince(long sequence) =>
+    private static string[] ClicksHeardSince(long sequence) =>
         AudioLog.Since(sequence).Where(e => e.action == AudioLogAction.Play).Select(e => $"{e.clip} on {e.source}").ToArray();
 
     [Fact]

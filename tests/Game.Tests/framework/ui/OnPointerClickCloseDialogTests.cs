@@ -39,7 +39,7 @@ public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
         Frames(1);
     }
 
-    private void Touch(float travelPixels, int heldFrames)
+    private static void Touch(float travelPixels, int heldFrames)
     {
         InputFeed.Press(CentreX, CentreY);
         Frames(1);
@@ -65,7 +65,8 @@ public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
         Touch(travelPixels, heldFrames);
 
         Assert.Equal(!closes, _backdrop.gameObject.activeSelf);
-        Assert.Equal(closes ? ["drag False", "zoom out"] : new[] { "drag False" }, _posted);
+        string[] expected = closes ? ["drag False", "zoom out"] : ["drag False"];
+        Assert.Equal(expected, _posted);
     }
 
     [Fact]
