@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Kelmora.Platform.Objects;
@@ -33,6 +34,7 @@ public class ZoreZiveController : Behaviour
     public Transform? pointerHolder;
 
     /// <summary>The needle; its up axis points along the needle towards the sections.</summary>
+    [SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The meter's needle keeps its name in scenes and callers.")]
     public Transform? pointer;
 
     /// <summary>The ease of each leg.</summary>

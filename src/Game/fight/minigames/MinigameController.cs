@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -25,6 +26,7 @@ namespace Vantrel.Kelmora;
 /// <see cref="ResetTurn"/> and the slow-motion pair); the result popups call back into <see cref="ResetTurn"/>,
 /// <see cref="ActiveBoosterPowerUp"/> and <see cref="LoadSceneIdle"/>.
 /// </remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The clips' hooks and the pointer check are the component's own operations, whether or not they read its state.")]
 public class MinigameController : Behaviour
 {
     /// <summary>The gym scene's build number, where every visit returns.</summary>
@@ -523,7 +525,7 @@ public class MinigameController : Behaviour
         Play(bag.IsAlive() ? bag!.GetComponent<Animator>() : null, sand ? s_sandBagHits[clip] : s_handBagHits[clip]);
     }
 
-    private IEnumerator BreakSlowMotion()
+    private static IEnumerator BreakSlowMotion()
     {
         GameClock.TimeScale = 0.2f;
         yield return new WaitSeconds(0.3f);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
@@ -6,6 +7,7 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 /// <summary>The older hand-bag controller; the minigame scene runs on <see cref="MinigameController"/> and holds none of these.</summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The hooks are the component's own operations, called by clip events.")]
 public class MinigameHitTarget : Behaviour
 {
     private static readonly string[] s_charHits = ["mg_char_hit1", "mg_char_hit2", "mg_char_hit3", "mg_char_hit4", "mg_char_hit5"];
