@@ -326,6 +326,22 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.Equal(2f, widget.timeCountDown.localScale.X, 1);
     }
 
+    [Fact]
+    public void Without_the_start_up_object_the_scene_plays_its_own_minigame_and_sets_no_flag()
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        Kelmora.Platform.Scenes.SceneManager.LoadNow(MinigameScene.BuildIndex);
+        GameStart.Run(2.1);
+
+        Assert.Equal(TypeMinigame.Punch, Controller.typeMinigame);
+        Assert.True(Controller.canPlay);
+        Assert.True(Controller.machinePunch!.activeSelf);
+        Assert.False(Controller.UIHitTarget!.activeSelf);
+        Assert.True(Controller.cameraChar!.activeSelf);
+        Assert.False(Controller.cameraMain!.activeSelf);
+        Assert.Null(RemoteFirebase.Instance);
+    }
+
     private static void BreakTheBag()
     {
         TapIn(ColorSection.Green);
