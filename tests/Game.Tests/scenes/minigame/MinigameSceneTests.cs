@@ -25,8 +25,6 @@ public sealed class MinigameSceneTests : IDisposable
 
     public void Dispose() => Log.RemoveSink(_log);
 
-    private static double Money(int slot = 0) => PlayerPrefsSave.GetMoneyCurent((EnumGame.Gender)slot);
-
     [Fact]
     public void Three_well_timed_taps_break_the_sand_bag_and_collect_pays_once_back_in_the_gym()
     {
@@ -53,7 +51,7 @@ public sealed class MinigameSceneTests : IDisposable
         Ui.OnClosePopupWin();
 
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
-        Assert.Equal(1000, Money());
+        Assert.Equal(1000, Earned());
         Assert.True(RemoteFirebase.Instance.isFightWin);
     }
 
@@ -74,7 +72,7 @@ public sealed class MinigameSceneTests : IDisposable
 
         SceneInput.Tap("PopupResult/ButtonClaim");
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
-        Assert.Equal(1200, Money());
+        Assert.Equal(1200, Earned());
     }
 
     [Theory]
@@ -121,7 +119,7 @@ public sealed class MinigameSceneTests : IDisposable
         SceneInput.Tap("PopupLose/ButtonClose");
 
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
-        Assert.Equal(0, Money());
+        Assert.Equal(0, Earned());
         Assert.False(RemoteFirebase.Instance!.isFightWin);
     }
 
@@ -181,6 +179,9 @@ public sealed class MinigameSceneTests : IDisposable
     [Fact]
     public void The_win_video_pays_seven_fold_once_and_a_claim_before_it_answers_keeps_the_plain_reward()
     {
+        var network = AdNetwork.UseScripted();
+        network.UnscriptedLoad = AdLoadScript.Loaded(0.5);
+        network.UnscriptedShow = AdShowScript.EarnedThenClosed(0.1, 0.05);
         Start(TypeMinigame.BoxingSandBag, 1000f);
         BreakTheBag();
         Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 5));
@@ -188,26 +189,27 @@ public sealed class MinigameSceneTests : IDisposable
         Ui.OnClickWatchAdsWin();
         Ui.OnClosePopupWin();
         Ui.OnClickWatchAdsWin();
-        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 15));
-        GameStart.Run(8);
+        var rewarded = AdsManager.VideoRewardedCount;
+        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewardedCount > rewarded, 0.45));
+        GameStart.Run(GameStart.Frame);
+        Assert.Equal((1f, false), (Kelmora.Platform.Timing.GameClock.TimeScale, RewardProbe.Muted));
 
-        Assert.Equal(1000, Money());
+        Assert.Equal(MinigameScene.BuildIndex, GameStart.ActiveScene);
+        Assert.Equal(1000, Earned());
         Assert.DoesNotContain(_analytics.Events, e => e.Name == "punching_man_popup_win_ad_click");
-        Assert.Equal(1f, Kelmora.Platform.Timing.GameClock.TimeScale);
-        Assert.False(RewardProbe.Muted);
     }
 
     [Fact]
     public void The_win_video_pays_seven_fold()
     {
-        Start(TypeMinigame.BoxingSandBag, 1000f, slot: 1);
+        Start(TypeMinigame.BoxingSandBag, 1000f);
         BreakTheBag();
         Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 5));
 
         SceneInput.Tap("PopupWin/ButtonWatchAds");
 
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 15));
-        Assert.Equal(7000, Money(1));
+        Assert.Equal(7000, Earned());
         Assert.True(RemoteFirebase.Instance!.isFightWin);
         Assert.Contains(_analytics.Events, e => e.Name == "punching_man_popup_win_ad_click");
     }
@@ -225,7 +227,7 @@ public sealed class MinigameSceneTests : IDisposable
         SceneInput.Tap("PopupResult/ButtonWatchAds");
 
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 15));
-        Assert.Equal(2800, Money());
+        Assert.Equal(2800, Earned());
         Assert.Contains(_analytics.Events, e => e.Name == "bubble_game_ad_click");
     }
 
@@ -250,7 +252,7 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.Equal(notices - 1, Ui.tfText.childCount);
         GameStart.Run(apart);
         Assert.Equal(0, Ui.tfText.childCount);
-        Assert.Equal(0, Money());
+        Assert.Equal(0, Earned());
     }
 
     [Fact]

@@ -23,6 +23,7 @@ internal static class MinigameVisit
         GameStart.Boot(developer);
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 20), "the gym did not load");
         PlayerPrefsSave.CharCurent = slot;
+        MoneyBefore = PlayerPrefsSave.GetMoneyCurent((EnumGame.Gender)slot);
         PlayerPrefsSave.CurrentCharLevel = 7;
         PlayerPrefsSave.CurrentGamePunchReward = reward;
         RemoteFirebase.Instance!.typeMinigame = type;
@@ -30,6 +31,12 @@ internal static class MinigameVisit
         Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == MinigameScene.BuildIndex, 5), "the minigame scene did not load");
         Engine.Step(GameStart.Frame);
     }
+
+    /// <summary>The saved money of the visit's trainee when it left the gym.</summary>
+    public static double MoneyBefore { get; private set; }
+
+    /// <summary>What the visit added to the saved money of a trainee slot.</summary>
+    public static double Earned(int slot = 0) => PlayerPrefsSave.GetMoneyCurent((EnumGame.Gender)slot) - MoneyBefore;
 
     public static MinigameController Controller => MinigameController.Instance!;
 
