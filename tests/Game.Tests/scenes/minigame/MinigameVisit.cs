@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelmora.Game.Tests.startup.loading;
 using Kelmora.Platform;
 using Kelmora.Platform.Input;
+using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
@@ -16,6 +17,16 @@ internal static class MinigameVisit
 
     /// <summary>A screen point off the interface, where a tap reaches the game.</summary>
     public static readonly Vector2 OpenPoint = new(540f, 1200f);
+
+    /// <summary>Boots the game and steps until the gym has started its economy.</summary>
+    public static GameManager BootToGym(bool developer = false)
+    {
+        GameStart.Boot(developer);
+        Assert.True(
+            GameStart.RunUntil(() => PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null, 30),
+            "the gym never started");
+        return GameManager.Instance!;
+    }
 
     /// <summary>Boots the game into the gym, writes what the gym writes before leaving, and loads the minigame scene.</summary>
     public static void Start(TypeMinigame type, float reward, int slot = 0, bool developer = false)
