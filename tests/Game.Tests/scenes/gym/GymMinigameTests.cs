@@ -84,16 +84,19 @@ public sealed class GymMinigameTests : IDisposable
         Assert.False(Bubbles.isMiniIngame);
         GameStart.Run(1.1);
 
-        // The automatic income also pays while the reward flies; the reward is the part that is a whole price.
-        Assert.InRange(Money - before, price, price + 100);
+        Assert.Equal(before + price, Money);
         Assert.Contains(_analytics.Events, e => e.Name == "questionnaire_popup_failure_show");
     }
 
     /// <summary>Opens the gym for a trainee past the pass-day step, with a bubble next in the rotation, and steps until it shows.</summary>
+    /// <remarks>The automatic income is stopped.</remarks>
     private static void OpenGymWithBubble(int bubble)
     {
         PlayerPrefsSave.isTutPassDay = 2;
-        BootToGym();
+        var manager = BootToGym();
+
+        // Without the automatic income the minigames' payments stand alone in the money.
+        manager.StopRoutine(manager.updateMoneyRoutine);
         RemoteFirebase.Instance!.currentMinigameID = bubble;
         Assert.True(GameStart.RunUntil(() => Bubbles.groupMinigame!.activeSelf && Bubbles.isMiniActive, 20), "no bubble showed");
         Assert.Equal(bubble, Bubbles.currentMinigameID);
