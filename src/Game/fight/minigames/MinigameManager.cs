@@ -58,6 +58,9 @@ public class MinigameManager : Behaviour
 
     private bool _configMissingLogged;
 
+    // The rotation of a gym scene run without the start-up object, which keeps it for the whole run otherwise.
+    private int _nextWithoutStartUp;
+
     /// <summary>Whether a bubble has started loading the minigame scene.</summary>
     public bool IsLaunching { get; private set; }
 
@@ -121,7 +124,7 @@ public class MinigameManager : Behaviour
         }
 
         var remote = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null;
-        var next = remote?.currentMinigameID ?? currentMinigameID;
+        var next = remote?.currentMinigameID ?? _nextWithoutStartUp;
         if (next > count - 1 || next < 0)
         {
             next = 0;
@@ -152,6 +155,10 @@ public class MinigameManager : Behaviour
         if (remote is not null)
         {
             remote.currentMinigameID = next + 1;
+        }
+        else
+        {
+            _nextWithoutStartUp = next + 1;
         }
     }
 

@@ -210,11 +210,14 @@ public class PopupMiniQuestion : Behaviour
         }
 
         var b = Rng.Range(0, arPositionAnswers.Length);
-        Place(arTextAnswers[0], question.arAnswers[0], arPositionAnswers[b]);
+        Place(arTextAnswers[0], AnswerOf(question, 0), arPositionAnswers[b]);
         var other = arPositionAnswers.Length > 1 && b == 0 ? arPositionAnswers[1] : arPositionAnswers[0];
-        Place(arTextAnswers[1], question.arAnswers[1], other);
+        Place(arTextAnswers[1], AnswerOf(question, 1), other);
         return true;
     }
+
+    private static string AnswerOf(QuestionData question, int index) =>
+        question.arAnswers is { } answers && index < answers.Length ? answers[index] : "";
 
     private QuestionData? CurrentQuestion()
     {

@@ -153,6 +153,27 @@ public sealed class PopupMiniQuestionTests : GymTestBase
     }
 
     [Fact]
+    public void The_right_answer_stands_at_either_place_and_the_wrong_one_at_the_other()
+    {
+        Open();
+        var rightPlaces = new HashSet<Vector3>();
+        for (var i = 0; i < 20; i++)
+        {
+            Ask();
+            var right = Quiz.arTextAnswers[0]!.transform.parent!.localPosition;
+            var wrong = Quiz.arTextAnswers[1]!.transform.parent!.localPosition;
+            Assert.Contains(right, Quiz.arPositionAnswers);
+            Assert.Contains(wrong, Quiz.arPositionAnswers);
+            Assert.NotEqual(right, wrong);
+            Assert.StartsWith("right", Quiz.arTextAnswers[0]!.text, StringComparison.Ordinal);
+            rightPlaces.Add(right);
+            Quiz.OnCloseQuestion();
+        }
+
+        Assert.Equal(2, rightPlaces.Count);
+    }
+
+    [Fact]
     public void An_empty_question_list_is_logged_and_the_popup_closes()
     {
         Open(questions: 0);
