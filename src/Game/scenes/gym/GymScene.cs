@@ -29,6 +29,7 @@ public static partial class GymScene
         order.Add(screen.Controller);
         order.Add(screen.Dialogs);
         order.Add(screen.Tutorial);
+        order.AddRange(BuildPeriphery());
         order.Add(minigames);
         return order;
     }

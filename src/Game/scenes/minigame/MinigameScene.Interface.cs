@@ -58,11 +58,12 @@ public static partial class MinigameScene
         power.gameObject.SetActive(false);
         ui.buttonPowerUp = power.gameObject;
 
+        // The developer's swing-speed pair sits at the bottom, clear of the developer panels at the top.
         if (options.DeveloperMode)
         {
-            SceneKit.Button(hud, "ButtonSpeedUp", "SLOWER", new Vector2(-380f, 880f), new Vector2(220f, 80f)).onClick.AddListener(ui.OnClickIncreaseSpeed);
-            SceneKit.Button(hud, "ButtonSpeedDown", "FASTER", new Vector2(380f, 880f), new Vector2(220f, 80f)).onClick.AddListener(ui.OnClickDecreaseSpeed);
-            ui.textRotateSpeed = Label(hud, "TextRotateSpeed", "", new Vector2(380f, 800f), new Vector2(220f, 60f), 32);
+            SceneKit.Button(hud, "ButtonSpeedUp", "SLOWER", new Vector2(-300f, -870f), new Vector2(220f, 80f)).onClick.AddListener(ui.OnClickIncreaseSpeed);
+            SceneKit.Button(hud, "ButtonSpeedDown", "FASTER", new Vector2(300f, -870f), new Vector2(220f, 80f)).onClick.AddListener(ui.OnClickDecreaseSpeed);
+            ui.textRotateSpeed = Label(hud, "TextRotateSpeed", "", new Vector2(0f, -870f), new Vector2(220f, 60f), 32);
         }
     }
 
