@@ -1,13 +1,12 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
-using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.gym.economy;
 
-/// <summary>The economy's saved stamps, its engine reset and its behaviour on corrupt saved values.</summary>
+/// <summary>The economy's saved stamps, its engine reset, the published trainee input and its behaviour on corrupt saved values.</summary>
 [Collection("Engine")]
 public sealed class GameManagerStateTests : GymTestBase
 {
