@@ -24,6 +24,20 @@ public partial class GameManager
         _ => null,
     };
 
+    /// <summary>Puts a saved trainee slot outside 0 to 3 (a corrupt save) back to slot 0, with a logged error, before anything reads it.</summary>
+    /// <remarks>Every per-trainee key, the trainee shown and the outfit models follow the saved slot.</remarks>
+    private static void RepairSavedSlot()
+    {
+        var slot = PlayerPrefsSave.CharCurent;
+        if (slot is >= 0 and <= 3)
+        {
+            return;
+        }
+
+        Log.Error(Tag + "saved trainee slot " + slot + " is not 0 to 3; using slot 0");
+        PlayerPrefsSave.CharCurent = 0;
+    }
+
     private void PrepareFirstRun()
     {
         PlayerPrefsSave.UnlockRoom(0);
@@ -64,12 +78,6 @@ public partial class GameManager
     private void SelectTrainee()
     {
         var slot = PlayerPrefsSave.CharCurent;
-        if (slot is < 0 or > 3)
-        {
-            Log.Error(Tag + "saved trainee slot " + slot + " is not 0 to 3; using slot 0");
-            slot = 0;
-        }
-
         var tables = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null;
         (_isBoy, listGroupExercise) = slot switch
         {

@@ -91,6 +91,7 @@ public partial class GameManager : Behaviour
         PlayerPrefsSave.ActiveGenderSource = static () => Instance.IsAlive() ? Instance!.ActiveGender : null;
         SCR_Pool.Flush();
         CopyConfig();
+        RepairSavedSlot();
         if (PlayerPrefsSave.FirtOpen == 0)
         {
             PrepareFirstRun();

@@ -108,4 +108,23 @@ public sealed class GameManagerStateTests : GymTestBase
         Assert.Same(manager.baseCharacter!.playerController, PlayerController.Instance);
         Assert.Equal(30, PlayerController.Instance!.CharLevel);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_corrupt_saved_trainee_slot_is_logged_and_the_gym_opens_with_the_first_trainee_shown(int saved)
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.CharCurent = saved;
+        SceneManager.LoadNow(GymScene.BuildIndex);
+        Frames(6);
+
+        var manager = Manager;
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("saved trainee slot", StringComparison.Ordinal));
+        Assert.Equal(0, PlayerPrefsSave.CharCurent);
+        Assert.Same(manager.charBoy, manager.baseCharacter!.gameObject);
+        Assert.True(manager.charBoy!.activeSelf);
+        Assert.Equal(GameManager.StartMoney, Money(Boy));
+    }
 }
