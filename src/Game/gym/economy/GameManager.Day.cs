@@ -22,7 +22,7 @@ public partial class GameManager
         var elapsed = PlayerPrefsSave._GetTimeDayGame(gender);
         if (!float.IsFinite(elapsed))
         {
-            Log.Error(Tag + "ReceiveDayGame: the saved training-day time is not a number (" + elapsed.ToString(CultureInfo.InvariantCulture) + "); nothing paid, the day starts over");
+            Log.Error(Tag + "ReceiveDayGame: the saved training-day time is not a finite number (" + elapsed.ToString(CultureInfo.InvariantCulture) + "); nothing paid, the day starts over");
             PlayerPrefsSave._SetTimeDayGame(gender, 0);
             return;
         }

@@ -118,8 +118,8 @@ public partial class GameManager
         tempTimeStamina = elapsed;
         if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
         {
-            // A non-number would never run out: taps would train for free and the meter could not show it.
-            Log.Error(Tag + "saved stamina of " + gender + " is not a number; it counts as empty");
+            // A non-finite value would never run out: taps would train for free and the meter could not show it.
+            Log.Error(Tag + "saved stamina of " + gender + " is not a finite number; it counts as empty");
             PlayerPrefsSave._SetStamina(gender, 0);
         }
 
