@@ -4,6 +4,7 @@ using Kelmora.Platform.Audio;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
+using Kelmora.Tests;
 
 namespace Halvoric.Tests.files;
 
