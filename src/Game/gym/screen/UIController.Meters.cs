@@ -1,0 +1,41 @@
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+
+namespace Vantrel.Kelmora;
+
+// The water, stamina and training-day meters, as far as the economy calls them.
+public partial class UIController
+{
+    /// <summary>The stamina-out state: taps pay nothing while it holds.</summary>
+    public bool _isShowAdsStamina;
+
+    public SceneObject? iconAdsWater;
+    public SceneObject? iconWaterBottles;
+
+    /// <summary>Redraws the stamina meter.</summary>
+    public void UpdateUIStamina() { }
+
+    /// <summary>Redraws the water meter.</summary>
+    public void UpdateUIImgFillWater() { }
+
+    /// <summary>Redraws the training-day meter.</summary>
+    public void UpdateDayGame() { }
+
+    /// <summary>Refills the stamina bar.</summary>
+    public void FullStamina()
+    {
+        if (GameManager.Instance.IsAlive())
+        {
+            PlayerPrefsSave._SetStamina(ActiveGender, GameManager.Instance!.timeFullStamina);
+        }
+    }
+
+    /// <summary>Refills the water tank.</summary>
+    public void FullWater()
+    {
+        if (GameManager.Instance.IsAlive())
+        {
+            PlayerPrefsSave._SetWater(ActiveGender, GameManager.Instance!.timeFullWater);
+        }
+    }
+}
