@@ -12,6 +12,15 @@ public partial class UIController
     public SceneObject? iconAdsWater;
     public SceneObject? iconWaterBottles;
 
+    /// <summary>The water bar's fill: water / a full tank.</summary>
+    public float fillWater;
+
+    /// <summary>The stamina bar's fill.</summary>
+    public float fillStamina;
+
+    /// <summary>Redraws the water meter and restarts the drain; the trainee calls it whenever training resumes.</summary>
+    public void UpdateFillWater() => UpdateUIImgFillWater();
+
     /// <summary>Redraws the stamina meter.</summary>
     public void UpdateUIStamina() { }
 
