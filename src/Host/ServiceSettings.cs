@@ -25,7 +25,7 @@ internal sealed class ServiceSettings
 
     public NetworkReachability Reachability { get; private set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    /// <summary>Reads the settings file of <paramref name="dataFolder"/>; a missing one is created with the defaults, a broken one is logged and ignored.</summary>
+    /// <summary>Reads the settings file of <paramref name="dataFolder"/>; a missing one is created with the defaults, a broken one is logged, kept as "settings.json.corrupt" and replaced by the defaults.</summary>
     public static ServiceSettings Load(string dataFolder)
     {
         var settings = new ServiceSettings();
@@ -93,7 +93,15 @@ internal sealed class ServiceSettings
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // Kept aside for a look later, and replaced so that the next start does not stumble on it again.
+            Log.Error($"[Settings] {path} is not readable ({e.Message}); using the default settings");
+            settings = new ServiceSettings();
+            ServiceFiles.SetAside(path, "[Settings]");
+            settings.TryWriteDefaults(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Settings] {path} is not readable ({e.Message}); using the default settings");
             settings = new ServiceSettings();

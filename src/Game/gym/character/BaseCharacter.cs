@@ -726,7 +726,7 @@ public class BaseCharacter : Behaviour
         return null;
     }
 
-    private void ApplySkinEvents()
+    private static void ApplySkinEvents()
     {
         if (PlayerPrefsSave.IsOutfitHalloweenUse == 1)
         {

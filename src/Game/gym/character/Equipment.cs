@@ -196,7 +196,7 @@ public class Equipment : Behaviour
     }
 
     /// <summary>Destroys a worn object, when it is alive.</summary>
-    public void RemoveWorn(SceneObject? wornClothing)
+    public static void RemoveWorn(SceneObject? wornClothing)
     {
         if (wornClothing.IsAlive())
         {

@@ -6,18 +6,8 @@ namespace Vantrel.Kelmora;
 // Levels, training level, body stage and income; the exercise shown and its speed and weight.
 public partial class GameManager
 {
-    /// <summary>The body stage of a training level, in bands of 20 from 0 to 4.</summary>
-    public static int StageOfLevel(int charLevel) => charLevel switch
-    {
-        < 20 => 0,
-        < 40 => 1,
-        < 60 => 2,
-        < 80 => 3,
-        _ => 4,
-    };
-
     /// <summary>The combined level of a body part: (speed level + weight level) / 2.</summary>
-    public int GetLevelTypeEx(EnumGame.Gender gender, EnumGame.TypeExercise typeExercise) =>
+    public static int GetLevelTypeEx(EnumGame.Gender gender, EnumGame.TypeExercise typeExercise) =>
         (PlayerPrefsSave.GetLevelSpeedExcercise(gender, typeExercise) + PlayerPrefsSave.GetLevelWeightExcercise(gender, typeExercise)) / 2;
 
     /// <summary>Derives the combined levels, the training level, the income per payout and the body stage from the saved levels.</summary>
@@ -54,7 +44,7 @@ public partial class GameManager
             PlayerPrefsSave.UnlockEx(gender, group0[0]);
         }
 
-        var stage = StageOfLevel(charLevel);
+        var stage = PlayerController.StageOf(charLevel);
         if (stage != currentLvMuscle)
         {
             currentLvMuscle = stage;

@@ -121,9 +121,9 @@ public partial class GameManager : Behaviour
         AdsManager.ShowBanner();
     }
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pause)
+        if (paused)
         {
             SaveExitStamps();
         }

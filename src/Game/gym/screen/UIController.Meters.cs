@@ -21,11 +21,21 @@ public partial class UIController
     /// <summary>Redraws the water meter and restarts the drain; the trainee calls it whenever training resumes.</summary>
     public void UpdateFillWater() => UpdateUIImgFillWater();
 
-    /// <summary>Redraws the stamina meter.</summary>
-    public void UpdateUIStamina() { }
+    /// <summary>Redraws the stamina meter from the saved stamina.</summary>
+    public void UpdateUIStamina()
+    {
+        var manager = GameManager.Instance;
+        var full = manager.IsAlive() ? manager!.timeFullStamina : 0f;
+        fillStamina = full > 0f ? Math.Clamp(PlayerPrefsSave._GetStamina(ActiveGender) / full, 0f, 1f) : 0f;
+    }
 
-    /// <summary>Redraws the water meter.</summary>
-    public void UpdateUIImgFillWater() { }
+    /// <summary>Redraws the water meter from the saved water.</summary>
+    public void UpdateUIImgFillWater()
+    {
+        var manager = GameManager.Instance;
+        var full = manager.IsAlive() ? manager!.timeFullWater : 0;
+        fillWater = full > 0 ? Math.Clamp(PlayerPrefsSave._GetWater(ActiveGender) / full, 0f, 1f) : 0f;
+    }
 
     /// <summary>Redraws the training-day meter.</summary>
     public void UpdateDayGame() { }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -8,6 +9,7 @@ namespace Vantrel.Kelmora;
 
 /// <summary>The gym scene's main-screen controller: the money and diamond counters and what the economy hands over to.</summary>
 /// <remarks>One component in the gym scene, published in <see cref="Instance"/> when it wakes. Main thread only.</remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The main screen's operations belong to its component; several hold no state until the screen around them is built.")]
 public partial class UIController : Behaviour
 {
     public static UIController? Instance;
@@ -76,6 +78,8 @@ public partial class UIController : Behaviour
         _rowsShown = true;
         UpdateTextMoney();
         UpdateTextDiamond();
+        UpdateUIImgFillWater();
+        UpdateUIStamina();
         var manager = GameManager.Instance;
         if (!manager.IsAlive())
         {

@@ -20,7 +20,6 @@ public static partial class GymScene
         manager.charGirl = trainees.Girl;
         manager.arNewChar = trainees.NewChars;
         manager.uIController = screen.Controller;
-        manager.itemDatabase = obj.AddComponent<ItemDatabase>();
 
         manager.prMoney = MoneyTextTemplate();
         manager.coinBlastTemplate = BurstTemplate("CoinBlast");

@@ -164,8 +164,8 @@ public class TutorialManager : Behaviour
         var screen = UIController.Instance;
         if (screen.IsAlive())
         {
-            screen!.btnUpgrateSpeed?.gameObject.SetActive(true);
-            screen.btnUpgrateWeight?.gameObject.SetActive(true);
+            screen!.btnUpgrateSpeed?.SetActive(true);
+            screen.btnUpgrateWeight?.SetActive(true);
         }
     }
 
