@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kelmora.Platform;
 using Kelmora.Platform.Assets;
@@ -30,6 +31,11 @@ public class CustomerDialog : Behaviour
 
     /// <summary>The gym scene's client dialog, set when it wakes.</summary>
     public static CustomerDialog? Instance;
+
+    // The info page lists a client's exercises in rows of three.
+    private const int PreviewColumns = 3;
+    private const float PreviewColumnWidth = 290f;
+    private const float PreviewRowHeight = 66f;
 
     public List<CharSelect> listCharSelect = [];
     public SceneObject? prCharSelect;
@@ -125,6 +131,7 @@ public class CustomerDialog : Behaviour
     }
 
     /// <summary>Opens and unlocks clients from the first two clients' progress and refreshes the main screen's badge.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Part of the dialog's instance surface, called on the dialog.")]
     public void SetCharaterUnlock()
     {
         PlayerPrefsSave.SetIsCharOpen(0, 1);
@@ -228,10 +235,13 @@ public class CustomerDialog : Behaviour
             return;
         }
 
+        var index = 0;
         foreach (var sprite in listSpriteEx[charID].arSprite)
         {
             var row = EngineObject.Instantiate(prExPreview!, tfListEx, false);
             row.SetActive(true);
+            row.transform.localPosition = new Vector3(PreviewColumnWidth * (index % PreviewColumns - 1), -PreviewRowHeight * (index / PreviewColumns), 0f);
+            index++;
             var preview = row.GetComponent<ExPreview>()!;
             if (preview.imageIcon.IsAlive())
             {

@@ -4,7 +4,7 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.gym.screen;
+namespace Kelmora.Game.Tests.gym.popups;
 
 [Collection("Engine")]
 public sealed class TutorialManagerTests : FrameworkTestBase
