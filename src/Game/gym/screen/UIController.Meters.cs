@@ -123,14 +123,20 @@ public partial class UIController
 
         if (fillWater <= 0f)
         {
-            CancelInvoke(_showWaterNoti);
-            Invoke(_showWaterNoti, 1.5f);
+            // One pending call of each is enough: the notice shows once and the queue takes its popup once.
+            if (!IsInvoking(_showWaterNoti))
+            {
+                Invoke(_showWaterNoti, 1.5f);
+            }
+
             if (!isShowPopupWater)
             {
                 if (timeDelayWater < 3f)
                 {
-                    CancelInvoke(_queuePopupWater);
-                    Invoke(_queuePopupWater, 1.5f);
+                    if (!IsInvoking(_queuePopupWater))
+                    {
+                        Invoke(_queuePopupWater, 1.5f);
+                    }
                 }
                 else if (!Shown(panelStore))
                 {

@@ -39,10 +39,10 @@ public static partial class GymScene
         controller.iconFightNew = Badge(fight.transform, "IconFightNew", "NEW", new Vector2(55f, 30f));
         tutorial.buttonFighting = fight.gameObject;
 
-        var weight = SceneKit.Button(main, "ButtonWeight", "WEIGHT", new Vector2(430f, 760f), HeaderButtonSize);
+        var weight = SceneKit.Button(main, "ButtonWeight", "PROGRESS", new Vector2(430f, 760f), HeaderButtonSize);
         weight.onClick.AddListener(controller.OnClickButtonWeightProgress);
 
-        QuietLabel(main, "TextWeightTitle", "WEIGHT kg", new Vector2(-380f, 380f), new Vector2(300f, 60f), 32);
+        QuietLabel(main, "TextWeightTitle", "BODY kg", new Vector2(-380f, 380f), new Vector2(300f, 60f), 32);
         controller.textCurrentWeight = QuietLabel(main, "TextCurrentWeight", "", new Vector2(-380f, 330f), new Vector2(300f, 60f), 40);
     }
 

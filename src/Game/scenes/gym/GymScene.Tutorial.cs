@@ -18,8 +18,8 @@ public static partial class GymScene
         steps.SetActive(false);
         tutorial.panelTutorial = steps;
 
-        var tap = QuietPanel("PanelTutTap", main, new Vector2(0f, 150f), new Vector2(700f, 80f), SceneKit.Dark);
-        QuietLabel(tap.transform, "Text", "Tap the trainee to train faster", Vector2.Zero, new Vector2(700f, 80f), 34);
+        var tap = QuietPanel("PanelTutTap", main, new Vector2(0f, 150f), new Vector2(1000f, 80f), SceneKit.Dark);
+        QuietLabel(tap.transform, "Text", "Tap the trainee to train faster", Vector2.Zero, new Vector2(1000f, 80f), 34);
         tap.gameObject.SetActive(false);
         tutorial.panelTutTap = tap.gameObject;
 
@@ -30,7 +30,7 @@ public static partial class GymScene
         QuietPanel("Portrait", guide.transform, new Vector2(130f, 250f), new Vector2(120f, 120f), SceneKit.Accent);
         var speech = QuietPanel("Speech", guide.transform, new Vector2(130f, 0f), new Vector2(900f, 300f), SceneKit.Dark);
         QuietLabel(speech.transform, "Text", "Welcome to your gym, coach!", new Vector2(0f, 70f), new Vector2(860f, 70f), 44);
-        QuietLabel(speech.transform, "Text2", "Choose your first client and train them up.", new Vector2(0f, -30f), new Vector2(860f, 70f), 34);
+        QuietLabel(speech.transform, "Text2", "Choose your first client.", new Vector2(0f, -30f), new Vector2(860f, 70f), 34);
         SceneKit.Button(guide.transform, "ButtonStart", "START", new Vector2(130f, -250f)).onClick.AddListener(tutorial.OnClickTutWelcome);
         guide.SetActive(false);
         tutorial.goTutWelcome = guide;
@@ -67,12 +67,12 @@ public static partial class GymScene
     {
         var template = SceneObject.CreateTemplate(name, rect: true);
         var rect = (RectTransform)template.transform;
-        rect.sizeDelta = new Vector2(760f, 100f);
-        rect.anchoredPosition = new Vector2(0f, -100f);
-        QuietPanel("Portrait", template.transform, new Vector2(-330f, 0f), new Vector2(80f, 80f), SceneKit.Accent);
-        var box = QuietPanel("Box", template.transform, new Vector2(50f, 0f), new Vector2(660f, 90f), SceneKit.Dark);
-        QuietPanel("Tail", box.transform, new Vector2(-330f, 0f), new Vector2(20f, 20f), SceneKit.Dark);
-        QuietLabel(box.transform, "Text", "", Vector2.Zero, new Vector2(640f, 90f), 34);
+        rect.sizeDelta = new Vector2(1060f, 180f);
+        rect.anchoredPosition = new Vector2(0f, -110f);
+        QuietPanel("Portrait", template.transform, new Vector2(-470f, 40f), new Vector2(80f, 80f), SceneKit.Accent);
+        var box = QuietPanel("Box", template.transform, new Vector2(0f, -40f), new Vector2(1060f, 90f), SceneKit.Dark);
+        QuietPanel("Tail", box.transform, new Vector2(0f, 55f), new Vector2(20f, 20f), SceneKit.Dark);
+        QuietLabel(box.transform, "Text", "", Vector2.Zero, new Vector2(1040f, 90f), 34);
         return template;
     }
 }
