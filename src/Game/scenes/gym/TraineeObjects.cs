@@ -38,6 +38,13 @@ public static class TraineeObjects
 
     private const float ClipSeconds = 1.2f;
 
+    // Where the parts sit around the trainee's own point (its middle, where taps land): the skeleton, and so what it
+    // wears, at the chest; the props at its right hand; the whole-body models of the stages at its feet. Kept apart,
+    // so that the play view's marks of the trainee, its outfit and its props do not cover one another.
+    private static readonly Vector3 s_skeletonPlace = new(0f, 0.7f, 0f);
+    private static readonly Vector3 s_propsPlace = new(0.9f, 0f, 0f);
+    private static readonly Vector3 s_stageBodyPlace = new(0f, -0.7f, 0f);
+
     // The skeleton: (bone, parent bone), parents first.
     private static readonly (string Bone, string? Parent)[] s_skeleton =
     [
@@ -71,8 +78,7 @@ public static class TraineeObjects
 
         var root = new SceneObject(name, parent) { layer = CharacterLayer };
         var collider = root.AddComponent<BoxCollider>();
-        collider.center = new Vector3(0f, 1f, 0f);
-        collider.size = new Vector3(1f, 2f, 0.8f);
+        collider.size = new Vector3(1.2f, 2.2f, 0.8f);
 
         var skeleton = BuildSkeleton(root.transform, out var bones);
         var animator = root.AddComponent<Animator>();
@@ -84,13 +90,16 @@ public static class TraineeObjects
         character.gender = gender;
         character.anim = animator;
         character.posHead = bones[Array.FindIndex(s_skeleton, static b => b.Bone == "Head")];
-        character.skin = BuildBody(root.transform, "Body", gender, bones);
+        character.skin = AddBody(root, gender, bones);
         if (gender is EnumGame.Gender.MaleScrawny2 or EnumGame.Gender.Female2)
         {
             character.arSkin = new SceneObject?[5];
             for (var stage = 0; stage < 5; stage++)
             {
-                character.arSkin[stage] = BuildBody(root.transform, "Body_" + stage, gender, bones).gameObject;
+                var body = new SceneObject("Body_" + stage, root.transform) { layer = CharacterLayer };
+                body.transform.localPosition = s_stageBodyPlace;
+                AddBody(body, gender, bones);
+                character.arSkin[stage] = body;
             }
         }
 
@@ -133,6 +142,7 @@ public static class TraineeObjects
     private static SceneObject BuildSkeleton(Transform root, out Transform[] bones)
     {
         var avatar = new SceneObject(SkeletonName, root);
+        avatar.transform.localPosition = s_skeletonPlace;
         bones = new Transform[s_skeleton.Length];
         for (var i = 0; i < s_skeleton.Length; i++)
         {
@@ -144,14 +154,13 @@ public static class TraineeObjects
         return avatar;
     }
 
-    private static SkinnedMeshRenderer BuildBody(Transform root, string name, EnumGame.Gender gender, Transform[] bones)
+    // The body mesh with its blend shapes: the female body shapes between toned and soft, the others between thin, fit and strong.
+    private static SkinnedMeshRenderer AddBody(SceneObject holder, EnumGame.Gender gender, Transform[] bones)
     {
-        var body = new SceneObject(name, root) { layer = CharacterLayer };
-        var renderer = body.AddComponent<SkinnedMeshRenderer>();
-        // Blend shapes by body: the male bodies shape between thin, fit and strong; the female body between slim and curvy.
+        var renderer = holder.AddComponent<SkinnedMeshRenderer>();
         renderer.sharedMesh = gender == EnumGame.Gender.Female
-            ? new Mesh(gender + "_" + name, 4800, "Toned", "Soft")
-            : new Mesh(gender + "_" + name, 4800, "Thin", "Fit", "Strong");
+            ? new Mesh(gender + "_" + holder.name, 4800, "Toned", "Soft")
+            : new Mesh(gender + "_" + holder.name, 4800, "Thin", "Fit", "Strong");
         renderer.sharedMaterial = new Material(gender + "_Skin");
         renderer.bones = bones;
         renderer.rootBone = bones[0];
@@ -172,6 +181,7 @@ public static class TraineeObjects
     private static void BuildExercises(Transform root, BaseChar record)
     {
         var props = new SceneObject("Props", root);
+        props.transform.localPosition = s_propsPlace;
         for (var id = 0; id < ExerciseCount; id++)
         {
             var exercise = new Exercise

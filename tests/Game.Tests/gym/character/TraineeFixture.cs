@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Physics;
 using Kelmora.Platform.Rendering;
 using Vantrel.Kelmora;
 
@@ -64,7 +65,8 @@ internal sealed class TraineeFixture
     {
         get
         {
-            var point = Camera.WorldToScreenPoint(new Vector3(0f, 1f, 0f));
+            var body = Character.GetComponent<BoxCollider>()!;
+            var point = Camera.WorldToScreenPoint(Character.transform.TransformPoint(body.center));
             return new Vector2(point.X, point.Y);
         }
     }
