@@ -154,6 +154,7 @@ public partial class UIController : Behaviour
 
         CheckDeveloperKeys();
         UpdateMenuBadge();
+        _bars.Step(GameClock.DeltaTime);
     }
 
     /// <summary>The main interface slides in (true) or out (false); the payload is a bool.</summary>
