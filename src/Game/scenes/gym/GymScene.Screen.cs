@@ -45,8 +45,8 @@ public static partial class GymScene
     /// <summary>A small red mark with a text, hidden until its screen shows it.</summary>
     private static SceneObject Badge(Transform parent, string name, string content, Vector2 position)
     {
-        var badge = QuietPanel(name, parent, position, new Vector2(90f, 48f), BadgeColour);
-        QuietLabel(badge.transform, "Text", content, Vector2.Zero, new Vector2(90f, 48f), 28);
+        var badge = QuietPanel(name, parent, position, new Vector2(90f, 36f), BadgeColour);
+        QuietLabel(badge.transform, "Text", content, Vector2.Zero, new Vector2(90f, 36f), 28);
         badge.gameObject.SetActive(false);
         return badge.gameObject;
     }
