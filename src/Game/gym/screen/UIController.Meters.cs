@@ -147,6 +147,9 @@ public partial class UIController
         }
         else
         {
+            // A bubble still on its way would stand over a trainee that has water again.
+            CancelInvoke(_showWaterNoti);
+            CancelInvoke(_placeWaterNoti);
             HideWaterNoti();
         }
 

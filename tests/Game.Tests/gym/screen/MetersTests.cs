@@ -256,6 +256,21 @@ public sealed class MetersTests : GymTestBase
     }
 
     [Fact]
+    public void Water_refilled_before_the_empty_tank_bubble_comes_shows_no_bubble()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        PlayerPrefsSave._SetWater(Boy, 0f);
+        ui.UpdateUIImgFillWater();
+        Seconds(0.5);
+
+        ui.FullWater();
+        Seconds(1.2);
+        Assert.False(ui.imageWaterNoti!.activeSelf);
+        Assert.True(ui.isFirst);
+    }
+
+    [Fact]
     public void Selecting_another_exercise_on_an_empty_tank_moves_the_water_bubble_within_0_1_s()
     {
         var manager = OpenGym();
