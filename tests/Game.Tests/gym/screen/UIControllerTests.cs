@@ -130,6 +130,20 @@ public sealed class UIControllerTests : GymTestBase
     }
 
     [Fact]
+    public void A_body_score_table_without_the_trainees_level_is_a_logged_error_and_the_weight_shown_stays()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        var shown = ui.textCurrentWeight!.text;
+        Remote.bodyScoreMusclegains.Clear();
+
+        ui.UpdateWeight();
+
+        Assert.Equal(shown, ui.textCurrentWeight.text);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Back_from_a_lost_fight_with_its_video_water_is_full_the_auto_tap_boost_runs_and_the_flag_is_clear()
     {
         PlayerPrefsSave._SetDayGame(Boy, 1f);
