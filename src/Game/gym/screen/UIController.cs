@@ -86,6 +86,7 @@ public partial class UIController : Behaviour
             return;
         }
 
+        Invoke(ShowItemAds, 10f);
         manager!.ContinueEx(PlayerPrefsSave._GetWater(ActiveGender) > 0);
         if (manager.exerciseCurrent is { } exercise)
         {
