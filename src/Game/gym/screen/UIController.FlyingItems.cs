@@ -22,6 +22,8 @@ public partial class UIController
     /// <summary>The slot of the flying item chosen last.</summary>
     public int rd;
 
+    private readonly Action _showItemAds;
+
     /// <summary>(Re)starts the flying-item schedule: a step now, then one every <see cref="GameManager.timeDelayShowItemAds"/> s.</summary>
     public void ShowItemAds()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Assets;
 using Kelmora.Platform.Objects;
-using Kelmora.Platform.Rendering;
 using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
@@ -25,10 +24,6 @@ public static partial class GymScene
         controller.popupItemDiamond = BuildPopupItemDiamond(layer);
         controller.popupOfflineEarning = BuildPopupOfflineEarning(layer);
         controller.panelPopupItem = BuildPopupItem(layer);
-        var confetti = new SceneObject("FxConfetti", layer).AddComponent<ParticleSystem>();
-        confetti.loop = false;
-        confetti.gameObject.SetActive(false);
-        controller.fx_confetti ??= confetti;
     }
 
     private static SceneObject BuildPopupStamina(Transform layer)
