@@ -105,7 +105,8 @@ public abstract class RewardsTestBase : GymTestBase
 
     protected static void SetStamina(float stamina) => PlayerPrefsSave._SetStamina(Gender, stamina);
 
-    protected static void SetDiamonds(int diamonds) => PlayerPrefsSave.SetDiamondCurent(Gender, diamonds);
+    /// <summary>Sets the diamonds held (the saved operation adds).</summary>
+    protected static void SetDiamonds(int diamonds) => PlayerPrefsSave.SetDiamondCurent(Gender, diamonds - PlayerPrefsSave.GetDiamondCurent(Gender));
 
     protected static int Diamonds => PlayerPrefsSave.GetDiamondCurent(Gender);
 
