@@ -121,6 +121,21 @@ public class PopupWeightControll : Behaviour
     private Tween? _growCollect;
     private Vector3? _backdropRest;
     private bool _rewardOpen;
+    private bool _built;
+
+    /// <summary>The trainee's milestone rows, loaded on first use when the popup has not loaded them yet.</summary>
+    public List<DataWeight> Rows
+    {
+        get
+        {
+            if (dataWeights.Count == 0)
+            {
+                LoadRows();
+            }
+
+            return dataWeights;
+        }
+    }
 
     /// <summary>Whether a milestone is on offer and not yet paid.</summary>
     public bool IsRewardOpen => _rewardOpen;
@@ -137,11 +152,8 @@ public class PopupWeightControll : Behaviour
     /// <summary>Builds the progress view for the trainee's level: milestone row, band, marks, previews, paging and fill.</summary>
     public void InstanceItemChar()
     {
-        if (dataWeights.Count == 0)
-        {
-            LoadRows();
-        }
-
+        _ = Rows;
+        _built = true;
         SetTitle("PROGRESS");
         var level = CharLevel;
         PlayerPrefsSave.CurrentWeightRewardID = MilestoneRow(level, dataWeights.Count);
@@ -436,7 +448,7 @@ public class PopupWeightControll : Behaviour
             buttonYes?.SetActive(true);
         }
 
-        Invoke(_loadUIDialog ??= LoadUIDialog, 1f);
+        Invoke(_loadUIDialog ??= LoadWhenNotBuilt, 1f);
     }
 
     protected override void OnEnable() => StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 1f));
@@ -452,6 +464,15 @@ public class PopupWeightControll : Behaviour
         {
             // An unpaid milestone keeps its view for the next opening; the backdrop still goes back to its place.
             holder.localPosition = rest;
+        }
+    }
+
+    // A popup opened in its first second is built by its opener already; building it again would reset its view.
+    private void LoadWhenNotBuilt()
+    {
+        if (!_built)
+        {
+            LoadUIDialog();
         }
     }
 
