@@ -140,7 +140,16 @@ public class PopupWeightControll : Behaviour
     /// <summary>Whether a milestone is on offer and not yet paid.</summary>
     public bool IsRewardOpen => _rewardOpen;
 
-    private static int CharLevel => PlayerController.Instance.IsAlive() ? PlayerController.Instance!.CharLevel : 0;
+    // The active trainee's training level: each trainee has its own tap input, and the economy holds the active one's.
+    private static int CharLevel
+    {
+        get
+        {
+            var manager = GameManager.Instance;
+            var input = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController : PlayerController.Instance;
+            return input.IsAlive() ? input!.CharLevel : 0;
+        }
+    }
 
     /// <summary>Picks the trainee's rows (the second entry for the girl, the first for every other) and builds the view.</summary>
     public void LoadUIDialog()

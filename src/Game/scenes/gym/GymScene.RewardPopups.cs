@@ -127,6 +127,7 @@ public static partial class GymScene
 
         // The decline is its own text: tapping the text declines.
         var decline = SceneKit.Label(box, "TextNoThank", "NO THANK!", new Vector2(0f, -460f), new Vector2(400f, 60f), 34);
+        decline.raycastTarget = true;
         decline.gameObject.AddComponent<Button>().targetGraphic = decline;
         decline.gameObject.GetComponent<Button>()!.onClick.AddListener(popup.btnNothankClick);
         popup.txtNothank = decline;

@@ -233,7 +233,7 @@ public sealed class PopupWeightControllTests : RewardsTestBase
 
     private static PopupWeightControll OpenProgress(int level)
     {
-        PlayerController.Instance!.CharLevel = level;
+        Manager.playerController!.CharLevel = level;
         Screen.OnClickButtonWeightProgress();
         Frames(1);
         return Screen.popupWeight!;
@@ -241,7 +241,7 @@ public sealed class PopupWeightControllTests : RewardsTestBase
 
     private static PopupWeightControll OpenMilestone(int level)
     {
-        PlayerController.Instance!.CharLevel = level;
+        Manager.playerController!.CharLevel = level;
         Screen.ShowWeightReward();
         Frames(1);
         return Screen.popupWeight!;
