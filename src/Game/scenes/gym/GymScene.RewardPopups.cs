@@ -110,7 +110,7 @@ public static partial class GymScene
         }
 
         popup.txtDecriptions = PopupText(box, "TextDescription", "", new Vector2(0f, -200f), 34);
-        popup.textEarned = PopupText(box, "TextEarned", "", new Vector2(0f, -60f), 40);
+        popup.textEarned = PopupText(box, "TextEarned", "", new Vector2(0f, -45f), 40);
         var diamond = SceneKit.Button(box, "ButtonDiamond", "BUY", new Vector2(-215f, -350f));
         diamond.onClick.AddListener(popup.btnDiamondClick);
         popup.btnDiamond = diamond;
@@ -158,7 +158,7 @@ public static partial class GymScene
 
     private static Text PopupText(Transform parent, string name, string content, Vector2 position, int fontSize)
     {
-        var text = SceneKit.Label(parent, name, content, position, new Vector2(820f, 120f), fontSize);
+        var text = SceneKit.Label(parent, name, content, position, new Vector2(820f, 70f), fontSize);
         text.raycastTarget = false;
         return text;
     }

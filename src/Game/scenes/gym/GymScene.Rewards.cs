@@ -13,11 +13,11 @@ public static partial class GymScene
     // Slot by slot: what the flying item offers, its caption, the handler its button is bound to, and the height of its path.
     private static readonly (EnumGame.TypeRewardVideoAd Type, string Caption, float PathY)[] s_flyingItems =
     [
-        (EnumGame.TypeRewardVideoAd.ItemWater, "WATER", 380f),
-        (EnumGame.TypeRewardVideoAd.ItemStamina, "STAMINA", 300f),
-        (EnumGame.TypeRewardVideoAd.ItemX2MoneyPlay, "X2 MONEY", 460f),
-        (EnumGame.TypeRewardVideoAd.ItemAutoTap, "AUTO TAP", 340f),
-        (EnumGame.TypeRewardVideoAd.RewardDiamond, "DIAMONDS", 420f),
+        (EnumGame.TypeRewardVideoAd.ItemWater, "WATER", 120f),
+        (EnumGame.TypeRewardVideoAd.ItemStamina, "STAMINA", 40f),
+        (EnumGame.TypeRewardVideoAd.ItemX2MoneyPlay, "X2 MONEY", 200f),
+        (EnumGame.TypeRewardVideoAd.ItemAutoTap, "AUTO TAP", 80f),
+        (EnumGame.TypeRewardVideoAd.RewardDiamond, "DIAMONDS", 160f),
     ];
 
     private static readonly Color BoostColour = new(0.35f, 0.85f, 0.45f);
@@ -27,15 +27,15 @@ public static partial class GymScene
         var main = controller.transform;
         controller.canvasMain ??= main.parent?.gameObject.GetComponent<Canvas>();
 
-        var badge = SceneKit.Button(main, "ButtonMoneyAds", "VIDEO: MONEY", new Vector2(-390f, 560f), new Vector2(280f, 90f));
+        var badge = SceneKit.Button(main, "ButtonMoneyAds", "VIDEO: MONEY", new Vector2(-390f, -270f), new Vector2(280f, 90f));
         badge.onClick.AddListener(controller.btnMoneyAdsClick);
         badge.gameObject.AddComponent<UIAnimations>().firstPos = badge.transform.localPosition.X;
         controller.adsRewardCoin = badge.gameObject;
-        var amount = SceneKit.Label(badge.transform, "TextAmount", "+0", new Vector2(0f, -70f), new Vector2(280f, 50f), 30);
+        var amount = SceneKit.Label(badge.transform, "TextAmount", "+0", new Vector2(0f, -65f), new Vector2(280f, 40f), 30);
         amount.raycastTarget = false;
         controller.txtAdsRewardCoin = amount;
 
-        SceneKit.Button(main, "ButtonDiamondVideo", "VIDEO: DIAMONDS", new Vector2(400f, 560f), new Vector2(300f, 90f))
+        SceneKit.Button(main, "ButtonDiamondVideo", "VIDEO: DIAMONDS", new Vector2(380f, -270f), new Vector2(300f, 90f))
             .onClick.AddListener(controller.OnClickButtonDiamond);
 
         BuildBoostBar(main, controller);
@@ -44,10 +44,10 @@ public static partial class GymScene
 
     private static void BuildBoostBar(Transform main, UIController controller)
     {
-        var bar = SceneKit.Element("UseItem", main, new Vector2(0f, 680f), new Vector2(620f, 80f));
-        controller.iconItem = SceneKit.Panel("IconItem", bar.transform, new Vector2(-270f, 0f), new Vector2(70f, 70f), BoostColour);
-        controller.bgFill = SceneKit.Panel("BgFill", bar.transform, new Vector2(40f, 0f), new Vector2(520f, 40f), SceneKit.Quiet);
-        var fill = SceneKit.Panel("ImgFill", controller.bgFill.transform, Vector2.Zero, new Vector2(520f, 40f), BoostColour);
+        var bar = SceneKit.Element("UseItem", main, new Vector2(0f, -150f), new Vector2(620f, 80f));
+        controller.iconItem = PopupPanel(bar.transform, "IconItem", new Vector2(-270f, 0f), new Vector2(70f, 70f), BoostColour);
+        controller.bgFill = PopupPanel(bar.transform, "BgFill", new Vector2(40f, 0f), new Vector2(520f, 40f), SceneKit.Quiet);
+        var fill = PopupPanel(controller.bgFill.transform, "ImgFill", Vector2.Zero, new Vector2(520f, 40f), BoostColour);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         controller.imgFill = fill;
