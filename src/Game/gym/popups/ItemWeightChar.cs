@@ -128,50 +128,12 @@ public class ItemWeightChar : Behaviour
     }
 
     /// <summary>Wears outfit <paramref name="id"/> (at most 4) of the stage's model, as the trainee does.</summary>
-    public void ChangeClosthing(int lvMuscle, int id)
-    {
-        if (id > 4)
-        {
-            id = 4;
-            idClothesDefault = 4;
-        }
-
-        var prefix = BaseCharacter.BodyPrefix(lvMuscle);
-        if (id != idClothesDefault || moldClothesDefault != prefix)
-        {
-            RemoveClothes("naked_legs", "Legs", moldClothesDefault + idClothesDefault, SlotLegs);
-        }
-        else if (id > 0)
-        {
-            RemoveClothes("naked_legs", "Legs", prefix + (id - 1), SlotLegs);
-        }
-
-        TakeOffAnything(SlotLegs);
-        AddClothes("naked_legs", "Legs", prefix + id, SlotLegs);
-        moldClothesDefault = prefix;
-        idClothesDefault = id;
-    }
+    public void ChangeClosthing(int lvMuscle, int id) =>
+        WearStageModel("naked_legs", "Legs", SlotLegs, BaseCharacter.BodyPrefix(lvMuscle), id, ref moldClothesDefault, ref idClothesDefault);
 
     /// <summary>Wears leg model <paramref name="id"/> (at most 4) of the stage, as the female trainee does.</summary>
-    public void ChangeLeg(int lvMuscle, int id)
-    {
-        if (id > 4)
-        {
-            id = 4;
-            idLegDefault = 4;
-        }
-
-        var prefix = BaseCharacter.LegPrefix(lvMuscle);
-        if (id != idLegDefault || moldLegDefault != prefix)
-        {
-            RemoveClothes("empty_hand_r", "HandRight", moldLegDefault + idLegDefault, SlotHandRight);
-        }
-
-        TakeOffAnything(SlotHandRight);
-        AddClothes("empty_hand_r", "HandRight", prefix + id, SlotHandRight);
-        moldLegDefault = prefix;
-        idLegDefault = id;
-    }
+    public void ChangeLeg(int lvMuscle, int id) =>
+        WearStageModel("empty_hand_r", "HandRight", SlotHandRight, BaseCharacter.LegPrefix(lvMuscle), id, ref moldLegDefault, ref idLegDefault);
 
     /// <summary>Wears hair <paramref name="id"/> (at most 4) in place of the one before it.</summary>
     public void ChangeHair(int id)
@@ -317,6 +279,30 @@ public class ItemWeightChar : Behaviour
         {
             Gear?.UnequipItem(clothesType, clothesSlug);
         }
+    }
+
+    // Takes the previous model of a slot off and wears the stage's model of id (at most 4) in its place.
+    private void WearStageModel(string bare, string type, int slot, string prefix, int id, ref string mold, ref int idDefault)
+    {
+        if (id > 4)
+        {
+            id = 4;
+            idDefault = 4;
+        }
+
+        if (id != idDefault || mold != prefix)
+        {
+            RemoveClothes(bare, type, mold + idDefault, slot);
+        }
+        else if (id > 0)
+        {
+            RemoveClothes(bare, type, prefix + (id - 1), slot);
+        }
+
+        TakeOffAnything(slot);
+        AddClothes(bare, type, prefix + id, slot);
+        mold = prefix;
+        idDefault = id;
     }
 
     private void Delay()
