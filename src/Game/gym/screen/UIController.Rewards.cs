@@ -10,7 +10,7 @@ namespace Vantrel.Kelmora;
 public partial class UIController
 {
     /// <summary>Floated when a rewarded video could not be shown.</summary>
-    public const string TextNoVideo = "No video available";
+    public const string TextNoVideo = FloatingNotice.NoVideo;
 
     /// <summary>The purpose of the video asked for last; its result is paid on it.</summary>
     public EnumGame.TypeRewardVideoAd typeReward;
@@ -152,19 +152,8 @@ public partial class UIController
         SendEventFirebase.SendEvent_onclick_button_popup_item_ads(GenderName, "RewardDiamond", "buy_gem", PlayerPrefsSave.TimePlayed);
     }
 
-    /// <summary>Floats "No video available" at the economy manager's message anchor.</summary>
-    public void FloatNoVideo()
-    {
-        var manager = Manager;
-        if (manager.IsAlive())
-        {
-            manager!.ShowText(TextNoVideo, TextAnchor(manager));
-        }
-        else
-        {
-            Log.Warning(Tag + "no economy manager to float \"" + TextNoVideo + "\"");
-        }
-    }
+    /// <summary>Floats "No video available" where the scene shows its messages.</summary>
+    public void FloatNoVideo() => FloatingNotice.Show(TextNoVideo);
 
     /// <summary>The diamonds of the main screen's diamond video.</summary>
     public static int DiamondRewardShop => Config?.diamondRewardShop ?? 0;

@@ -23,6 +23,7 @@ public static partial class GymScene
         BuildRewardPopups(screen.Controller);
         BuildWeightProgress(screen.Controller);
         var manager = BuildEconomy(world, trainees, screen);
+        var minigames = BuildMinigames(screen.Controller.transform);
         manager.itemDatabase = catalogue;
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
@@ -32,6 +33,8 @@ public static partial class GymScene
         order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
+        order.AddRange(BuildPeriphery());
+        order.Add(minigames);
         return order;
     }
 }
