@@ -207,7 +207,7 @@ public class PopupItemDialog : Behaviour
     /// <summary>Shows the decline text; the popup's opening clip calls it.</summary>
     public void ShowNoThank() => txtNothank?.gameObject.SetActive(true);
 
-    protected override void OnEnable() => StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 1f));
+    protected override void OnEnable() => StartRoutine(VideoReadyMark.Poll(imageAdNotAvailable));
 
     private bool TryAnswer()
     {

@@ -52,5 +52,5 @@ public class PopupItemDiamond : Behaviour
 
     protected override void Awake() => Instance = this;
 
-    protected override void OnEnable() => StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 2f));
+    protected override void OnEnable() => StartRoutine(VideoReadyMark.Poll(imageAdNotAvailable, 2f));
 }

@@ -108,7 +108,7 @@ public class PopupOfflineEarning : Behaviour
 
     protected override void Start() => Instance = this;
 
-    protected override void OnEnable() => StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 1f));
+    protected override void OnEnable() => StartRoutine(VideoReadyMark.Poll(imageAdNotAvailable));
 
     private SceneObject? Content => transform.childCount > 0 ? transform.GetChild(0).gameObject : null;
 

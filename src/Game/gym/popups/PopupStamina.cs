@@ -57,7 +57,7 @@ public class PopupStamina : Behaviour
     protected override void OnEnable()
     {
         SetInfo(UIController.Instance.IsAlive() ? UIController.Instance!.fillStamina : 1f);
-        StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 1f));
+        StartRoutine(VideoReadyMark.Poll(imageAdNotAvailable));
     }
 
     protected override void Update() => ResourcePopup.ShowWhile(imageButtonLock, ResourcePopup.Diamonds < currentCostDiamond);

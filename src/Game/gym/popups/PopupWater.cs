@@ -95,7 +95,7 @@ public class PopupWater : Behaviour
     protected override void OnEnable()
     {
         SetInfo(UIController.Instance.IsAlive() ? UIController.Instance!.fillWater : 1f);
-        StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 1f));
+        StartRoutine(VideoReadyMark.Poll(imageAdNotAvailable));
     }
 
     protected override void Update() => ResourcePopup.ShowWhile(imageNotEnoughMoney, ResourcePopup.Diamonds < currentCostDiamond);

@@ -460,7 +460,7 @@ public class PopupWeightControll : Behaviour
         Invoke(_loadUIDialog ??= LoadWhenNotBuilt, 1f);
     }
 
-    protected override void OnEnable() => StartRoutine(VideoReadyPoll.Run(imageAdNotAvailable, 1f));
+    protected override void OnEnable() => StartRoutine(VideoReadyMark.Poll(imageAdNotAvailable));
 
     protected override void OnDisable()
     {
