@@ -102,6 +102,33 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.Equal(1f, Kelmora.Platform.Timing.GameClock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(TypeMinigame.Punch, -1000f)]
+    [InlineData(TypeMinigame.Punch, float.PositiveInfinity)]
+    [InlineData(TypeMinigame.BoxingSandBag, -1000f)]
+    [InlineData(TypeMinigame.BoxingSandBag, float.NaN)]
+    public void A_corrupt_saved_reward_base_is_logged_and_the_claim_takes_no_money(TypeMinigame type, float reward)
+    {
+        Start(type, reward);
+        if (type == TypeMinigame.Punch)
+        {
+            TapIn(ColorSection.Green);
+            Assert.True(GameStart.RunUntil(() => Controller.popupResult!.activeSelf, 15));
+            Assert.Equal("0", Controller.popupResult!.GetComponent<PopupMiniPunchResult>()!.textReward!.text);
+            SceneInput.Tap("PopupResult/ButtonClaim");
+        }
+        else
+        {
+            BreakTheBag();
+            Assert.Equal(("0", "0"), (Ui.textReward!.text, Ui.textRewardAds!.text));
+            SceneInput.Tap("PopupWin/ButtonClaim");
+        }
+
+        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
+        Assert.Equal(0, Earned());
+        Assert.Contains(_log.Errors, e => e.Contains("CurrentGamePunchReward", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Three_red_taps_lose_and_closing_the_lose_popup_returns_without_money_or_celebration()
     {
