@@ -176,6 +176,29 @@ public sealed class MinigameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_red_extra_turn_after_three_red_taps_brings_the_bag_to_exactly_0_and_wins()
+    {
+        Start(TypeMinigame.BoxingSandBag, 1000f);
+        TapIn(ColorSection.Red);
+        TapIn(ColorSection.Red);
+        TapIn(ColorSection.Red);
+        Assert.True(GameStart.RunUntil(() => Controller.popupLose!.activeSelf, 10));
+        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 10));
+        SceneInput.Tap("PopupLose/ButtonWatchAds");
+        Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
+
+        TapIn(ColorSection.Red);
+
+        Assert.True(GameStart.RunUntil(() => Controller.popupWin!.activeSelf, 10));
+        Assert.Equal(0, Controller.currentTargetHP);
+        Assert.True(Controller.machineSandBagBreak!.activeSelf);
+        Assert.False(Controller.popupLose!.activeSelf);
+        SceneInput.Tap("PopupWin/ButtonClaim");
+        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
+        Assert.Equal(1000, Earned());
+    }
+
+    [Fact]
     public void The_power_up_video_makes_one_tap_one_and_a_half_times_as_strong()
     {
         Start(TypeMinigame.BoxingSandBag, 1000f);
