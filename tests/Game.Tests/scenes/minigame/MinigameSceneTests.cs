@@ -154,14 +154,7 @@ public sealed class MinigameSceneTests : IDisposable
     public void The_extra_turn_video_leaves_one_tap_that_can_still_break_the_bag()
     {
         Start(TypeMinigame.BoxingHandBag, 1000f);
-        TapIn(ColorSection.Red);
-        TapIn(ColorSection.Red);
-        TapIn(ColorSection.Red);
-        Assert.True(GameStart.RunUntil(() => Controller.popupLose!.activeSelf, 10));
-        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 5));
-
-        SceneInput.Tap("PopupLose/ButtonWatchAds");
-        Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
+        LoseWithThreeRedTapsAndBuyATurn();
 
         Assert.Equal(1, Controller.numTurn);
         Assert.True(Controller.canPlay);
@@ -179,13 +172,7 @@ public sealed class MinigameSceneTests : IDisposable
     public void A_red_extra_turn_after_three_red_taps_brings_the_bag_to_exactly_0_and_wins()
     {
         Start(TypeMinigame.BoxingSandBag, 1000f);
-        TapIn(ColorSection.Red);
-        TapIn(ColorSection.Red);
-        TapIn(ColorSection.Red);
-        Assert.True(GameStart.RunUntil(() => Controller.popupLose!.activeSelf, 10));
-        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 10));
-        SceneInput.Tap("PopupLose/ButtonWatchAds");
-        Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
+        LoseWithThreeRedTapsAndBuyATurn();
 
         TapIn(ColorSection.Red);
 
@@ -392,6 +379,19 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.True(Controller.cameraChar!.activeSelf);
         Assert.False(Controller.cameraMain!.activeSelf);
         Assert.Null(RemoteFirebase.Instance);
+    }
+
+    /// <summary>Loses a bag with three red taps and buys the extra turn with the lose popup's video.</summary>
+    private static void LoseWithThreeRedTapsAndBuyATurn()
+    {
+        TapIn(ColorSection.Red);
+        TapIn(ColorSection.Red);
+        TapIn(ColorSection.Red);
+        Assert.True(GameStart.RunUntil(() => Controller.popupLose!.activeSelf, 10));
+        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 5));
+
+        SceneInput.Tap("PopupLose/ButtonWatchAds");
+        Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
     }
 
     private static void BreakTheBag()
