@@ -76,6 +76,30 @@ public sealed class MinigameSceneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(TypeMinigame.Punch, ColorSection.Orange, 4, "bubble_game_popup_show")]
+    [InlineData(TypeMinigame.Hammer, ColorSection.LightGreen, 0, "hammer_game_popup_show")]
+    public void The_result_event_carries_the_trainee_the_play_count_after_this_play_and_the_multiplier(TypeMinigame type, ColorSection section, int played, string name)
+    {
+        if (type == TypeMinigame.Hammer)
+        {
+            PlayerPrefsSave.NumPlayGameHammerTimes = played;
+        }
+        else
+        {
+            PlayerPrefsSave.NumPlayGamePunchTimes = played;
+        }
+
+        Start(type, 1000f, slot: 1);
+        TapIn(section);
+        Assert.True(GameStart.RunUntil(() => Controller.popupResult!.activeSelf, 15));
+
+        var shown = Assert.Single(_analytics.Events, e => e.Name == name);
+        Assert.Equal(["gender", "char_level", "count_playing", "tap_skill", "time"], shown.Parameters.Select(p => p.Name));
+        Assert.Equal("Female", shown.Parameters[0].Text);
+        Assert.Equal((7L, played + 1L, MinigameController.MultipleScoreOf(section) + 0L), (shown.Parameters[1].Integer, shown.Parameters[2].Integer, shown.Parameters[3].Integer));
+    }
+
+    [Theory]
     [InlineData(TypeMinigame.Hammer, ColorSection.Green, 0, 155, true)]
     [InlineData(TypeMinigame.Punch, ColorSection.Red, 0, 21, true)]
     [InlineData(TypeMinigame.Punch, ColorSection.Green, 105, 105, false)]
