@@ -207,7 +207,7 @@ public class MinigameManager : Behaviour
 
         InactiveAllMinigame();
         isMiniIngame = true;
-        MinigameStandin.OpenFight();
+        UIController.Instance?.OnClickButtonFight();
     }
 
     /// <summary>The punch machine's bubble.</summary>
