@@ -37,7 +37,7 @@ public class PopupOfflineEarning : Behaviour
     /// <summary>Prices the offer for <paramref name="timeOffline"/> seconds away (already clamped): whole reward periods times the offline factor times the income.</summary>
     public void SetInfo(int timeOffline)
     {
-        var config = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.data_Config : null;
+        var config = ResourcePopup.Config;
         var period = config?.timePerReward ?? 0;
         var periods = 0;
         if (period > 0)

@@ -24,21 +24,13 @@ public class PopupStamina : Behaviour
     /// <summary>Prices the refill for a stamina fill: above 0.2 the plain refill, at or below it the cooling-down refill.</summary>
     public void SetInfo(float fillStamina)
     {
-        var config = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.data_Config : null;
-        string description;
-        if (fillStamina > 0.2f)
-        {
-            description = "REFILL 100% NOW";
-            currentCostDiamond = config?.diamondCostFillLittleStamina ?? 0;
-        }
-        else
-        {
-            description = "Stamina is Cooling Down \n REFILL 100 % NOW?";
-            currentCostDiamond = config?.diamondCostFillMuchStamina ?? 0;
-        }
-
-        ResourcePopup.SetText(textDescription, description);
-        ResourcePopup.SetText(textCost, Util.Convert(currentCostDiamond));
+        var config = ResourcePopup.Config;
+        currentCostDiamond = ResourcePopup.ShowRefill(
+            textDescription,
+            textCost,
+            fillStamina,
+            ("REFILL 100% NOW", config?.diamondCostFillLittleStamina ?? 0),
+            ("Stamina is Cooling Down \n REFILL 100 % NOW?", config?.diamondCostFillMuchStamina ?? 0));
     }
 
     /// <summary>Hides the popup.</summary>

@@ -31,21 +31,13 @@ public class PopupWater : Behaviour
     public void SetInfo(float fillWater)
     {
         var remote = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null;
-        var config = remote?.data_Config;
-        string description;
-        if (fillWater > 0.2f)
-        {
-            description = "REFILL 100% NOW";
-            currentCostDiamond = config?.diamondCostFillWater ?? 0;
-        }
-        else
-        {
-            description = "You are almost dehyrated \n Rehydrate now to continue!";
-            currentCostDiamond = config?.diamondCostRehydrateWater ?? 0;
-        }
-
-        ResourcePopup.SetText(textDescription, description);
-        ResourcePopup.SetText(textCost, Util.Convert(currentCostDiamond));
+        var config = ResourcePopup.Config;
+        currentCostDiamond = ResourcePopup.ShowRefill(
+            textDescription,
+            textCost,
+            fillWater,
+            ("REFILL 100% NOW", config?.diamondCostFillWater ?? 0),
+            ("You are almost dehyrated \n Rehydrate now to continue!", config?.diamondCostRehydrateWater ?? 0));
 
         var gender = UIController.TraineeGender;
         var screen = UIController.Instance.IsAlive() ? UIController.Instance : null;

@@ -9,6 +9,18 @@ public static class ResourcePopup
     /// <summary>The active trainee's diamonds.</summary>
     public static int Diamonds => PlayerPrefsSave.GetDiamondCurent(UIController.TraineeGender);
 
+    /// <summary>The configuration record, when the start-up object has one.</summary>
+    public static Data_Config? Config => RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.data_Config : null;
+
+    /// <summary>Shows a refill's offer for a meter's fill: above a fifth of full the plain one, at or below it the low one; answers its price in diamonds.</summary>
+    public static int ShowRefill(Text? description, Text? cost, float fill, (string Text, int Price) plain, (string Text, int Price) low)
+    {
+        var (text, price) = fill > 0.2f ? plain : low;
+        SetText(description, text);
+        SetText(cost, Util.Convert(price));
+        return price;
+    }
+
     /// <summary>Writes a text when it differs from what is shown.</summary>
     public static void SetText(Text? text, string content)
     {

@@ -31,13 +31,7 @@ public static partial class GymScene
         var (panel, box) = RewardPopup(layer, "PopupStamina", "STAMINA");
         var popup = panel.AddComponent<PopupStamina>();
         popup.textDescription = PopupText(box, "TextDescription", "", new Vector2(0f, 200f), 40);
-        var buy = SceneKit.Button(box, "ButtonBuy", "BUY", new Vector2(-220f, -250f));
-        buy.onClick.AddListener(popup.OnClickBuyStamina);
-        popup.textCost = PopupText(box, "TextCost", "0", new Vector2(-220f, -150f), 36);
-        popup.imageButtonLock = Notice(buy.transform, "ImageButtonLock", "LOCKED");
-        var watch = SceneKit.Button(box, "ButtonWatch", "WATCH VIDEO", new Vector2(220f, -250f));
-        watch.onClick.AddListener(popup.OnClickWatchAds);
-        popup.imageAdNotAvailable = Notice(watch.transform, "ImageAdNotAvailable", "NO VIDEO");
+        (popup.textCost, popup.imageButtonLock, popup.imageAdNotAvailable) = RefillButtons(box, -250f, popup.OnClickBuyStamina, popup.OnClickWatchAds, "ImageButtonLock");
         SceneKit.Button(box, "ButtonClose", "CLOSE", new Vector2(0f, -400f)).onClick.AddListener(popup.OnClickClose);
         panel.SetActive(false);
         return panel;
@@ -48,13 +42,7 @@ public static partial class GymScene
         var (panel, box) = RewardPopup(layer, "PopupWater", "WATER");
         var popup = panel.AddComponent<PopupWater>();
         popup.textDescription = PopupText(box, "TextDescription", "", new Vector2(0f, 200f), 40);
-        var buy = SceneKit.Button(box, "ButtonBuy", "BUY", new Vector2(-220f, -200f));
-        buy.onClick.AddListener(popup.OnClickBuyWater);
-        popup.textCost = PopupText(box, "TextCost", "0", new Vector2(-220f, -100f), 36);
-        popup.imageNotEnoughMoney = Notice(buy.transform, "ImageNotEnoughMoney", "LOCKED");
-        var watch = SceneKit.Button(box, "ButtonWatch", "WATCH VIDEO", new Vector2(220f, -200f));
-        watch.onClick.AddListener(popup.OnClickWatchAds);
-        popup.imageAdNotAvailable = Notice(watch.transform, "ImageAdNotAvailable", "NO VIDEO");
+        (popup.textCost, popup.imageNotEnoughMoney, popup.imageAdNotAvailable) = RefillButtons(box, -200f, popup.OnClickBuyWater, popup.OnClickWatchAds, "ImageNotEnoughMoney");
         var free = SceneKit.Button(box, "ButtonFree", "FREE REFILL", new Vector2(0f, 20f));
         free.onClick.AddListener(popup.OnClickBuyWaterFree);
         free.gameObject.SetActive(false);
@@ -68,8 +56,8 @@ public static partial class GymScene
     {
         var (panel, box) = RewardPopup(layer, "PopupItemDiamond", "DIAMONDS");
         var popup = panel.AddComponent<PopupItemDiamond>();
-        popup.iconDiamondMain = PopupPanel(box, "IconDiamondMain", new Vector2(0f, 180f), new Vector2(160f, 160f), DiamondColour).gameObject;
-        popup.iconDiamondFly = PopupPanel(box, "IconDiamondFly", new Vector2(0f, 180f), new Vector2(120f, 120f), DiamondColour).gameObject;
+        popup.iconDiamondMain = QuietPanel("IconDiamondMain", box, new Vector2(0f, 180f), new Vector2(160f, 160f), DiamondColour).gameObject;
+        popup.iconDiamondFly = QuietPanel("IconDiamondFly", box, new Vector2(0f, 180f), new Vector2(120f, 120f), DiamondColour).gameObject;
         popup.textDiamondReward = PopupText(box, "TextDiamondReward", "", new Vector2(0f, 0f), 40);
         var watch = SceneKit.Button(box, "ButtonWatch", "WATCH VIDEO", new Vector2(0f, -220f));
         watch.onClick.AddListener(popup.OnClickWatchAds);
@@ -102,7 +90,7 @@ public static partial class GymScene
         var popup = panel.AddComponent<PopupItemDialog>();
         popup.txtNamePopup = box.Find("Title")!.gameObject.GetComponent<Text>();
         var holder = SceneKit.Element("IconHolder", box, new Vector2(0f, 70f), new Vector2(200f, 200f));
-        popup.icon = PopupPanel(holder.transform, "Icon", Vector2.Zero, new Vector2(160f, 160f), BoostColour);
+        popup.icon = QuietPanel("Icon", holder.transform, Vector2.Zero, new Vector2(160f, 160f), BoostColour);
         string[] icons = ["IconWater", "IconStamina", "IconX2Money", "IconAutoTap", "IconDay"];
         for (var i = 0; i < popup.arPopup.Length; i++)
         {
@@ -149,33 +137,31 @@ public static partial class GymScene
 
     private static (SceneObject Panel, Transform Box) RewardPopup(Transform layer, string name, string title)
     {
-        var panel = SceneKit.Stretched(name, layer);
-        panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        var panel = Backdrop(name, layer);
         var box = SceneKit.Panel("Box", panel.transform, Vector2.Zero, PopupBoxSize, SceneKit.Dark).transform;
         PopupText(box, "Title", title, new Vector2(0f, 400f), 52);
         return (panel, box);
     }
 
-    private static Text PopupText(Transform parent, string name, string content, Vector2 position, int fontSize)
-    {
-        var text = SceneKit.Label(parent, name, content, position, new Vector2(820f, 70f), fontSize);
-        text.raycastTarget = false;
-        return text;
-    }
+    private static Text PopupText(Transform parent, string name, string content, Vector2 position, int fontSize) =>
+        QuietLabel(parent, name, content, position, new Vector2(820f, 70f), fontSize);
 
-    private static Image PopupPanel(Transform parent, string name, Vector2 position, Vector2 size, Color colour)
+    // A refill's diamond and video buttons with the price under the first, each with its mark; answers the price text and both marks.
+    private static (Text Cost, SceneObject Short, SceneObject NoVideo) RefillButtons(Transform box, float y, Action buy, Action watch, string shortMark)
     {
-        var image = SceneKit.Panel(name, parent, position, size, colour);
-        image.raycastTarget = false;
-        return image;
+        var buyButton = SceneKit.Button(box, "ButtonBuy", "BUY", new Vector2(-220f, y));
+        buyButton.onClick.AddListener(buy);
+        var cost = PopupText(box, "TextCost", "0", new Vector2(-220f, y + 100f), 36);
+        var watchButton = SceneKit.Button(box, "ButtonWatch", "WATCH VIDEO", new Vector2(220f, y));
+        watchButton.onClick.AddListener(watch);
+        return (cost, Notice(buyButton.transform, shortMark, "LOCKED"), Notice(watchButton.transform, "ImageAdNotAvailable", "NO VIDEO"));
     }
 
     // A mark over a button that lets its presses through.
     private static SceneObject Notice(Transform button, string name, string content)
     {
-        var mark = PopupPanel(button, name, new Vector2(110f, 40f), new Vector2(150f, 44f), NoticeColour);
-        var text = SceneKit.Label(mark.transform, "Text", content, Vector2.Zero, new Vector2(150f, 44f), 24);
-        text.raycastTarget = false;
+        var mark = QuietPanel(name, button, new Vector2(110f, 40f), new Vector2(150f, 44f), NoticeColour);
+        QuietLabel(mark.transform, "Text", content, Vector2.Zero, new Vector2(150f, 44f), 24);
         mark.gameObject.SetActive(false);
         return mark.gameObject;
     }

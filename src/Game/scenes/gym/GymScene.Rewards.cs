@@ -45,9 +45,9 @@ public static partial class GymScene
     private static void BuildBoostBar(Transform main, UIController controller)
     {
         var bar = SceneKit.Element("UseItem", main, new Vector2(0f, -150f), new Vector2(620f, 80f));
-        controller.iconItem = PopupPanel(bar.transform, "IconItem", new Vector2(-270f, 0f), new Vector2(70f, 70f), BoostColour);
-        controller.bgFill = PopupPanel(bar.transform, "BgFill", new Vector2(40f, 0f), new Vector2(520f, 40f), SceneKit.Quiet);
-        var fill = PopupPanel(controller.bgFill.transform, "ImgFill", Vector2.Zero, new Vector2(520f, 40f), BoostColour);
+        controller.iconItem = QuietPanel("IconItem", bar.transform, new Vector2(-270f, 0f), new Vector2(70f, 70f), BoostColour);
+        controller.bgFill = QuietPanel("BgFill", bar.transform, new Vector2(40f, 0f), new Vector2(520f, 40f), SceneKit.Quiet);
+        var fill = QuietPanel("ImgFill", controller.bgFill.transform, Vector2.Zero, new Vector2(520f, 40f), BoostColour);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         controller.imgFill = fill;

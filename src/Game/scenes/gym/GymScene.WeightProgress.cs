@@ -18,8 +18,7 @@ public static partial class GymScene
     private static void BuildWeightProgress(UIController controller)
     {
         var layer = SceneKit.Canvas("CanvasWeight", WeightPopupSortingOrder).transform;
-        var panel = SceneKit.Stretched("PopupWeight", layer);
-        panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        var panel = Backdrop("PopupWeight", layer);
         var popup = panel.AddComponent<PopupWeightControll>();
         var box = SceneKit.Panel("Box", panel.transform, Vector2.Zero, new Vector2(1040f, 1500f), SceneKit.Dark).transform;
         popup.textTitle = PopupText(box, "Title", "PROGRESS", new Vector2(0f, 680f), 52);
@@ -53,13 +52,13 @@ public static partial class GymScene
     {
         var track = SceneKit.Element("UiWeight", box, new Vector2(0f, -20f), new Vector2(940f, 160f));
         popup.tfUiWeight = track.transform;
-        var back = PopupPanel(track.transform, "FillWeight", Vector2.Zero, new Vector2(940f, 24f), SceneKit.Quiet);
-        var fill = PopupPanel(back.transform, "Fill", Vector2.Zero, new Vector2(940f, 24f), TrackColour);
+        var back = QuietPanel("FillWeight", track.transform, Vector2.Zero, new Vector2(940f, 24f), SceneKit.Quiet);
+        var fill = QuietPanel("Fill", back.transform, Vector2.Zero, new Vector2(940f, 24f), TrackColour);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         popup.imgFillWeightTemp = fill;
-        var arrow = PopupPanel(track.transform, "Arrow", new Vector2(-470f, 50f), new Vector2(30f, 40f), Color.white);
-        PopupPanel(arrow.transform, "Highlight", Vector2.Zero, new Vector2(50f, 60f), MoneyColour).gameObject.SetActive(false);
+        var arrow = QuietPanel("Arrow", track.transform, new Vector2(-470f, 50f), new Vector2(30f, 40f), Color.white);
+        QuietPanel("Highlight", arrow.transform, Vector2.Zero, new Vector2(50f, 60f), MoneyColour).gameObject.SetActive(false);
         popup.goArrow = arrow.gameObject;
 
         popup.lineSmall = MarkTemplate("LineSmall", big: false);
@@ -79,7 +78,7 @@ public static partial class GymScene
         label.raycastTarget = false;
         if (big)
         {
-            PopupPanel(mark.transform, "Gift", new Vector2(0f, 60f), new Vector2(40f, 40f), MoneyColour);
+            QuietPanel("Gift", mark.transform, new Vector2(0f, 60f), new Vector2(40f, 40f), MoneyColour);
         }
 
         return mark;
@@ -107,13 +106,13 @@ public static partial class GymScene
     private static void BuildMilestone(Transform box, PopupWeightControll popup)
     {
         var holder = SceneKit.Element("RewardHolder", box, new Vector2(0f, -420f), new Vector2(900f, 300f));
-        var backdrop = PopupPanel(holder.transform, "BgGetReward", Vector2.Zero, new Vector2(900f, 300f), SceneKit.Quiet);
+        var backdrop = QuietPanel("BgGetReward", holder.transform, Vector2.Zero, new Vector2(900f, 300f), SceneKit.Quiet);
         backdrop.gameObject.SetActive(false);
         popup.bgGetReward = backdrop.gameObject;
 
         var reward = SceneKit.Element("GoGetReward", box, new Vector2(0f, -420f), new Vector2(900f, 400f));
         popup.textRewardCoin = PopupText(reward.transform, "TextRewardCoin", "+0", new Vector2(-220f, 90f), 44);
-        popup.imageRewardBonus = PopupPanel(reward.transform, "ImageRewardBonus", new Vector2(180f, 90f), new Vector2(80f, 80f), BoostColour);
+        popup.imageRewardBonus = QuietPanel("ImageRewardBonus", reward.transform, new Vector2(180f, 90f), new Vector2(80f, 80f), BoostColour);
         popup.textRewardBonus = PopupText(reward.transform, "TextRewardBonus", "", new Vector2(300f, 90f), 32);
         popup.listRewardIcon =
         [
