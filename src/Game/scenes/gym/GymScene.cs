@@ -26,6 +26,7 @@ public static partial class GymScene
         order.Add(screen.Controller);
         order.Add(screen.Dialogs);
         order.Add(screen.Tutorial);
+        order.AddRange(BuildPopups(screen));
         return order;
     }
 }

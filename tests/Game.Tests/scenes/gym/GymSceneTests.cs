@@ -69,7 +69,7 @@ public sealed class GymSceneTests : FrameworkTestBase
         for (var i = 0; i < 3000; i++)
         {
             Engine.Step(SceneInput.Frame);
-            if (PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null)
+            if (PlayerPrefsSave.FirtOpen == 2 && GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null)
             {
                 Assert.Equal(GymScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
                 return manager;
