@@ -102,7 +102,8 @@ public partial class GymManagement
         tempDay.ShowDay(false);
         this.PostEvent(EventID.OnUseItemDay, row);
         PlayerPrefsSave.DayGame = today.Day;
-        var day = PlayerPrefsSave.DayDaily;
+        var cells = DayCells();
+        var day = DayToClaim(cells.Count);
         PlayerPrefsSave.ReciveDay(day);
         PlayerPrefsSave.DayDaily = day < LastDayIndex ? day + 1 : 0;
         PlayerPrefsSave.TotalDayClaimed++;
@@ -114,8 +115,7 @@ public partial class GymManagement
             txtReciveDay!.text = "RECEIVED";
         }
 
-        var cells = DayCells();
-        MarkReceived(cells, DayToClaim(cells.Count));
+        MarkReceived(cells, PlayerPrefsSave.DayDaily);
         PopupDaily?.SetActive(false);
     }
 
