@@ -16,30 +16,33 @@ public static partial class GymScene
         var dialog = panel.AddComponent<BodyScoreDialog>();
         dialog.arSpriteAvatarChar = [.. Enumerable.Range(0, 7).Select(static i => Picture("Avatar" + i, 160f))];
 
-        var boy = SceneKit.Element("ObjStatisBoy", board, Vector2.Zero, new Vector2(960f, 1300f));
-        dialog.objStatisBoy = boy;
-        dialog.imageAvatarMale = SceneKit.Panel("ImageAvatar", boy.transform, new Vector2(-340f, 520f), new Vector2(160f, 160f), Color.white);
-        dialog.textBoyName = SceneKit.Label(boy.transform, "TextName", "", new Vector2(100f, 560f), new Vector2(600f, 70f), 44);
-        dialog.txtBodyScoreMg = Stat(boy.transform, "BodyScore", "BODY SCORE", new Vector2(100f, 460f));
-        dialog.txtLbsMg = Stat(boy.transform, "Weight", "WEIGHT", new Vector2(100f, 360f));
-        (dialog.txtChest, dialog.textChestLevel, dialog.kimChest) = Gauge(boy.transform, "Chest", "CHEST & ABS", 160f);
-        (dialog.txtLegs, dialog.textLegLevel, dialog.kimLegs) = Gauge(boy.transform, "Legs", "LEGS", -140f);
-        (dialog.txtArms, dialog.textArmLevel, dialog.kimArms) = Gauge(boy.transform, "Arms", "ARMS", -440f);
-        boy.SetActive(false);
+        var boy = Sheet(board, "ObjStatisBoy");
+        (dialog.objStatisBoy, dialog.imageAvatarMale, dialog.textBoyName, dialog.txtBodyScoreMg, dialog.txtLbsMg) = boy;
+        (dialog.txtChest, dialog.textChestLevel, dialog.kimChest) = Gauge(boy.Sheet.transform, "Chest", "CHEST & ABS", 160f);
+        (dialog.txtLegs, dialog.textLegLevel, dialog.kimLegs) = Gauge(boy.Sheet.transform, "Legs", "LEGS", -140f);
+        (dialog.txtArms, dialog.textArmLevel, dialog.kimArms) = Gauge(boy.Sheet.transform, "Arms", "ARMS", -440f);
+        boy.Sheet.SetActive(false);
 
-        var girl = SceneKit.Element("ObjStatisGirl", board, Vector2.Zero, new Vector2(960f, 1300f));
-        dialog.objStatisGirl = girl;
-        dialog.imageAvatarFemale = SceneKit.Panel("ImageAvatar", girl.transform, new Vector2(-340f, 520f), new Vector2(160f, 160f), Color.white);
-        dialog.textGirlName = SceneKit.Label(girl.transform, "TextName", "", new Vector2(100f, 560f), new Vector2(600f, 70f), 44);
-        dialog.txtBodyScoreLw = Stat(girl.transform, "BodyScore", "BODY SCORE", new Vector2(100f, 460f));
-        dialog.txtLbsLw = Stat(girl.transform, "Weight", "WEIGHT", new Vector2(100f, 360f));
-        (dialog.txtBmi, _, dialog.kimBmi) = Gauge(girl.transform, "Bmi", "BMI", 160f, withLevel: false);
-        (dialog.txtBodyfat, _, dialog.kimBodyfat) = Gauge(girl.transform, "Bodyfat", "BODY FAT", -140f, withLevel: false);
-        (dialog.txtVisceralfat, _, dialog.kimVisceralfat) = Gauge(girl.transform, "Visceralfat", "VISCERAL FAT", -440f, withLevel: false);
-        girl.SetActive(false);
+        var girl = Sheet(board, "ObjStatisGirl");
+        (dialog.objStatisGirl, dialog.imageAvatarFemale, dialog.textGirlName, dialog.txtBodyScoreLw, dialog.txtLbsLw) = girl;
+        (dialog.txtBmi, _, dialog.kimBmi) = Gauge(girl.Sheet.transform, "Bmi", "BMI", 160f, withLevel: false);
+        (dialog.txtBodyfat, _, dialog.kimBodyfat) = Gauge(girl.Sheet.transform, "Bodyfat", "BODY FAT", -140f, withLevel: false);
+        (dialog.txtVisceralfat, _, dialog.kimVisceralfat) = Gauge(girl.Sheet.transform, "Visceralfat", "VISCERAL FAT", -440f, withLevel: false);
+        girl.Sheet.SetActive(false);
 
         SceneKit.Button(board, "ButtonClose", "CLOSE", new Vector2(0f, -720f)).onClick.AddListener(() => panel.SetActive(false));
         return panel;
+    }
+
+    /// <summary>A sheet with its header (picture and name) and its score and weight rows.</summary>
+    private static (SceneObject Sheet, Image Avatar, Text Name, Text Score, Text Weight) Sheet(Transform board, string name)
+    {
+        var sheet = SceneKit.Element(name, board, Vector2.Zero, new Vector2(960f, 1300f));
+        var avatar = SceneKit.Panel("ImageAvatar", sheet.transform, new Vector2(-340f, 520f), new Vector2(160f, 160f), Color.white);
+        var title = SceneKit.Label(sheet.transform, "TextName", "", new Vector2(100f, 560f), new Vector2(600f, 70f), 44);
+        var score = Stat(sheet.transform, "BodyScore", "BODY SCORE", new Vector2(100f, 460f));
+        var weight = Stat(sheet.transform, "Weight", "WEIGHT", new Vector2(100f, 360f));
+        return (sheet, avatar, title, score, weight);
     }
 
     /// <summary>A caption with its value to the right; returns the value's text.</summary>

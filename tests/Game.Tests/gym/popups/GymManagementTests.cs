@@ -25,12 +25,7 @@ public sealed class GymManagementTests : GymTestBase
     [Fact]
     public void Progress_past_both_targets_claims_tier_after_tier_and_each_tier_is_credited_and_saved_at_its_claim()
     {
-        Remote.dataItemAchivements = [TwoTiers()];
-        PlayerPrefsSave.SetMissionAchi(0, 60);
-        OpenReturning();
-        var start = Diamonds;
-        Gym.btnAchivementClick();
-        Frames(2);
+        var start = OpenListAt(60);
         var row = Gym.listItemAchis[0];
         Assert.Equal("Reach 10", row.txtName!.text);
         Assert.Equal("10/10", row.txtMission!.text);
@@ -105,11 +100,7 @@ public sealed class GymManagementTests : GymTestBase
     [Fact]
     public void A_locked_tier_pays_nothing_and_says_to_complete_the_mission()
     {
-        Remote.dataItemAchivements = [TwoTiers()];
-        OpenReturning();
-        var start = Diamonds;
-        Gym.btnAchivementClick();
-        Frames(2);
+        var start = OpenListAt(0);
 
         SceneInput.Tap("ItemAchivement0/ButtonLock");
         Gym.listItemAchis[0].btnReciveClick();
@@ -215,12 +206,7 @@ public sealed class GymManagementTests : GymTestBase
     [Fact]
     public void Closing_the_list_without_a_claim_bursts_nothing()
     {
-        Remote.dataItemAchivements = [TwoTiers()];
-        PlayerPrefsSave.SetMissionAchi(0, 60);
-        OpenReturning();
-        var start = Diamonds;
-        Gym.btnAchivementClick();
-        Frames(2);
+        var start = OpenListAt(60);
 
         SceneInput.Tap("PopupAchivement/Board/ButtonClose");
         Seconds(2);
@@ -288,6 +274,18 @@ public sealed class GymManagementTests : GymTestBase
 
         Assert.Equal(opens, Gym.PopupDaily!.activeSelf);
         Assert.Equal(0, PlayerPrefsSave.IsRoomValentineUse);
+    }
+
+    /// <summary>Opens the gym with the two-tier achievement at a progress and opens the list; returns the diamonds held.</summary>
+    private int OpenListAt(double progress)
+    {
+        Remote.dataItemAchivements = [TwoTiers()];
+        PlayerPrefsSave.SetMissionAchi(0, progress);
+        OpenReturning();
+        var diamonds = Diamonds;
+        Gym.btnAchivementClick();
+        Frames(2);
+        return diamonds;
     }
 
     /// <summary>Opens the gym for a player past the first client choice and steps past its delayed start.</summary>
