@@ -18,18 +18,19 @@ public static partial class GymScene
         obj.AddComponent<AchivementManager>();
         gym.iconItems = [Picture("IconMoney"), Picture("IconChampion"), Picture("IconAdsAutoTap"), Picture("IconAdsStamina"), Picture("IconAdsWater")];
 
+        // The badge first, so that every popup covers it.
+        var badge = SceneKit.Panel("IconNotiAchivement", canvas, new Vector2(470f, 700f), new Vector2(50f, 50f), SceneKit.Accent);
+        SceneKit.Label(badge.transform, "Text", "!", Vector2.Zero, new Vector2(50f, 50f), 36);
+        gym.iconNoti = badge.gameObject;
+        gym.animNoti = badge.gameObject.AddComponent<Animator>();
+        badge.gameObject.SetActive(false);
+
         var (popup, board) = Popup(canvas, "PopupAchivement", "ACHIEVEMENTS", new Vector2(1000f, 1500f));
         gym.PopupAchivement = popup;
         var content = SceneKit.Element("Content", board, new Vector2(0f, -20f), new Vector2(960f, 1200f));
         gym.tfContenAchi = content.transform;
         gym.prItemAchi = AchievementRowTemplate(1200f);
         SceneKit.Button(board, "ButtonClose", "CLOSE", new Vector2(0f, -670f)).onClick.AddListener(() => gym.btnCloseClick(popup));
-
-        var badge = SceneKit.Panel("IconNotiAchivement", canvas, new Vector2(470f, 700f), new Vector2(50f, 50f), SceneKit.Accent);
-        SceneKit.Label(badge.transform, "Text", "!", Vector2.Zero, new Vector2(50f, 50f), 36);
-        gym.iconNoti = badge.gameObject;
-        gym.animNoti = badge.gameObject.AddComponent<Animator>();
-        badge.gameObject.SetActive(false);
 
         BuildDaily(canvas, gym);
         return gym;
