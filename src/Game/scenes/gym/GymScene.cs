@@ -26,7 +26,7 @@ public static partial class GymScene
         order.Add(screen.Controller);
         order.Add(screen.Dialogs);
         order.Add(screen.Tutorial);
-        order.AddRange(BuildPopups(screen));
+        order.AddRange(BuildBoards(screen));
         return order;
     }
 }

@@ -5,14 +5,14 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-// The popups above the main screen: achievements and the daily calendar, the body score screen, settings and quit.
+// The boards above the main screen: achievements and the daily calendar, the body score screen, settings and quit.
 public static partial class GymScene
 {
     /// <summary>The backdrop behind a popup; it takes the taps that would reach the main screen.</summary>
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color BoardShade = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Builds the popups on their own canvas above the main screen, hands the main screen its panels, and returns their components in wake order.</summary>
-    private static IEnumerable<Component> BuildPopups(MainScreen screen)
+    private static IEnumerable<Component> BuildBoards(MainScreen screen)
     {
         var canvas = SceneKit.Canvas("CanvasPopups", 10);
         var gym = BuildAchievements(canvas.transform);
@@ -26,7 +26,7 @@ public static partial class GymScene
     private static (SceneObject Popup, Transform Board) Popup(Transform parent, string name, string title, Vector2 board)
     {
         var popup = SceneKit.Stretched(name, parent);
-        popup.AddComponent<Image>().color = Backdrop;
+        popup.AddComponent<Image>().color = BoardShade;
         var panel = SceneKit.Panel("Board", popup.transform, Vector2.Zero, board, SceneKit.Dark);
         SceneKit.Label(panel.transform, "Title", title, new Vector2(0f, (board.Y / 2f) - 70f), new Vector2(board.X - 40f, 90f), 56);
         popup.SetActive(false);
