@@ -109,17 +109,15 @@ public class BaseCharacter : Behaviour
 
     public SceneObject? tempObj1;
 
-    private Equipment? _equipment;
-    private ChangeGear? _changeGear;
+    private Equipment? _slots;
+    private ChangeGear? _gear;
     private Action? _resetSpeed;
     private Action<object?>? _onUseSkin;
     private Action<object?>? _onReloadCloseShop;
 
-    protected override void Awake()
-    {
-        _equipment = GetComponent<Equipment>();
-        _changeGear = GetComponent<ChangeGear>();
-    }
+    private Equipment? Slots => _slots ??= GetComponent<Equipment>();
+
+    private ChangeGear? Gear => _gear ??= GetComponent<ChangeGear>();
 
     protected override void OnEnable()
     {
@@ -593,7 +591,7 @@ public class BaseCharacter : Behaviour
     {
         if (SlotHolds(equippedItemsIndex, nakedSlug))
         {
-            _changeGear?.EquipItem(clothesType, clothesSlug);
+            Gear?.EquipItem(clothesType, clothesSlug);
         }
     }
 
@@ -602,7 +600,7 @@ public class BaseCharacter : Behaviour
     {
         if (SlotHolds(equippedItemsIndex, clothesSlug))
         {
-            _changeGear?.UnequipItem(clothesType, clothesSlug);
+            Gear?.UnequipItem(clothesType, clothesSlug);
         }
     }
 
@@ -638,33 +636,33 @@ public class BaseCharacter : Behaviour
     // Takes off what a slot holds, whatever it is, and wears it again with the current stage's mesh.
     private void RefitSlot(int slot)
     {
-        if (_equipment is null || (uint)slot >= (uint)_equipment.equippedItems.Count)
+        if (Slots is null || (uint)slot >= (uint)Slots.equippedItems.Count)
         {
             return;
         }
 
-        var held = _equipment.equippedItems[slot].Slug;
+        var held = Slots.equippedItems[slot].Slug;
         if (held == ItemDatabase.BareSlugs[slot])
         {
             return;
         }
 
         var type = ItemDatabase.SlotTypes[slot];
-        _changeGear?.UnequipItem(type, held);
+        Gear?.UnequipItem(type, held);
         ShareStage();
         AddClothes(ItemDatabase.BareSlugs[slot], type, held, slot);
     }
 
     private void TakeOffAnything(int slot)
     {
-        if (_equipment is not null && (uint)slot < (uint)_equipment.equippedItems.Count && !SlotHolds(slot, ItemDatabase.BareSlugs[slot]))
+        if (Slots is not null && (uint)slot < (uint)Slots.equippedItems.Count && !SlotHolds(slot, ItemDatabase.BareSlugs[slot]))
         {
-            _changeGear?.UnequipItem(ItemDatabase.SlotTypes[slot], _equipment.equippedItems[slot].Slug);
+            Gear?.UnequipItem(ItemDatabase.SlotTypes[slot], Slots.equippedItems[slot].Slug);
         }
     }
 
     private bool SlotHolds(int slot, string slug) =>
-        _equipment is not null && (uint)slot < (uint)_equipment.equippedItems.Count && _equipment.equippedItems[slot].Slug == slug;
+        Slots is not null && (uint)slot < (uint)Slots.equippedItems.Count && Slots.equippedItems[slot].Slug == slug;
 
     private void ShapeBody(int stage)
     {

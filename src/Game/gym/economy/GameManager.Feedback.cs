@@ -120,11 +120,11 @@ public partial class GameManager
     }
 
     /// <summary>Plays a coin burst after a delay at a parent (the default burst anchor when none); it credits nothing.</summary>
-    public void ShowCoinBlast(float delay, Transform? parentCoin) =>
+    public void ShowCoinBlast(float delay, SceneObject? parentCoin) =>
         Invoke(() => StartBurst(coinBlastTemplate, parentCoin, null, 0), delay);
 
     /// <summary>Plays a diamond burst after a delay at a world point and credits its diamonds 1 s after it appears.</summary>
-    public void ShowDiamondBlast(float delay, Vector3 pos, int diamond, Transform? parentGem) =>
+    public void ShowDiamondBlast(float delay, Vector3 pos, int diamond, SceneObject? parentGem) =>
         Invoke(() => StartBurst(diamondBlastTemplate, parentGem, pos, diamond), delay);
 
     /// <summary>Plays the upgrade effect from its start.</summary>
@@ -154,7 +154,7 @@ public partial class GameManager
         DeactivateLater(copy, 2f);
     }
 
-    private void StartBurst(SceneObject? template, Transform? parent, Vector3? pos, int diamond)
+    private void StartBurst(SceneObject? template, SceneObject? parent, Vector3? pos, int diamond)
     {
         Log.Info("ShowCoinBlast");
         if (!template.IsAlive())
@@ -169,7 +169,7 @@ public partial class GameManager
 
         var copy = SCR_Pool.GetFreeObject(template!);
         var t = copy.transform;
-        t.SetParent(parent.IsAlive() ? parent : tfCoinBlast, false);
+        t.SetParent(parent.IsAlive() ? parent!.transform : tfCoinBlast, false);
         if (pos is { } world)
         {
             t.position = world;

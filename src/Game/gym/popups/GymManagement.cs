@@ -88,7 +88,7 @@ public partial class GymManagement : Behaviour
         if (PlayerPrefsSave.isTutAchievement == 1)
         {
             iconNoti?.SetActive(true);
-            AchieveStandin.PanelTutorial?.SetActive(false);
+            TutorialManager.Instance?.panelTutorial?.SetActive(false);
             OpenDialogSequentially.instance?.CloseDialog();
             PlayerPrefsSave.isTutAchievement = 2;
         }

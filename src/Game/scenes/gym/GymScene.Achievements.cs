@@ -11,19 +11,17 @@ public static partial class GymScene
 {
     private const float AchievementRowHeight = 190f;
 
-    private static GymManagement BuildAchievements(Transform canvas)
+    private static GymManagement BuildAchievements(Transform canvas, Transform achievementsButton)
     {
         var obj = new SceneObject("GymManagement");
         var gym = obj.AddComponent<GymManagement>();
         obj.AddComponent<AchivementManager>();
         gym.iconItems = [Picture("IconMoney"), Picture("IconChampion"), Picture("IconAdsAutoTap"), Picture("IconAdsStamina"), Picture("IconAdsWater")];
 
-        // The badge first, so that every popup covers it.
-        var badge = SceneKit.Panel("IconNotiAchivement", canvas, new Vector2(470f, 700f), new Vector2(50f, 50f), SceneKit.Accent);
-        SceneKit.Label(badge.transform, "Text", "!", Vector2.Zero, new Vector2(50f, 50f), 36);
-        gym.iconNoti = badge.gameObject;
-        gym.animNoti = badge.gameObject.AddComponent<Animator>();
-        badge.gameObject.SetActive(false);
+        // The badge on the menu's achievements button, wiggling while a tier waits.
+        gym.iconNoti = Badge(achievementsButton, "IconNotiAchivement", "!", new Vector2(190f, 25f));
+        gym.animNoti = Wiggle(gym.iconNoti);
+        gym.animNoti.enabled = false;
 
         var (popup, board) = Popup(canvas, "PopupAchivement", "ACHIEVEMENTS", new Vector2(1000f, 1500f));
         gym.PopupAchivement = popup;

@@ -12,7 +12,7 @@ public static partial class GymScene
 
     private static SceneObject BuildBodyScore(Transform canvas)
     {
-        var (panel, board) = Popup(canvas, "PanelBodyScore", "BODY SCORE", new Vector2(1000f, 1600f));
+        var (panel, board) = Popup(canvas, "PanelBGBodyScore", "BODY SCORE", new Vector2(1000f, 1600f));
         var dialog = panel.AddComponent<BodyScoreDialog>();
         dialog.arSpriteAvatarChar = [.. Enumerable.Range(0, 7).Select(static i => Picture("Avatar" + i, 160f))];
 

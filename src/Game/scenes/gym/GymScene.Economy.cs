@@ -9,7 +9,7 @@ namespace Vantrel.Kelmora;
 // The economy manager, the templates its pool copies (money text, bursts, tap effect, message) and its effects.
 public static partial class GymScene
 {
-    /// <summary>The gold of the flying money text.</summary>
+    /// <summary>The gold of the money icon.</summary>
     public static readonly Color MoneyColour = new(1f, 0.85f, 0.2f);
 
     private static GameManager BuildEconomy(World world, Trainees trainees, MainScreen screen)
@@ -20,7 +20,6 @@ public static partial class GymScene
         manager.charGirl = trainees.Girl;
         manager.arNewChar = trainees.NewChars;
         manager.uIController = screen.Controller;
-        manager.itemDatabase = obj.AddComponent<ItemDatabase>();
 
         manager.prMoney = MoneyTextTemplate();
         manager.coinBlastTemplate = BurstTemplate("CoinBlast");
@@ -52,10 +51,8 @@ public static partial class GymScene
     {
         var template = SceneObject.CreateTemplate("MoneyText", rect: true);
         ((RectTransform)template.transform).sizeDelta = new Vector2(360f, 80f);
-        var text = SceneKit.Label(template.transform, "Text", "", new Vector2(30f, 0f), new Vector2(300f, 80f), 48);
-        text.color = MoneyColour;
-        text.gameObject.AddComponent<Outline>();
-        SceneKit.Panel("Coin", template.transform, new Vector2(-150f, 0f), new Vector2(56f, 56f), MoneyColour);
+        SceneKit.Label(template.transform, "Text", "", new Vector2(30f, 0f), new Vector2(300f, 80f), 48).gameObject.AddComponent<Outline>();
+        SceneKit.Panel("Coin", template.transform, new Vector2(-150f, 0f), new Vector2(56f, 56f), Color.white);
         return template;
     }
 

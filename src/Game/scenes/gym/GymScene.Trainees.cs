@@ -6,9 +6,6 @@ namespace Vantrel.Kelmora;
 // The four trainees of the client slots; only the saved slot's trainee is shown.
 public static partial class GymScene
 {
-    /// <summary>Where a trainee stands in the room: in the middle, at the camera's height, so it sits in the middle of the screen.</summary>
-    public static readonly Vector3 TraineePosition = new(0f, 1f, 0f);
-
     private sealed record Trainees(SceneObject Boy, SceneObject Girl, SceneObject[] NewChars, List<Component> Components);
 
     private static Trainees BuildTrainees(SceneObject room)
@@ -33,7 +30,7 @@ public static partial class GymScene
     private static BaseCharacter Trainee(SceneObject room, string name, EnumGame.Gender gender)
     {
         var character = TraineeObjects.Create(name, gender, room.transform);
-        character.transform.localPosition = TraineePosition;
+        character.transform.localPosition = Vector3.Zero;
         return character;
     }
 }

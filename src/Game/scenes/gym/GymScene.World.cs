@@ -7,8 +7,11 @@ namespace Vantrel.Kelmora;
 // The room, its light and the camera that looks at the trainee.
 public static partial class GymScene
 {
-    /// <summary>Where the camera stands, in front of the trainee and a little above.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 1f, -6f);
+    /// <summary>Where the room stands; away from the world's origin, where the objects that outlive scenes sit out of view.</summary>
+    public static readonly Vector3 RoomPosition = new(0f, 0f, 10f);
+
+    /// <summary>Where the camera stands: 6 units in front of the trainee, at the height of its chest.</summary>
+    public static readonly Vector3 CameraPosition = RoomPosition + new Vector3(0f, 1f, -6f);
 
     private sealed record World(SceneObject Room, SceneObject RotateCam, Camera Camera);
 
@@ -25,6 +28,7 @@ public static partial class GymScene
         light.shadows = LightShadows.None;
 
         var room = new SceneObject("Room");
+        room.transform.position = RoomPosition;
         return new World(room, rotateCam, camera);
     }
 }

@@ -12,21 +12,23 @@ public static partial class GymScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Main";
 
-    /// <summary>Creates the scene's objects and returns the wake order: the trainees, the economy manager, then the main screen.</summary>
+    /// <summary>Creates the scene's objects and returns the wake order: the wearable catalogue, the trainees, the economy manager, then the main screen.</summary>
     public static IEnumerable<Component> Build()
     {
+        var catalogue = TraineeObjects.CreateCatalogue();
         var world = BuildWorld();
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
+        manager.itemDatabase = catalogue;
 
-        var order = new List<Component>();
+        // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
+        var order = new List<Component> { catalogue };
         order.AddRange(trainees.Components);
+        order.Add(screen.Tutorial);
+        order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
-        order.Add(screen.Dialogs);
-        order.Add(screen.Tutorial);
-        order.AddRange(BuildBoards(screen));
         return order;
     }
 }

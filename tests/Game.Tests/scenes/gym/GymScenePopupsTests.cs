@@ -1,6 +1,7 @@
 using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
@@ -29,11 +30,13 @@ public sealed class GymScenePopupsTests : FrameworkTestBase, IDisposable
     {
         Launch(FirstDay);
         Assert.Equal(10, Diamonds);
-        var gym = GymManagement.Instance!;
-        gym.PostEvent(EventID.OnUpDateAchive, new MessagerAchivement { idAchivement = 0, values = 1 });
-        gym.btnAchivementClick();
-        Frames(2);
+        GymManagement.Instance!.PostEvent(EventID.OnUpDateAchive, new MessagerAchivement { idAchivement = 0, values = 1 });
+        Frames(1);
+        Assert.True(GymManagement.Instance!.iconNoti!.activeSelf);
+        Assert.True(GymPlayer.Shows("IconMenuNoti"));
 
+        SceneInput.Tap("ButtonMenu");
+        SceneInput.Tap("PanelMenu/Box/ButtonAchievements");
         SceneInput.Tap("ItemAchivement0/ButtonRecive");
         Assert.Equal(15, Diamonds);
 
@@ -77,15 +80,14 @@ public sealed class GymScenePopupsTests : FrameworkTestBase, IDisposable
         Launch(FirstDay);
         Analytics.Sink = sink;
         var popup = UIController.Instance!.popupQuit!;
-        popup.SetActive(true);
-        Frames(1);
+        PressBack();
+        Assert.True(popup.activeSelf);
 
         SceneInput.Tap("PopupQuit/Board/ButtonNo");
         Assert.False(popup.activeSelf);
         Assert.False(AppInfo.QuitRequested);
 
-        popup.SetActive(true);
-        Frames(1);
+        PressBack();
         SceneInput.Tap("PopupQuit/Board/ButtonYes");
         Assert.True(AppInfo.QuitRequested);
         Assert.Contains(sink.Events, static e => e.Name == "fullads_click");
@@ -98,29 +100,35 @@ public sealed class GymScenePopupsTests : FrameworkTestBase, IDisposable
         Assert.Null(SceneObject.Find("PopupQuit"));
     }
 
+    private static void PressBack()
+    {
+        InputFeed.KeyDown(KeyCode.Escape);
+        Frames(2);
+    }
+
     public new void Dispose()
     {
         base.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>Starts the app afresh at a moment, as the host does, over the saved database, and steps it into the running gym.</summary>
+    /// <summary>Starts the app afresh at a moment, as the host does, over the saved database, and plays it into the running gym (through the welcome and the first client choice on the first launch).</summary>
     private void Launch(DateTimeOffset now)
     {
         Engine.Reset();
         Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(_folder, "preferences.db")));
         Clock.Provider = new ManualTimeProvider(now);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        for (var i = 0; i < 3000; i++)
+        var first = PlayerPrefsSave.FirtOpen == 0;
+        GymPlayer.Boot();
+        if (first)
         {
-            Engine.Step(SceneInput.Frame);
-            if (SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex && PlayerPrefsSave.FirtOpen == 2 && GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null)
-            {
-                return;
-            }
+            // The new game's first guided step (the speed upgrade) shows 3 s after the gym starts and lifts the mask.
+            GymPlayer.WelcomeAndChoose();
+            GymPlayer.Seconds(3.5);
+            return;
         }
 
-        Assert.Fail("the gym never started");
+        Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex), "the gym never loaded");
+        GymPlayer.WaitForGym();
     }
 }
