@@ -10,7 +10,7 @@ public static partial class GymScene
 {
     private static readonly Color NeedleColour = new(0.9f, 0.2f, 0.2f);
 
-    private static SceneObject BuildBodyScore(Transform canvas)
+    private static SceneObject BuildBodyScore(Transform canvas, UIController controller)
     {
         var (panel, board) = Popup(canvas, "PanelBGBodyScore", "BODY SCORE", new Vector2(1000f, 1600f));
         var dialog = panel.AddComponent<BodyScoreDialog>();
@@ -30,7 +30,7 @@ public static partial class GymScene
         (dialog.txtVisceralfat, _, dialog.kimVisceralfat) = Gauge(girl.Sheet.transform, "Visceralfat", "VISCERAL FAT", -440f, withLevel: false);
         girl.Sheet.SetActive(false);
 
-        SceneKit.Button(board, "ButtonClose", "CLOSE", new Vector2(0f, -720f)).onClick.AddListener(() => panel.SetActive(false));
+        SceneKit.Button(board, "ButtonClose", "CLOSE", new Vector2(0f, -720f)).onClick.AddListener(() => controller.btnCloseClick(panel));
         return panel;
     }
 

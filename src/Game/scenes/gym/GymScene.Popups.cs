@@ -37,7 +37,7 @@ public static partial class GymScene
         controller.panelStore = Placeholder(layer, "PanelStore", "STORE", false);
         controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
         controller.panelSetting = BuildSettings(layer);
-        controller.panelBGBodyScore = BuildBodyScore(layer);
+        controller.panelBGBodyScore = BuildBodyScore(layer, controller);
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
         controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);

@@ -1,3 +1,4 @@
+using Kelmora.Game.Tests.scenes;
 using Kelmora.Platform.Objects;
 using Vantrel.Kelmora;
 
@@ -104,7 +105,7 @@ public sealed class BodyScoreDialogTests : GymTestBase
     }
 
     [Fact]
-    public void The_sheet_fills_a_tenth_of_a_second_after_the_screen_shows()
+    public void The_sheet_fills_a_tenth_of_a_second_after_the_screen_shows_and_its_close_button_hides_it()
     {
         OpenGym(0);
         var panel = UIController.Instance!.panelBGBodyScore!;
@@ -114,8 +115,11 @@ public sealed class BodyScoreDialogTests : GymTestBase
         Assert.Equal("", dialog.txtBodyScoreMg!.text);
 
         Frames(10);
-
         Assert.Equal("10", dialog.txtBodyScoreMg.text);
+
+        SceneInput.Tap("PanelBGBodyScore/Board/ButtonClose");
+        Seconds(0.4);
+        Assert.False(panel.activeSelf);
     }
 
     [Fact]
@@ -138,11 +142,12 @@ public sealed class BodyScoreDialogTests : GymTestBase
         manager.playerController!.CharLevel = levels[3];
     }
 
-    /// <summary>Shows the screen as the menu does and steps past its 0.1-s fill.</summary>
+    /// <summary>Opens the screen through the main menu and steps past its 0.1-s fill.</summary>
     private static BodyScoreDialog Show()
     {
         var panel = UIController.Instance!.panelBGBodyScore!;
-        panel.SetActive(true);
+        SceneInput.Tap("ButtonMenu");
+        SceneInput.Tap("PanelMenu/Box/ButtonStatistics");
         Frames(15);
         return panel.GetComponent<BodyScoreDialog>()!;
     }

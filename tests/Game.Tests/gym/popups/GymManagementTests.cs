@@ -185,19 +185,24 @@ public sealed class GymManagementTests : GymTestBase
     }
 
     [Fact]
-    public void Opening_the_list_during_its_tutorial_step_completes_the_step_and_logs_achievement_show()
+    public void Tapping_the_achievements_button_of_its_tutorial_step_completes_the_step_and_opens_the_list()
     {
         var sink = new MemoryAnalyticsSink();
         Analytics.Sink = sink;
-        PlayerPrefsSave.isTutAchievement = 1;
+        PlayerPrefsSave.isShowTutorial = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 2;
         OpenReturning();
+        var tutorial = TutorialManager.Instance!;
         var queue = OpenDialogSequentially.instance!;
-        queue.AddElementDialog(static () => { });
-        Assert.Single(queue.listFunction);
+        queue.AddElementDialog(tutorial.GetOpener(EnumGame.TypeTutorial.Achievement));
+        Frames(2);
+        Assert.Equal(1, PlayerPrefsSave.isTutAchievement);
+        Assert.True(tutorial.panelTutorial!.activeSelf);
 
-        Gym.btnAchivementClick();
+        SceneInput.Tap("PanelTutorial/ButtonAchievements");
 
         Assert.Equal(2, PlayerPrefsSave.isTutAchievement);
+        Assert.False(tutorial.panelTutorial.activeSelf);
         Assert.Empty(queue.listFunction);
         Assert.True(Gym.PopupAchivement!.activeSelf);
         Assert.Contains(sink.Events, static e => e.Name == "achievement_show");

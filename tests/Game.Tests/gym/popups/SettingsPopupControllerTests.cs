@@ -152,7 +152,7 @@ public sealed class SettingsPopupControllerTests : GymTestBase
         Assert.True(double.IsFinite(Money(Boy)));
     }
 
-    /// <summary>Opens the gym (unless it is open) and shows the settings popup as the main screen's settings button does.</summary>
+    /// <summary>Opens the gym (unless it is open) and the settings popup through the main menu.</summary>
     private static void OpenSettings(bool load = true)
     {
         if (load)
@@ -160,7 +160,7 @@ public sealed class SettingsPopupControllerTests : GymTestBase
             OpenGym();
         }
 
-        UIController.Instance!.panelSetting!.SetActive(true);
-        Frames(2);
+        SceneInput.Tap("ButtonMenu");
+        SceneInput.Tap("PanelMenu/Box/ButtonSettings");
     }
 }
