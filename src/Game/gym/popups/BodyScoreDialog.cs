@@ -82,11 +82,11 @@ public class BodyScoreDialog : Behaviour
 
         var (arm, leg, body, level) = Levels(rows.Count);
         var score = (rows[arm].Arm_score + rows[leg].Leg_score + rows[body].CHEST_ABS_score) / 3f;
-        SetText(txtBodyScoreMg, MathF.Round(score, 1, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture));
-        SetText(txtLbsMg, rows[level].Body_Weight.ToString(CultureInfo.CurrentCulture) + " lbs");
-        SetText(txtChest, Percent(body));
-        SetText(txtLegs, Percent(leg));
-        SetText(txtArms, Percent(arm));
+        PopupText.Set(txtBodyScoreMg, MathF.Round(score, 1, MidpointRounding.ToEven).ToString(CultureInfo.CurrentCulture));
+        PopupText.Set(txtLbsMg, rows[level].Body_Weight.ToString(CultureInfo.CurrentCulture) + " lbs");
+        PopupText.Set(txtChest, Percent(body));
+        PopupText.Set(txtLegs, Percent(leg));
+        PopupText.Set(txtArms, Percent(arm));
         UpdateTextLevel(textChestLevel, body);
         UpdateTextLevel(textLegLevel, leg);
         UpdateTextLevel(textArmLevel, arm);
@@ -107,11 +107,11 @@ public class BodyScoreDialog : Behaviour
 
         var (arm, leg, body, level) = Levels(rows.Count);
         var row = rows[level];
-        SetText(txtBodyScoreLw, row.Body_Score.ToString(CultureInfo.CurrentCulture));
-        SetText(txtLbsLw, row.Body_Weight.ToString(CultureInfo.CurrentCulture) + " lbs");
-        SetText(txtBmi, row.BMI_score.ToString(CultureInfo.CurrentCulture));
-        SetText(txtBodyfat, row.BODY_FAT_score.ToString(CultureInfo.CurrentCulture) + "%");
-        SetText(txtVisceralfat, row.VISCERAL_FAT_score.ToString(CultureInfo.CurrentCulture));
+        PopupText.Set(txtBodyScoreLw, row.Body_Score.ToString(CultureInfo.CurrentCulture));
+        PopupText.Set(txtLbsLw, row.Body_Weight.ToString(CultureInfo.CurrentCulture) + " lbs");
+        PopupText.Set(txtBmi, row.BMI_score.ToString(CultureInfo.CurrentCulture));
+        PopupText.Set(txtBodyfat, row.BODY_FAT_score.ToString(CultureInfo.CurrentCulture) + "%");
+        PopupText.Set(txtVisceralfat, row.VISCERAL_FAT_score.ToString(CultureInfo.CurrentCulture));
         SetNeedle(kimBmi, 82f + (3.56f * body));
         SetNeedle(kimBodyfat, 41f + (3.615f * leg));
         SetNeedle(kimVisceralfat, 41f + (3.615f * arm));
@@ -121,7 +121,7 @@ public class BodyScoreDialog : Behaviour
     public void UpdateTextLevel(Text? textLevel, int lv)
     {
         var index = LevelNameIndex(lv);
-        SetText(textLevel, index < arrayLevelName.Length ? arrayLevelName[index] : "");
+        PopupText.Set(textLevel, index < arrayLevelName.Length ? arrayLevelName[index] : "");
     }
 
     protected override void Start() => TakeTables();
@@ -135,14 +135,14 @@ public class BodyScoreDialog : Behaviour
         var avatar = id >= 0 && id < arSpriteAvatarChar.Length ? arSpriteAvatarChar[id] : null;
         if (id % 2 != 0)
         {
-            SetText(textGirlName, name);
+            PopupText.Set(textGirlName, name);
             SetAvatar(imageAvatarFemale, avatar);
             objStatisGirl?.SetActive(true);
             Invoke(LoadDataBodyScoreLw, 0.1f);
         }
         else
         {
-            SetText(textBoyName, name);
+            PopupText.Set(textBoyName, name);
             SetAvatar(imageAvatarMale, avatar);
             objStatisBoy?.SetActive(true);
             Invoke(LoadDataBodyScoreMg, 0.1f);
@@ -196,14 +196,6 @@ public class BodyScoreDialog : Behaviour
         if (image.IsAlive() && sprite is not null)
         {
             image!.sprite = sprite;
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text.IsAlive())
-        {
-            text!.text = value;
         }
     }
 }

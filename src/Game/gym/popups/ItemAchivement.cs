@@ -68,11 +68,11 @@ public class ItemAchivement : Behaviour
         btnRecive?.SetActive(false);
         btnLock?.SetActive(false);
 
-        SetText(txtName, achi.name.Replace("#", Util.Convert(target), StringComparison.Ordinal));
-        SetText(txtPriceLock, reward.ToString(CultureInfo.CurrentCulture));
-        SetText(txtPriceRecive, reward.ToString(CultureInfo.CurrentCulture));
+        PopupText.Set(txtName, achi.name.Replace("#", Util.Convert(target), StringComparison.Ordinal));
+        PopupText.Set(txtPriceLock, reward.ToString(CultureInfo.CurrentCulture));
+        PopupText.Set(txtPriceRecive, reward.ToString(CultureInfo.CurrentCulture));
         var shown = completed || progress >= target || progress < 0 ? target : progress;
-        SetText(txtMission, Util.Convert(shown) + "/" + Util.Convert(target));
+        PopupText.Set(txtMission, Util.Convert(shown) + "/" + Util.Convert(target));
 
         var fill = completed ? 1f : (float)(progress / target);
         imgFill?.TweenFill(Math.Clamp(fill, 0f, 1f), 0.1f);
@@ -154,14 +154,6 @@ public class ItemAchivement : Behaviour
     }
 
     private static double Target(ItemAchi achi, int tier) => achi.mission[tier];
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text.IsAlive())
-        {
-            text!.text = value;
-        }
-    }
 
     private void OnUpdateAchive(object? payload)
     {

@@ -30,16 +30,16 @@ public class ItemDay : Behaviour
         typeReward = Enum.Parse<EnumGame.TypeRewardDay>(row.typeDay);
         SetIcon(icon, iconReward);
         recived?.SetActive(false);
-        SetText(txtDay, "DAY " + day);
+        PopupText.Set(txtDay, "DAY " + day);
         var reward = GetStringRewardDay();
-        SetText(txtReward, reward);
+        PopupText.Set(txtReward, reward);
         var bonus = row.rewardDiamond != 0;
         rewardBonusObject?.SetActive(bonus);
         rewardObject?.SetActive(!bonus);
         if (bonus)
         {
-            SetText(textRewardBonusItem, reward);
-            SetText(textRewardBonusDiamond, "+" + row.rewardDiamond);
+            PopupText.Set(textRewardBonusItem, reward);
+            PopupText.Set(textRewardBonusDiamond, "+" + row.rewardDiamond);
             SetIcon(imageRewardBonusItem, iconReward);
         }
 
@@ -87,14 +87,6 @@ public class ItemDay : Behaviour
         if (sprite is not null)
         {
             image.SetNativeSize();
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text.IsAlive())
-        {
-            text!.text = value;
         }
     }
 }
