@@ -166,6 +166,23 @@ public sealed class GymManagementTests : GymTestBase
     }
 
     [Fact]
+    public void Each_exercise_unlocked_through_its_confirmation_counts_towards_the_unlock_achievement()
+    {
+        OpenReturning();
+        Manager.AddMoney(1e9);
+        var locked = EngineObject.FindObjectsOfType<ItemExercise>(includeInactive: false)
+            .First(r => r.exercise is { } ex && ex.idGroup == 0 && !PlayerPrefsSave.CheckUnlockEx(Boy, ex.idEx));
+
+        locked.OnClick();
+        Frames(2);
+        SceneInput.Tap("PanelPopupBuyEx/Box/ButtonOk");
+
+        Assert.True(PlayerPrefsSave.CheckUnlockEx(Boy, locked.exercise!.idEx));
+        Assert.Equal(1.0, PlayerPrefsSave.GetMissionAchi(0));
+        Assert.True(Gym.iconNoti!.activeSelf);
+    }
+
+    [Fact]
     public void A_completed_achievement_stays_completed_however_far_its_progress_goes()
     {
         Remote.dataItemAchivements = [TwoTiers()];
