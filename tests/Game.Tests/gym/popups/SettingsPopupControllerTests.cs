@@ -51,6 +51,23 @@ public sealed class SettingsPopupControllerTests : GymTestBase
     }
 
     [Fact]
+    public void Close_hides_the_popup_after_its_animation_and_a_reopening_keeps_the_switches()
+    {
+        OpenSettings();
+        SceneInput.Tap("ButtonSound");
+
+        SceneInput.Tap("PanelSetting/Board/ButtonClose");
+        Seconds(0.2);
+        Assert.True(UIController.Instance!.panelSetting!.activeSelf);
+        Seconds(0.2);
+        Assert.False(UIController.Instance.panelSetting.activeSelf);
+
+        OpenSettings(load: false);
+        Assert.False(Settings.isSoundOn);
+        Assert.True(Settings.soundOff!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Music_switched_off_fades_the_music_out_and_stays_off_after_a_restart()
     {
         OpenSettings();
