@@ -55,14 +55,15 @@ internal static class GymPlayer
         return WaitForGym();
     }
 
-    /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then).</summary>
-    public static GameManager WaitForGym()
+    /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then); a gym being left does not count.</summary>
+    public static GameManager WaitForGym(GameManager? leaving = null)
     {
         GameManager? running = null;
         Assert.True(
             RunUntil(() =>
             {
-                running = GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null ? manager : null;
+                running = SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex
+                    && GameManager.Instance is { } manager && manager.IsAlive() && manager != leaving && manager.updateMoneyRoutine is not null ? manager : null;
                 return running is not null;
             }),
             "the gym never started");
