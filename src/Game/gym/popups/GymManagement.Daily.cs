@@ -110,10 +110,7 @@ public partial class GymManagement
 
         btnReceive?.SetActive(false);
         objReceived?.SetActive(true);
-        if (txtReciveDay.IsAlive())
-        {
-            txtReciveDay!.text = "RECEIVED";
-        }
+        PopupText.Set(txtReciveDay, "RECEIVED");
 
         MarkReceived(cells, PlayerPrefsSave.DayDaily);
         PopupDaily?.SetActive(false);
