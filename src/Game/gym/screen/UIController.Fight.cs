@@ -30,7 +30,11 @@ public partial class UIController
             return;
         }
 
-        MinigameManager.isMiniIngame = false;
+        if (MinigameManager.Instance.IsAlive())
+        {
+            MinigameManager.Instance!.isMiniIngame = false;
+        }
+
         ShowTextAtAnchor(TextFightLocked);
     }
 

@@ -518,7 +518,10 @@ public partial class UIController
             if (PlayerPrefsSave.isTutPassDay == 0 && isShow && !TutorialPanelShown)
             {
                 QueueTutorialOpener(EnumGame.TypeTutorial.PassDay);
-                MinigameManager.isFirstTimeToShow = true;
+                if (MinigameManager.Instance.IsAlive())
+                {
+                    MinigameManager.Instance!.isFirstTimeToShow = true;
+                }
             }
 
             CancelInvoke(_dayStep);

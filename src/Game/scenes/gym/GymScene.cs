@@ -20,6 +20,7 @@ public static partial class GymScene
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
+        var minigames = BuildMinigames(screen.Controller.transform);
         manager.itemDatabase = catalogue;
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
@@ -29,6 +30,8 @@ public static partial class GymScene
         order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
+        order.AddRange(BuildPeriphery());
+        order.Add(minigames);
         return order;
     }
 }

@@ -96,13 +96,13 @@ public sealed class UIControllerTests : GymTestBase
         OpenGym();
         var ui = UIController.Instance!;
         ui.dataOpponents = [new DataOpponent { levelUnlock = 5 }];
-        MinigameManager.isMiniIngame = true;
+        MinigameManager.Instance!.isMiniIngame = true;
 
         ui.OnClickButtonFight();
         Frames(1);
 
         Assert.False(ui.popupFight!.activeSelf);
-        Assert.False(MinigameManager.isMiniIngame);
+        Assert.False(MinigameManager.Instance.isMiniIngame);
         Assert.Contains(EngineObject.FindObjectsOfType<Kelmora.Platform.UI.Text>(), t => t.text == UIController.TextFightLocked);
 
         ui.dataOpponents = [new DataOpponent { levelUnlock = 1 }];
