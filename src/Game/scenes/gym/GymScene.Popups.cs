@@ -35,6 +35,9 @@ public static partial class GymScene
         controller.panelPopupBuyEx = buy;
 
         controller.panelStore = Placeholder(layer, "PanelStore", "STORE", false);
+
+        // Leaving the store shows the main interface again.
+        controller.panelStore.transform.Find("Box/ButtonClose")!.gameObject.GetComponent<Button>()!.onClick.AddListener(() => controller.isShow = true);
         controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
         controller.panelSetting = BuildSettings(layer);
         controller.panelBGBodyScore = BuildBodyScore(layer, controller);

@@ -235,4 +235,20 @@ public sealed class UIControllerTests : GymTestBase
         row.UnSelect();
         Assert.Equal((row.spBgMax, row.spTypeMax), (row.bgItem.sprite, row.bgrType.sprite));
     }
+
+    [Fact]
+    public void The_main_interface_hides_and_shows_on_its_event_and_the_flag_follows_the_clips()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        Assert.True(ui.isShow);
+
+        Manager.PostEvent(EventID.OnShowUiMain, false);
+        Frames(40);
+        Assert.False(ui.isShow);
+
+        ui.OnShowUiMainHandle(true);
+        Frames(40);
+        Assert.True(ui.isShow);
+    }
 }
