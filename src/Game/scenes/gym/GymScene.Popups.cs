@@ -6,11 +6,11 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 // The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
-// of the screens that open from the main buttons (store, settings, body score, quit, resource and reward popups,
-// weight progress, match), each with a caption and a close button until their own content is laid in.
+// of the screens that open from the main buttons (store, settings, body score, quit, match), each with a caption and
+// a close button until their own content is laid in.
 public static partial class GymScene
 {
-    private static void BuildPopups(Transform canvas, UIController controller)
+    private static void BuildPopups(Transform canvas, UIController controller, TutorialManager tutorial)
     {
         var layer = SceneKit.Canvas("CanvasPopups", 10).transform;
 
@@ -39,18 +39,10 @@ public static partial class GymScene
         // Leaving the store shows the main interface again.
         controller.panelStore.transform.Find("Box/ButtonClose")!.gameObject.GetComponent<Button>()!.onClick.AddListener(() => controller.isShow = true);
         controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
-        controller.panelSetting = Placeholder(layer, "PanelSetting", "SETTINGS", false);
-        controller.panelBGBodyScore = Placeholder(layer, "PanelBGBodyScore", "BODY SCORE", false);
-        controller.popupQuit = Placeholder(layer, "PopupQuit", "QUIT?", false);
-        controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);
-        controller.popupStamina = Placeholder(layer, "PopupStamina", "STAMINA", false);
-        var offline = Placeholder(layer, "PopupOfflineEarning", "WELCOME BACK", true);
-        offline.AddComponent<PopupOfflineEarning>();
-        controller.popupOfflineEarning = offline;
-        controller.panelPopupItem = Placeholder(layer, "PanelPopupItem", "REWARD", true);
-        controller.popupItemDiamond = Placeholder(layer, "PopupItemDiamond", "DIAMONDS", false);
-        var weight = Placeholder(layer, "PopupWeight", "WEIGHT PROGRESS", true);
-        controller.popupWeight = weight.AddComponent<PopupWeightControll>();
+        controller.panelSetting = BuildSettings(layer);
+        controller.panelBGBodyScore = BuildBodyScore(layer, controller);
+        controller.popupQuit = BuildQuit(layer);
+        BuildAchievements(layer, tutorial.buttonAchievement!.transform);
         var fight = Placeholder(layer, "PopupFight", "NEXT MATCH", false);
         fight.AddComponent<PopupFighting>();
         controller.popupFight = fight;
