@@ -147,9 +147,10 @@ public partial class UIController
         }
         else
         {
-            // A bubble still on its way would stand over a trainee that has water again.
+            // A bubble or popup still on its way would tell a trainee that has water again that it has none.
             CancelInvoke(_showWaterNoti);
             CancelInvoke(_placeWaterNoti);
+            CancelInvoke(_queuePopupWater);
             HideWaterNoti();
         }
 

@@ -256,7 +256,7 @@ public sealed class MetersTests : GymTestBase
     }
 
     [Fact]
-    public void Water_refilled_before_the_empty_tank_bubble_comes_shows_no_bubble()
+    public void Water_refilled_in_the_first_seconds_before_the_empty_tank_bubble_and_popup_come_shows_neither()
     {
         OpenGym();
         var ui = UIController.Instance!;
@@ -268,6 +268,8 @@ public sealed class MetersTests : GymTestBase
         Seconds(1.2);
         Assert.False(ui.imageWaterNoti!.activeSelf);
         Assert.True(ui.isFirst);
+        Assert.False(ui.popupWater!.activeSelf);
+        Assert.False(ui.isShowPopupWater);
     }
 
     [Fact]
