@@ -162,6 +162,21 @@ public sealed class UIControllerTests : GymTestBase
         Assert.True(Manager._isPracticing);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(99)]
+    public void A_saved_selection_that_is_no_unlocked_row_is_logged_and_the_first_row_is_selected(int saved)
+    {
+        PlayerPrefsSave.SetCurrentExSelect(saved);
+        OpenGym();
+        var ui = UIController.Instance!;
+
+        Assert.Same(ui.listItemExercise[0], Util.itemExerciseSelect);
+        Assert.Equal(0, PlayerPrefsSave.GetCurrentExSelect());
+        Assert.False(ui.panelPopupBuyEx!.activeSelf);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_new_trainee_starts_with_its_first_row_unlocked_and_selected_in_a_strip_of_five_groups()
     {
