@@ -28,6 +28,7 @@ public static partial class GymScene
         order.Add(screen.Controller);
         order.Add(screen.Dialogs);
         order.Add(screen.Tutorial);
+        order.AddRange(BuildStoreArea(world, screen));
         return order;
     }
 }
