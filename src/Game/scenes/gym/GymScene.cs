@@ -22,12 +22,13 @@ public static partial class GymScene
         var manager = BuildEconomy(world, trainees, screen);
         manager.itemDatabase = catalogue;
 
+        // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
         var order = new List<Component> { catalogue };
         order.AddRange(trainees.Components);
+        order.Add(screen.Tutorial);
+        order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
-        order.Add(screen.Dialogs);
-        order.Add(screen.Tutorial);
         order.AddRange(BuildStoreArea(world, screen));
         return order;
     }
