@@ -31,6 +31,10 @@ public static partial class GymScene
     {
         var character = TraineeObjects.Create(name, gender, room.transform);
         character.transform.localPosition = Vector3.Zero;
+
+        // Shown by the economy manager once the main screen has the trainee's accessory table, so that the
+        // trainee's first frame puts its saved accessories on.
+        character.gameObject.SetActive(false);
         return character;
     }
 }
