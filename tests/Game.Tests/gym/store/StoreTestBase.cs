@@ -9,6 +9,9 @@ namespace Kelmora.Game.Tests.gym.store;
 /// <summary>Opens the real gym with the shipped accessory and room tables, and opens and closes its store as a player does.</summary>
 public abstract class StoreTestBase : GymTestBase
 {
+    /// <summary>Room 0 is owned from the first run on.</summary>
+    protected StoreTestBase() => PlayerPrefsSave.UnlockRoom(0);
+
     protected static ShopDialog Shop => ShopDialog.Instance!;
 
     protected static RoomManager Rooms => RoomManager.Instance!;
