@@ -57,19 +57,3 @@ public class GymManagement : Behaviour
     {
     }
 }
-
-/// <summary>Stand-in of the minigame bubbles.</summary>
-public class MinigameManager : Behaviour
-{
-    static MinigameManager() => Engine.RegisterResetHook(static () =>
-    {
-        isMiniIngame = false;
-        isFirstTimeToShow = false;
-    });
-
-    /// <summary>Set while a minigame bubble has asked for the fight.</summary>
-    public static bool isMiniIngame;
-
-    /// <summary>Set once the first training day is passed: the bubbles may show.</summary>
-    public static bool isFirstTimeToShow;
-}

@@ -14,5 +14,6 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(options);
         SceneManager.Register(LoadingScene.BuildIndex, LoadingScene.Name, () => LoadingScene.Build(options));
         SceneManager.Register(MainBuildIndex, GymScene.Name, GymScene.Build);
+        SceneManager.Register(MinigameScene.BuildIndex, MinigameScene.Name, () => MinigameScene.Build(options));
     }
 }

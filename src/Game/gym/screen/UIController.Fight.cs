@@ -30,7 +30,10 @@ public partial class UIController
             return;
         }
 
-        MinigameManager.isMiniIngame = false;
+        if (MinigameManager.Instance is { } bubbles)
+        {
+            bubbles.isMiniIngame = false;
+        }
         ShowTextAtAnchor(TextFightLocked);
     }
 

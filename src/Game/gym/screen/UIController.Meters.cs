@@ -517,7 +517,10 @@ public partial class UIController
             if (PlayerPrefsSave.isTutPassDay == 0 && isShow && !TutorialPanelShown)
             {
                 QueueTutorialOpener(EnumGame.TypeTutorial.PassDay);
-                MinigameManager.isFirstTimeToShow = true;
+                if (MinigameManager.Instance is { } bubbles)
+                {
+                    bubbles.isFirstTimeToShow = true;
+                }
             }
 
             CancelInvoke(_dayStep);

@@ -20,6 +20,8 @@ public static partial class GymScene
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
+        var minigames = BuildMinigames(screen.Controller.transform);
+        var store = BuildStoreArea(world, screen);
         manager.itemDatabase = catalogue;
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
@@ -29,7 +31,9 @@ public static partial class GymScene
         order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
-        order.AddRange(BuildStoreArea(world, screen));
+        order.AddRange(BuildPeriphery());
+        order.Add(minigames);
+        order.AddRange(store);
         return order;
     }
 }
