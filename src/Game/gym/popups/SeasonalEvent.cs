@@ -228,7 +228,7 @@ public abstract class SeasonalEvent : Behaviour
         SoundController.Instance?.SetSoundAds(false);
         if (result != AdEvent.Success)
         {
-            ActiveTrainee.ShowTextAtAnchor("No video available");
+            FloatingNotice.Show(FloatingNotice.NoVideo);
             AdsManager.ShowNotice(result);
             return;
         }

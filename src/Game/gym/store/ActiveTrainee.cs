@@ -30,15 +30,6 @@ internal static class ActiveTrainee
         }
     }
 
-    /// <summary>Floats a short message at the economy manager's text anchor.</summary>
-    public static void ShowTextAtAnchor(string message)
-    {
-        if (GameManager.Instance is { } manager && manager.IsAlive())
-        {
-            manager.ShowText(message, manager.tfText.IsAlive() ? manager.tfText!.transform.position : Vector3.Zero);
-        }
-    }
-
     /// <summary>Whether the trainee holds at least <paramref name="price"/> diamonds (an equal count is enough); if not, "Not enough diamonds" floats at <paramref name="refusalAt"/>.</summary>
     public static bool CanAfford(int price, Vector3 refusalAt)
     {

@@ -122,7 +122,7 @@ public class ItemDecoration : Behaviour
 
     /// <summary>Floats "You need buy this room first".</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Bound to the row's button.")]
-    public void OnClickLock() => ActiveTrainee.ShowTextAtAnchor("You need buy this room first");
+    public void OnClickLock() => FloatingNotice.Show("You need buy this room first");
 
     private static int ShownRoom => RoomManager.Instance.IsAlive() ? RoomManager.Instance!.currentRoomID : 0;
 
