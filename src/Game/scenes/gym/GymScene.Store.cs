@@ -96,13 +96,9 @@ public static partial class GymScene
     /// <summary>An accessory row: tapping its name tries it on or wears it; the buy and equip buttons; price, sale badge and lock.</summary>
     private static ItemAccessory AccessoryRowTemplate()
     {
-        var template = RowTemplate("ItemAcc", out var name);
-        var row = template.AddComponent<ItemAccessory>();
-        template.GetComponent<Button>()!.onClick.AddListener(row.OnItemClick);
-        var t = template.transform;
-        row._txtName = name;
-        row._icon = SceneKit.Panel("Icon", t, new Vector2(-430f, 0f), new Vector2(100f, 100f), SceneKit.Accent);
-        row._txtPrice = SceneKit.Label(t, "TextPrice", "0", new Vector2(80f, 20f), new Vector2(160f, 60f), 36);
+        var row = RowTemplate<ItemAccessory>("ItemAcc", static r => r.OnItemClick, 20f, out var parts);
+        var t = row.transform;
+        (row._txtName, row._icon, row._txtPrice) = parts;
         row.txtPriceSale = SceneKit.Label(t, "TextPriceSale", "0", new Vector2(80f, -40f), new Vector2(160f, 50f), 28);
         row.goSale = SceneKit.Label(t, "Sale", "SALE", new Vector2(-430f, 50f), new Vector2(120f, 40f), 26).gameObject;
         row._lock = SceneKit.Panel("Lock", t, new Vector2(-430f, -40f), new Vector2(40f, 40f), SceneKit.Quiet).gameObject;
@@ -122,13 +118,9 @@ public static partial class GymScene
     /// <summary>A decoration row: tapping its name previews it in the room; the buy button, the owned mark and the cover while the room is not bought.</summary>
     private static ItemDecoration DecorationRowTemplate()
     {
-        var template = RowTemplate("ItemDecor", out var name);
-        var row = template.AddComponent<ItemDecoration>();
-        template.GetComponent<Button>()!.onClick.AddListener(row.OnItemClick);
-        var t = template.transform;
-        row._txtName = name;
-        row._icon = SceneKit.Panel("Icon", t, new Vector2(-430f, 0f), new Vector2(100f, 100f), SceneKit.Accent);
-        row._txtPrice = SceneKit.Label(t, "TextPrice", "0", new Vector2(80f, 0f), new Vector2(160f, 60f), 36);
+        var row = RowTemplate<ItemDecoration>("ItemDecor", static r => r.OnItemClick, 0f, out var parts);
+        var t = row.transform;
+        (row._txtName, row._icon, row._txtPrice) = parts;
         row._active = SceneKit.Label(t, "Owned", "OWNED", new Vector2(340f, 0f), new Vector2(260f, 110f), 36).gameObject;
         var buy = SceneKit.Button(t, "ButtonBuy", "BUY", new Vector2(340f, 0f), new Vector2(260f, 110f));
         buy.onClick.AddListener(row.btnBuyClick);
@@ -139,8 +131,9 @@ public static partial class GymScene
         return row;
     }
 
-    /// <summary>A row's root: a button whose caption, at its left, is the row's name.</summary>
-    private static SceneObject RowTemplate(string name, out Text caption)
+    /// <summary>A row's template: a button whose caption, at its left, is the row's name and whose tap calls <paramref name="onTap"/>; its icon and its price at a height.</summary>
+    private static T RowTemplate<T>(string name, Func<T, Action> onTap, float priceY, out (Text Name, Image Icon, Text Price) parts)
+        where T : Component, new()
     {
         var template = SceneObject.CreateTemplate(name, rect: true);
         ((RectTransform)template.transform).sizeDelta = s_rowSize;
@@ -148,8 +141,14 @@ public static partial class GymScene
         image.color = SceneKit.Quiet;
         image.raycastTarget = true;
         template.AddComponent<Button>().targetGraphic = image;
-        caption = SceneKit.Label(template.transform, "Text", "", new Vector2(-200f, 0f), new Vector2(360f, 100f), 36);
-        return template;
+        var row = template.AddComponent<T>();
+        template.GetComponent<Button>()!.onClick.AddListener(onTap(row));
+        var t = template.transform;
+        parts = (
+            SceneKit.Label(t, "Text", "", new Vector2(-200f, 0f), new Vector2(360f, 100f), 36),
+            SceneKit.Panel("Icon", t, new Vector2(-430f, 0f), new Vector2(100f, 100f), SceneKit.Accent),
+            SceneKit.Label(t, "TextPrice", "0", new Vector2(80f, priceY), new Vector2(160f, 60f), 36));
+        return row;
     }
 
     private static Toggle PageToggleTemplate()

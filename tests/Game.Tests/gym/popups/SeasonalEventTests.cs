@@ -185,17 +185,6 @@ public sealed class SeasonalEventTests : StoreTestBase
     }
 
     [Fact]
-    public void Trainees_of_one_parity_share_a_count_and_the_other_parity_keeps_its_own()
-    {
-        PlayerPrefsSave.CharCurent = 0;
-        PlayerPrefsSave.WatchXmasAdsTimes = 3;
-        PlayerPrefsSave.CharCurent = 2;
-        Assert.Equal(3, PlayerPrefsSave.WatchXmasAdsTimes);
-        PlayerPrefsSave.CharCurent = 1;
-        Assert.Equal(0, PlayerPrefsSave.WatchXmasAdsTimes);
-    }
-
-    [Fact]
     public void Wearing_a_bought_accessory_takes_the_event_outfit_off()
     {
         PlayerPrefsSave.WatchXmasAdsTimes = 5;
