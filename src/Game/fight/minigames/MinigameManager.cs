@@ -205,7 +205,7 @@ public class MinigameManager : Behaviour
 
         InactiveAllMinigame();
         isMiniIngame = true;
-        MinigameStandin.OpenFight();
+        UIController.Instance?.OnClickButtonFight();
     }
 
     /// <summary>The punch machine's bubble.</summary>

@@ -74,6 +74,7 @@ public class TutorialManager : Behaviour
     protected override void Start()
     {
         Instance = this;
+        TraineeHooks.CompleteTutTap = CompleteTutTap;
         panelSelectGender?.SetActive(false);
         panelTutWelcome?.SetActive(false);
         goTutWelcome?.SetActive(false);

@@ -60,10 +60,7 @@ public class ItemExercise : Behaviour
 
     public ItemExercise() => _onUpdateMoney = OnUpdateMoney;
 
-    private static EnumGame.Gender Gender =>
-        GameManager.Instance.IsAlive() && GameManager.Instance!.baseCharacter.IsAlive()
-            ? GameManager.Instance.baseCharacter!.gender
-            : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
+    private static EnumGame.Gender Gender => UIController.ActiveGender;
 
     private bool IsUnlocked => exercise is not null && PlayerPrefsSave.CheckUnlockEx(Gender, exercise.idEx);
 

@@ -30,10 +30,11 @@ public partial class UIController
             return;
         }
 
-        if (MinigameManager.Instance is { } bubbles)
+        if (MinigameManager.Instance.IsAlive())
         {
-            bubbles.isMiniIngame = false;
+            MinigameManager.Instance!.isMiniIngame = false;
         }
+
         ShowTextAtAnchor(TextFightLocked);
     }
 

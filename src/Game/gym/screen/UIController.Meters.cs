@@ -72,6 +72,7 @@ public partial class UIController
     private readonly Action _placeWaterNoti;
     private readonly Action _refillStamina;
     private readonly Action _dayStep;
+    private readonly BarEasing _bars = new();
     private double _shownCostWater = double.NaN;
     private float _shownDay = float.NaN;
     private float _shownDayFill = float.NaN;
@@ -517,9 +518,9 @@ public partial class UIController
             if (PlayerPrefsSave.isTutPassDay == 0 && isShow && !TutorialPanelShown)
             {
                 QueueTutorialOpener(EnumGame.TypeTutorial.PassDay);
-                if (MinigameManager.Instance is { } bubbles)
+                if (MinigameManager.Instance.IsAlive())
                 {
-                    bubbles.isFirstTimeToShow = true;
+                    MinigameManager.Instance!.isFirstTimeToShow = true;
                 }
             }
 
@@ -579,7 +580,7 @@ public partial class UIController
         }
     }
 
-    /// <summary>Tweens a bar to a fill and colours it by band (exactly 0.5 keeps the colour); nothing while the fill is unchanged.</summary>
+    /// <summary>Eases a bar to a fill over some seconds and colours it by band (exactly 0.5 keeps the colour); nothing while the fill is unchanged.</summary>
     private void TweenBar(Image? bar, float fill, float seconds, ref float shown, bool recolour = true)
     {
         if (!bar.IsAlive() || fill.Equals(shown))
@@ -589,7 +590,7 @@ public partial class UIController
 
         shown = fill;
         var image = bar!;
-        image.TweenFill(fill, seconds);
+        _bars.Ease(image, fill, seconds);
         if (!recolour)
         {
             return;

@@ -154,6 +154,7 @@ public partial class UIController : Behaviour
 
         CheckDeveloperKeys();
         UpdateMenuBadge();
+        _bars.Step(GameClock.DeltaTime);
     }
 
     /// <summary>The main interface slides in (true) or out (false); the payload is a bool.</summary>
@@ -226,14 +227,23 @@ public partial class UIController : Behaviour
     private GameManager? Manager => gameManager.IsAlive() ? gameManager : GameManager.Instance;
 
     /// <summary>The active trainee's gender; the saved slot's before a trainee is selected.</summary>
-    private static EnumGame.Gender ActiveGender =>
+    internal static EnumGame.Gender ActiveGender =>
         GameManager.Instance.IsAlive() && GameManager.Instance!.baseCharacter.IsAlive()
             ? GameManager.Instance.baseCharacter!.gender
             : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
 
     private static string GenderName => ActiveGender.ToString();
 
-    private static int CharLevel => PlayerController.Instance.IsAlive() ? PlayerController.Instance!.CharLevel : 0;
+    /// <summary>The active trainee's training level (each trainee has its own tap input; the economy holds the active one's).</summary>
+    private int CharLevel
+    {
+        get
+        {
+            var manager = Manager;
+            var input = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController : PlayerController.Instance;
+            return input.IsAlive() ? input!.CharLevel : 0;
+        }
+    }
 
     private static void Pop(UIAnimations? effect)
     {

@@ -66,10 +66,11 @@ public static partial class GymScene
         var button = template.AddComponent<Button>();
         button.targetGraphic = background;
         button.onClick.AddListener(slot.OnClickChar);
-        slot.imageIconChar = QuietPanel("ImageIconChar", template.transform, new Vector2(0f, 40f), new Vector2(200f, 160f), SceneKit.ButtonColour);
-        slot.textCharName = QuietLabel(template.transform, "TextCharName", "", new Vector2(0f, -110f), new Vector2(250f, 60f), 36);
+        // The dimming lies under the picture and the name, so both stay readable on an unmarked slot.
         var dim = QuietPanel("BgNoSelect", template.transform, Vector2.Zero, new Vector2(260f, 320f), new Color(0f, 0f, 0f, 0.45f));
         slot.bgNoSelect = dim.gameObject;
+        slot.imageIconChar = QuietPanel("ImageIconChar", template.transform, new Vector2(0f, 40f), new Vector2(200f, 160f), SceneKit.ButtonColour);
+        slot.textCharName = QuietLabel(template.transform, "TextCharName", "", new Vector2(0f, -110f), new Vector2(250f, 60f), 36);
         slot.imageLock = QuietPanel("ImageLock", template.transform, new Vector2(0f, 40f), new Vector2(200f, 70f), BadgeColour);
         QuietLabel(slot.imageLock.transform, "Text", "LOCKED", Vector2.Zero, new Vector2(200f, 70f), 32);
         slot.imageNewChar = Badge(template.transform, "ImageNewChar", "NEW", new Vector2(-80f, 135f));

@@ -18,32 +18,32 @@ public static partial class GymScene
         income.gameObject.SetActive(false);
         controller.imgIncome = income.gameObject;
 
-        var menu = SceneKit.Button(main, "ButtonMenu", "MENU", new Vector2(-430f, 760f), HeaderButtonSize);
+        var menu = SceneKit.Button(main, "ButtonMenu", "MENU", new Vector2(-430f, 700f), HeaderButtonSize);
         menu.onClick.AddListener(controller.OnClickOpenMenu);
-        controller.iconMenuNoti = Badge(menu.transform, "IconMenuNoti", "!", new Vector2(70f, 30f));
+        controller.iconMenuNoti = Badge(menu.transform, "IconMenuNoti", "!", new Vector2(70f, -58f));
 
-        var store = SceneKit.Button(main, "ButtonStore", "STORE", new Vector2(-215f, 760f), HeaderButtonSize);
+        var store = SceneKit.Button(main, "ButtonStore", "STORE", new Vector2(-215f, 700f), HeaderButtonSize);
         store.onClick.AddListener(controller.btnStoreClick);
         controller.animButtonShop = Wiggle(store.gameObject);
-        controller.iconShopNew = Badge(store.transform, "IconShopNew", "NEW", new Vector2(55f, 30f));
-        controller.iconShopUpdate = Badge(store.transform, "IconShopUpdate", "!", new Vector2(-70f, 30f));
+        controller.iconShopNew = Badge(store.transform, "IconShopNew", "NEW", new Vector2(55f, -58f));
+        controller.iconShopUpdate = Badge(store.transform, "IconShopUpdate", "!", new Vector2(-70f, -58f));
 
-        var clients = SceneKit.Button(main, "ButtonClients", "CLIENTS", new Vector2(0f, 760f), HeaderButtonSize);
+        var clients = SceneKit.Button(main, "ButtonClients", "CLIENTS", new Vector2(0f, 700f), HeaderButtonSize);
         clients.onClick.AddListener(controller.btnCustomerClick);
-        controller.iconCharNoti = Badge(clients.transform, "IconCharNoti", "NEW", new Vector2(55f, 30f));
+        controller.iconCharNoti = Badge(clients.transform, "IconCharNoti", "NEW", new Vector2(55f, -58f));
 
         // The fight button stands under the main interface itself, where the tutorial's copy of it lands.
-        var fight = SceneKit.Button(main, "ButtonFight", "FIGHT", new Vector2(215f, 760f), HeaderButtonSize);
+        var fight = SceneKit.Button(main, "ButtonFight", "FIGHT", new Vector2(215f, 700f), HeaderButtonSize);
         fight.onClick.AddListener(controller.OnClickButtonFight);
         controller.animButtonFight = Wiggle(fight.gameObject);
-        controller.iconFightNew = Badge(fight.transform, "IconFightNew", "NEW", new Vector2(55f, 30f));
+        controller.iconFightNew = Badge(fight.transform, "IconFightNew", "NEW", new Vector2(55f, -58f));
         tutorial.buttonFighting = fight.gameObject;
 
-        var weight = SceneKit.Button(main, "ButtonWeight", "PROGRESS", new Vector2(430f, 760f), HeaderButtonSize);
+        var weight = SceneKit.Button(main, "ButtonWeight", "PROGRESS", new Vector2(430f, 700f), HeaderButtonSize);
         weight.onClick.AddListener(controller.OnClickButtonWeightProgress);
 
-        QuietLabel(main, "TextWeightTitle", "BODY kg", new Vector2(-380f, 380f), new Vector2(300f, 60f), 32);
-        controller.textCurrentWeight = QuietLabel(main, "TextCurrentWeight", "", new Vector2(-380f, 330f), new Vector2(300f, 60f), 40);
+        QuietLabel(main, "TextWeightTitle", "BODY kg", new Vector2(-380f, 260f), new Vector2(300f, 60f), 32);
+        controller.textCurrentWeight = QuietLabel(main, "TextCurrentWeight", "", new Vector2(-380f, 210f), new Vector2(300f, 60f), 40);
     }
 
     private static void BuildMenu(Transform main, UIController controller, TutorialManager tutorial)

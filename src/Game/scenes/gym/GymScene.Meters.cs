@@ -10,22 +10,22 @@ namespace Vantrel.Kelmora;
 public static partial class GymScene
 {
     private static readonly Vector2 MeterBarSize = new(360f, 44f);
-    private static readonly Vector2 MeterButtonSize = new(230f, 80f);
+    private static readonly Vector2 MeterButtonSize = new(230f, 60f);
 
     private static void BuildMeters(Transform main, UIController controller, TutorialManager tutorial)
     {
         // Water: the bottles (or the video offer while the trainee is stopped), the bar, the price and the buy button.
-        var bottles = QuietPanel("IconWaterBottles", main, new Vector2(-420f, 650f), new Vector2(200f, 70f), WaterColour);
-        QuietLabel(bottles.transform, "Text", "WATER", Vector2.Zero, new Vector2(200f, 70f), 34);
+        var bottles = QuietPanel("IconWaterBottles", main, new Vector2(-420f, 545f), new Vector2(200f, 60f), WaterColour);
+        QuietLabel(bottles.transform, "Text", "WATER", Vector2.Zero, new Vector2(200f, 60f), 34);
         controller.iconWaterBottles = bottles.gameObject;
-        var video = SceneKit.Button(main, "IconAdsWater", "WATER >", new Vector2(-420f, 650f), new Vector2(200f, 70f));
+        var video = SceneKit.Button(main, "IconAdsWater", "WATER >", new Vector2(-420f, 545f), new Vector2(200f, 60f));
         video.onClick.AddListener(controller.btnAdsWaterClick);
         video.gameObject.SetActive(false);
         controller.iconAdsWater = video.gameObject;
         controller.iconWater = bottles.gameObject.AddComponent<UIAnimations>();
-        controller.imgFillWater = Bar(main, "BarWater", new Vector2(-110f, 650f), MeterBarSize, WaterColour);
-        controller.txtCostWater = QuietLabel(main, "TextCostWater", "", new Vector2(150f, 650f), new Vector2(150f, 60f), 34);
-        var buy = SceneKit.Button(main, "ButtonBuyWater", "BUY WATER", new Vector2(395f, 650f), MeterButtonSize);
+        controller.imgFillWater = Bar(main, "BarWater", new Vector2(-110f, 545f), MeterBarSize, WaterColour);
+        controller.txtCostWater = QuietLabel(main, "TextCostWater", "", new Vector2(150f, 545f), new Vector2(150f, 60f), 34);
+        var buy = SceneKit.Button(main, "ButtonBuyWater", "BUY WATER", new Vector2(395f, 545f), MeterButtonSize);
         buy.onClick.AddListener(controller.btnBuyWaterClick);
         controller.imgBuyWater = buy.gameObject.GetComponent<Image>();
         controller.spBuyWater = Look("BuyWater");
@@ -35,24 +35,24 @@ public static partial class GymScene
         tutorial.buttonFillWater = buy.gameObject;
 
         // Stamina: the icon (or the video icon near empty), the bar and the meter's button.
-        var stamina = QuietPanel("IconStamina", main, new Vector2(-420f, 560f), new Vector2(200f, 70f), StaminaColour);
-        QuietLabel(stamina.transform, "Text", "STAMINA", Vector2.Zero, new Vector2(200f, 70f), 34);
+        var stamina = QuietPanel("IconStamina", main, new Vector2(-420f, 460f), new Vector2(200f, 60f), StaminaColour);
+        QuietLabel(stamina.transform, "Text", "STAMINA", Vector2.Zero, new Vector2(200f, 60f), 34);
         controller.iconStamina = stamina.gameObject;
-        var staminaVideo = QuietPanel("IconAdsStamina", main, new Vector2(-420f, 560f), new Vector2(200f, 70f), BadgeColour);
-        QuietLabel(staminaVideo.transform, "Text", "TIRED >", Vector2.Zero, new Vector2(200f, 70f), 34);
+        var staminaVideo = QuietPanel("IconAdsStamina", main, new Vector2(-420f, 460f), new Vector2(200f, 60f), BadgeColour);
+        QuietLabel(staminaVideo.transform, "Text", "TIRED >", Vector2.Zero, new Vector2(200f, 60f), 34);
         Wiggle(staminaVideo.gameObject);
         staminaVideo.gameObject.SetActive(false);
         controller.iconAdsStamina = staminaVideo.gameObject;
-        controller.imgFillStamina = Bar(main, "BarStamina", new Vector2(-110f, 560f), MeterBarSize, StaminaColour);
-        var refill = SceneKit.Button(main, "ButtonStamina", "STAMINA", new Vector2(395f, 560f), MeterButtonSize);
+        controller.imgFillStamina = Bar(main, "BarStamina", new Vector2(-110f, 460f), MeterBarSize, StaminaColour);
+        var refill = SceneKit.Button(main, "ButtonStamina", "STAMINA", new Vector2(395f, 460f), MeterButtonSize);
         refill.onClick.AddListener(controller.btnAdsStaminaClick);
         controller.fxStamina = Particle("FxStamina", refill.transform);
         tutorial.buttonFillStamina = refill.gameObject;
 
         // The training day: its counter, its bar and the reward button of a full day.
-        controller.txtDayGame = QuietLabel(main, "TextDayGame", "DAY 1", new Vector2(-420f, 470f), new Vector2(200f, 70f), 38);
-        controller.imgFillDay = Bar(main, "BarDay", new Vector2(-110f, 470f), MeterBarSize, SceneKit.Accent);
-        var receive = SceneKit.Button(main, "ButtonReceiveDay", "RECEIVE", new Vector2(395f, 470f), MeterButtonSize);
+        controller.txtDayGame = QuietLabel(main, "TextDayGame", "DAY 1", new Vector2(-420f, 375f), new Vector2(200f, 60f), 38);
+        controller.imgFillDay = Bar(main, "BarDay", new Vector2(-110f, 375f), MeterBarSize, SceneKit.Accent);
+        var receive = SceneKit.Button(main, "ButtonReceiveDay", "RECEIVE", new Vector2(395f, 375f), MeterButtonSize);
         receive.onClick.AddListener(controller.btnReceiveDayGameClick);
         receive.gameObject.SetActive(false);
         controller.objRecice = receive.gameObject;

@@ -16,6 +16,7 @@ public static partial class GymScene
     /// <summary>Lays out everything of the main screen below the counters, in drawing order: the controls, then the popups, then the tutorial.</summary>
     private static void BuildScreenAreas(Transform canvas, Transform main, Transform top, UIController controller, TutorialManager tutorial)
     {
+        controller.animMainUI = MainInterfaceAnimator(main.gameObject);
         BuildHeader(main, top, controller, tutorial);
         BuildMeters(main, controller, tutorial);
         BuildUpgradePanel(main, controller, tutorial);
@@ -45,8 +46,8 @@ public static partial class GymScene
     /// <summary>A small red mark with a text, hidden until its screen shows it.</summary>
     private static SceneObject Badge(Transform parent, string name, string content, Vector2 position)
     {
-        var badge = QuietPanel(name, parent, position, new Vector2(90f, 48f), BadgeColour);
-        QuietLabel(badge.transform, "Text", content, Vector2.Zero, new Vector2(90f, 48f), 28);
+        var badge = QuietPanel(name, parent, position, new Vector2(90f, 36f), BadgeColour);
+        QuietLabel(badge.transform, "Text", content, Vector2.Zero, new Vector2(90f, 36f), 28);
         badge.gameObject.SetActive(false);
         return badge.gameObject;
     }
@@ -71,6 +72,29 @@ public static partial class GymScene
         var animator = obj.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         animator.enabled = false;
+        return animator;
+    }
+
+    /// <summary>
+    /// The main interface's show and hide clips on its bool "show": each clip's last event tells the interface's
+    /// animation component whether the interface is shown, which the main-screen controller keeps in its flag.
+    /// </summary>
+    private static Animator MainInterfaceAnimator(SceneObject main)
+    {
+        var controller = new AnimatorController("UIMain");
+        controller.AddBool("show", true);
+        var shown = controller.AddState("Shown", 1f, true);
+        var hide = controller.AddState("Hide", 0.3f);
+        var hidden = controller.AddState("Hidden", 1f, true);
+        var show = controller.AddState("Show", 0.3f);
+        hide.AddEvent(1f, nameof(UIMainAnimController.Hide));
+        show.AddEvent(1f, nameof(UIMainAnimController.Show));
+        shown.AddTransition(hide).AddCondition(AnimatorConditionMode.IfNot, 0f, "show");
+        hide.AddTransitionAtExitTime(hidden);
+        hidden.AddTransition(show).AddCondition(AnimatorConditionMode.If, 0f, "show");
+        show.AddTransitionAtExitTime(shown);
+        var animator = main.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
         return animator;
     }
 

@@ -13,7 +13,7 @@ public static partial class GymScene
 {
     private static readonly Color s_markColour = new(0.3f, 0.85f, 0.4f);
 
-    private static IEnumerable<Component> BuildSeasonal(Rooms rooms, MainScreen screen)
+    private static IEnumerable<Component> BuildSeasonal(Rooms rooms, MainScreen screen, SceneObject? minigames)
     {
         var main = screen.Controller.transform;
         var layer = SceneKit.Canvas("CanvasEvents", 11).transform;
@@ -22,7 +22,7 @@ public static partial class GymScene
         halloween.roomHalloween = rooms.Halloween;
         halloween.popupHalloween = EventPopup(layer, "PopupHalloween", "HALLOWEEN", halloween, out _);
         halloween.prWatching = StepMarker("Watching", SceneKit.Accent);
-        SceneKit.Button(main, "ButtonHalloween", "HALLOWEEN", new Vector2(380f, 460f), new Vector2(260f, 80f)).onClick.AddListener(halloween.OnClickHalloween);
+        SceneKit.Button(main, "ButtonHalloween", "HALLOWEEN", new Vector2(-390f, 120f), new Vector2(260f, 80f)).onClick.AddListener(halloween.OnClickHalloween);
 
         var xmas = new SceneObject("XmasManager").AddComponent<XmasManager>();
         xmas.roomXmas = rooms.Xmas;
@@ -45,18 +45,19 @@ public static partial class GymScene
             xmas.iconComplete[i] = check;
         }
 
-        SceneKit.Button(main, "ButtonXmas", "CHRISTMAS", new Vector2(380f, 360f), new Vector2(260f, 80f)).onClick.AddListener(xmas.OnClickXmas);
+        SceneKit.Button(main, "ButtonXmas", "CHRISTMAS", new Vector2(-390f, 30f), new Vector2(260f, 80f)).onClick.AddListener(xmas.OnClickXmas);
 
         var valentine = new SceneObject("ValentineManager").AddComponent<ValentineManager>();
         valentine.roomValentine = rooms.Valentine;
 
         var income = new SceneObject("DoubleIncomeManager").AddComponent<DoubleIncomeManager>();
-        var mark = SceneKit.Label(main, "ImgDoubleIncome", "x2 INCOME", new Vector2(-380f, 260f), new Vector2(260f, 60f), 32).gameObject;
+        var mark = SceneKit.Label(main, "ImgDoubleIncome", "x2 INCOME", new Vector2(-390f, -50f), new Vector2(260f, 60f), 32).gameObject;
         mark.SetActive(false);
         income.imgDoubleIncome = mark;
 
         var membership = new SceneObject("MembershipManager").AddComponent<MembershipManager>();
-        membership.buttonVip = SceneKit.Element("ButtonVip", main, new Vector2(380f, 160f), new Vector2(200f, 80f));
+        membership.groupMiniGame = minigames;
+        membership.buttonVip = SceneKit.Element("ButtonVip", main, BubblePlace, BubbleSize);
         membership.dataMaterialGold = GoldMaterials(rooms.Manager);
 
         return [halloween, xmas, valentine, income, membership];

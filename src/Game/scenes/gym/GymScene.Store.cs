@@ -14,13 +14,13 @@ public static partial class GymScene
     private static readonly Vector2 s_rowSize = new(1000f, 160f);
     private static readonly Vector2 s_pageSize = new(1080f, 560f);
 
-    /// <summary>Builds the store, the rooms, the room camera, the seasonal events and the standing bonuses; returns their components in wake order.</summary>
-    private static IEnumerable<Component> BuildStoreArea(World world, MainScreen screen)
+    /// <summary>Builds the store, the rooms, the room camera, the seasonal events and the standing bonuses (the gold look places the minigame bubbles); returns their components in wake order.</summary>
+    private static IEnumerable<Component> BuildStoreArea(World world, MainScreen screen, SceneObject? minigames)
     {
         var rooms = BuildRooms(world);
         var camera = BuildCamera(world, screen.Controller);
         var store = BuildStore(screen.Controller);
-        var seasonal = BuildSeasonal(rooms, screen);
+        var seasonal = BuildSeasonal(rooms, screen, minigames);
         return [rooms.Manager, camera, store, .. seasonal];
     }
 

@@ -21,7 +21,7 @@ public static partial class GymScene
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
         var minigames = BuildMinigames(screen.Controller.transform);
-        var store = BuildStoreArea(world, screen);
+        var store = BuildStoreArea(world, screen, minigames.groupMinigame);
         manager.itemDatabase = catalogue;
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.

@@ -18,6 +18,7 @@ public sealed class StandingBonusesTests : StoreTestBase
         Assert.All(gold, g => Assert.Same(g.textureGold, g.material!.mainTexture));
         Assert.True(DoubleIncomeManager.instance!.imgDoubleIncome!.activeSelf);
         Assert.False(MembershipManager.Instance.buttonVip!.activeSelf);
+        Assert.Equal(MembershipManager.Instance.buttonVip.transform.position, MembershipManager.Instance.groupMiniGame!.transform.position);
 
         MembershipManager.Instance.ChangeGoldMember(false);
         Assert.All(gold, g => Assert.Same(g.textureNormal, g.material!.mainTexture));

@@ -231,4 +231,25 @@ public sealed class MetersTests : GymTestBase
         Seconds(3);
         Assert.DoesNotContain(water, dialogs.listFunction);
     }
+
+    [Fact]
+    public void Selecting_another_exercise_on_an_empty_tank_moves_the_water_bubble_within_0_1_s()
+    {
+        var manager = OpenGym();
+        var ui = UIController.Instance!;
+        PlayerPrefsSave._SetWater(Boy, 0f);
+        ui.UpdateUIImgFillWater();
+        Seconds(1.6);
+        var bubble = ui.imageWaterNoti!;
+        Assert.True(bubble.activeSelf);
+        Assert.False(ui.isFirst);
+
+        manager.baseCharacter!.posHead!.position += new System.Numerics.Vector3(0.5f, 0f, 0f);
+        var before = bubble.transform.parent!.position;
+        ui.listItemExercise[0].SelectedEx();
+        Assert.False(bubble.activeSelf);
+        Seconds(0.12);
+        Assert.True(bubble.activeSelf);
+        Assert.NotEqual(before, bubble.transform.parent.position);
+    }
 }

@@ -1,4 +1,4 @@
-using Kelmora.Platform;
+using Kelmora.Game.Tests.startup.loading;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
@@ -9,30 +9,13 @@ namespace Kelmora.Game.Tests.scenes.gym;
 internal static class GymPlayer
 {
     /// <summary>Registers the scenes and builds the loading scene.</summary>
-    public static void Boot()
-    {
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-    }
+    public static void Boot() => GameStart.Boot();
 
     /// <summary>Steps frames until the condition holds, at most the given seconds of game time.</summary>
-    public static bool RunUntil(Func<bool> condition, double seconds = 30)
-    {
-        for (var t = 0.0; t < seconds; t += SceneInput.Frame)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Engine.Step(SceneInput.Frame);
-        }
-
-        return condition();
-    }
+    public static bool RunUntil(Func<bool> condition, double seconds = 30) => GameStart.RunUntil(condition, seconds);
 
     /// <summary>Steps a number of seconds of game time.</summary>
-    public static void Seconds(double seconds) => Engine.Run(seconds, SceneInput.Frame);
+    public static void Seconds(double seconds) => GameStart.Run(seconds);
 
     /// <summary>Whether an object of that name is active in the scene.</summary>
     public static bool Shows(string name) =>
@@ -55,14 +38,15 @@ internal static class GymPlayer
         return WaitForGym();
     }
 
-    /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then).</summary>
-    public static GameManager WaitForGym()
+    /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then); a gym being left does not count.</summary>
+    public static GameManager WaitForGym(GameManager? leaving = null)
     {
         GameManager? running = null;
         Assert.True(
             RunUntil(() =>
             {
-                running = GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null ? manager : null;
+                running = SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex
+                    && GameManager.Instance is { } manager && manager.IsAlive() && manager != leaving && manager.updateMoneyRoutine is not null ? manager : null;
                 return running is not null;
             }),
             "the gym never started");
