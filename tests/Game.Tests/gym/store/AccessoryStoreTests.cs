@@ -45,7 +45,7 @@ public sealed class AccessoryStoreTests : StoreTestBase
     }
 
     [Fact]
-    public void A_tried_on_accessory_comes_off_when_the_store_closes()
+    public void A_tried_on_accessory_comes_off_and_the_main_interface_comes_back_when_the_store_closes()
     {
         OpenGym();
         GiveDiamonds(0);
@@ -53,9 +53,11 @@ public sealed class AccessoryStoreTests : StoreTestBase
 
         SceneInput.Tap("GroupAcc 0/ItemAcc 0");
         Assert.Equal("caphair_0", Worn(4));
+        Assert.False(UIController.Instance!.isShow);
         CloseStore();
 
         Assert.Equal("no_caphair", Worn(4));
+        Assert.True(UIController.Instance.isShow);
         Assert.False(PlayerPrefsSave.CheckUnlockAcc(Boy, 0));
     }
 
