@@ -29,7 +29,8 @@ public static partial class GymScene
         xmas.popupXmas = EventPopup(layer, "PopupXmas", "CHRISTMAS", xmas, out var xmasBox);
         xmas.txtMoney1 = SceneKit.Label(xmasBox, "TextMoney1", "0", new Vector2(-320f, 40f), new Vector2(150f, 50f), 28);
         xmas.txtMoney2 = SceneKit.Label(xmasBox, "TextMoney2", "0", new Vector2(-160f, 40f), new Vector2(150f, 50f), 28);
-        string[] steps = ["MONEY", "MONEY X2", "20 GEMS", "OUTFIT", "ROOM"];
+        SceneKit.Label(xmasBox, "TextDiamonds", XmasManager.StepDiamonds.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 40f), new Vector2(150f, 50f), 28);
+        string[] steps = ["CASH", "CASH", "GEMS", "SUIT", "ROOM"];
         xmas.imgIconReward = new Image?[SeasonalEvent.Steps];
         xmas.iconReceived = new Sprite?[SeasonalEvent.Steps];
         xmas.iconComplete = new SceneObject?[SeasonalEvent.Steps];
