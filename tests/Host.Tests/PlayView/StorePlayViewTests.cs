@@ -46,7 +46,8 @@ public sealed class StorePlayViewTests : IDisposable
 
         Tap("ButtonDecor");
         Engine.Run(0.3, Frame);
-        AssertReads("< ROOM", "ROOM >", "SELECTED", "Poster", "Plant", "Mirror");
+        // A new game is in the Valentine room, so the regular room in use can be selected.
+        AssertReads("< ROOM", "ROOM >", "SELECT", "Poster", "Plant", "Mirror");
         Tap("ButtonNextRoom");
         AssertReads("BUY ROOM", "60", "BUY THE ROOM FIRST");
 

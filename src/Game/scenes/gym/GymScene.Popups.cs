@@ -10,7 +10,7 @@ namespace Vantrel.Kelmora;
 // weight progress, match), each with a caption and a close button until their own content is laid in.
 public static partial class GymScene
 {
-    private static void BuildPopups(Transform canvas, UIController controller)
+    private static void BuildPopups(Transform canvas, UIController controller, TutorialManager tutorial)
     {
         var layer = SceneKit.Canvas("CanvasPopups", 10).transform;
 
@@ -34,9 +34,10 @@ public static partial class GymScene
         buy.SetActive(false);
         controller.panelPopupBuyEx = buy;
 
-        controller.panelSetting = Placeholder(layer, "PanelSetting", "SETTINGS", false);
-        controller.panelBGBodyScore = Placeholder(layer, "PanelBGBodyScore", "BODY SCORE", false);
-        controller.popupQuit = Placeholder(layer, "PopupQuit", "QUIT?", false);
+        controller.panelSetting = BuildSettings(layer);
+        controller.panelBGBodyScore = BuildBodyScore(layer, controller);
+        controller.popupQuit = BuildQuit(layer);
+        BuildAchievements(layer, tutorial.buttonAchievement!.transform);
         controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);
         controller.popupStamina = Placeholder(layer, "PopupStamina", "STAMINA", false);
         var offline = Placeholder(layer, "PopupOfflineEarning", "WELCOME BACK", true);

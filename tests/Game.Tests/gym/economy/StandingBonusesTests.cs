@@ -25,12 +25,11 @@ public sealed class StandingBonusesTests : StoreTestBase
     }
 
     [Fact]
-    public void A_game_in_the_valentine_room_leaves_it_for_good_once_room_0_is_selected()
+    public void A_new_game_opens_in_the_valentine_room_and_leaves_it_for_good_once_room_0_is_selected()
     {
-        // What the first gym start after the first client choice saves.
-        PlayerPrefsSave.IsRoomValentineUse = 1;
-        OpenGym();
+        OpenNewGame();
         Seconds(0.2);
+        Assert.Equal((2, 1), (PlayerPrefsSave.FirtOpen, PlayerPrefsSave.IsRoomValentineUse));
         var valentine = ValentineManager.instance!.roomValentine!;
         Assert.True(valentine.activeSelf);
         Assert.All(Rooms.arRoom, r => Assert.False(r!.activeSelf));

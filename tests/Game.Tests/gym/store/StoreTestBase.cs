@@ -14,6 +14,19 @@ public abstract class StoreTestBase : GymTestBase
 
     protected static ShopDialog Shop => ShopDialog.Instance!;
 
+    /// <summary>Opens the gym for a player past the first start after the first client choice (which puts a new game in the Valentine room).</summary>
+    protected static new GameManager OpenGym(int slot = 0)
+    {
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.CharCurent = slot;
+        SceneManager.LoadNow(GymScene.BuildIndex);
+        Frames(6);
+        return Manager;
+    }
+
+    /// <summary>Opens the gym on the first start after the first client choice.</summary>
+    protected static GameManager OpenNewGame() => GymTestBase.OpenGym();
+
     protected static RoomManager Rooms => RoomManager.Instance!;
 
     protected static BaseCharacter Trainee => GameManager.Instance!.baseCharacter!;

@@ -37,8 +37,8 @@ internal static class MinigameVisit
     /// <summary>Boots the game into the gym, writes what the gym writes before leaving, and loads the minigame scene.</summary>
     public static void Start(TypeMinigame type, float reward, int slot = 0, bool developer = false)
     {
-        GameStart.Boot(developer);
-        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 20), "the gym did not load");
+        // Past the first run's client choice, which reloads the gym with slot 0.
+        BootToGym(developer);
         PlayerPrefsSave.CharCurent = slot;
         MoneyBefore = PlayerPrefsSave.GetMoneyCurent((EnumGame.Gender)slot);
         PlayerPrefsSave.CurrentCharLevel = 7;
