@@ -31,9 +31,12 @@ public static partial class GymScene
         order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
+
+        // The room camera starts before the achievements manager raises the first-run stage, so the first gym after the
+        // first client choice looks straight ahead.
+        order.AddRange(store);
         order.AddRange(BuildPeriphery());
         order.Add(minigames);
-        order.AddRange(store);
         return order;
     }
 }

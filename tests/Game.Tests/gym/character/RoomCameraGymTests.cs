@@ -10,9 +10,11 @@ public sealed class RoomCameraGymTests : GymTestBase
     private static CameraManager Rig => GameManager.Instance!.tfRotateCam!.GetComponent<CameraManager>()!;
 
     [Fact]
-    public void A_drag_beside_the_trainee_turns_the_room_and_the_store_turns_it_straight_and_zooms_onto_the_trainee()
+    public void The_first_gym_after_the_client_choice_looks_straight_a_drag_turns_the_room_and_the_store_zooms_onto_the_trainee()
     {
+        PlayerPrefsSave.PosCamIndex = 1;
         OpenGym();
+        Assert.Equal((0, 2), (PlayerPrefsSave.PosCamIndex, PlayerPrefsSave.FirtOpen));
         Assert.Equal((0.25f, 315f, 45f), (Rig.speedDrag, Rig.minRotate, Rig.maxRotate));
         Assert.Equal(0f, Rig.transform.eulerAngles.Y, 3);
 
