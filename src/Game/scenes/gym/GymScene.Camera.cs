@@ -20,6 +20,7 @@ public static partial class GymScene
         var rig = world.RotateCam;
         var manager = rig.AddComponent<CameraManager>();
         manager.camMain = world.Camera.transform;
+        world.Camera.gameObject.AddComponent<CameraHandle>();
         manager.posCamPlay = Marker("PosCamPlay", rig.transform, CameraPlayPlace);
         manager.posCamShop = Marker("PosCamShop", rig.transform, CameraShopPlace);
         controller.cameraMain = world.Camera;
