@@ -140,7 +140,7 @@ public class ShopDialog : Behaviour
     {
         Instance = this;
         _started = true;
-        itemDecors = RecordsOf(PlayerPrefsSave._roomSelect);
+        itemDecors = RecordsOf(RoomInUse);
     }
 
     protected override void OnDisable()
@@ -205,7 +205,7 @@ public class ShopDialog : Behaviour
             isInstanceItemRoom = true;
             if (!_started)
             {
-                itemDecors = RecordsOf(PlayerPrefsSave._roomSelect);
+                itemDecors = RecordsOf(RoomInUse);
             }
 
             SetRoomCost();
@@ -221,7 +221,7 @@ public class ShopDialog : Behaviour
                         Place(row, i);
                         row.gameObject.SetActive(true);
                         listItemDecors.Add(row);
-                        row.SetInfo(PlayerPrefsSave._roomSelect, itemDecors[i]);
+                        row.SetInfo(RoomInUse, itemDecors[i]);
                     }
                 }
 
@@ -351,6 +351,8 @@ public class ShopDialog : Behaviour
     }
 
     private static int ShownRoom => RoomManager.Instance.IsAlive() ? RoomManager.Instance!.currentRoomID : 0;
+
+    private static int RoomInUse => RoomManager.Instance.IsAlive() ? RoomManager.Instance!.RoomInUse : 0;
 
     private static ItemDeco[] RecordsOf(int room)
     {

@@ -189,6 +189,20 @@ public sealed class RoomStoreTests : StoreTestBase
         Assert.False(XmasManager.Instance!.roomXmas!.activeSelf);
     }
 
+    [Fact]
+    public void A_saved_room_that_names_no_room_shows_room_0_with_a_logged_error_and_the_store_still_lists_its_decorations()
+    {
+        PlayerPrefsSave._roomSelect = 9;
+        OpenGym();
+
+        Assert.True(Shown(0));
+        Assert.Contains(Logs.Errors, e => e.Contains("saved room 9 names no room", StringComparison.Ordinal));
+        OpenStore();
+        OpenRoomsTab();
+        Assert.Equal(6, Shop.listItemDecors.Count);
+        Assert.Equal("Poster", Shop.listItemDecors[0]._txtName!.text);
+    }
+
     private static Kelmora.Platform.Objects.SceneObject[] SeasonalRooms() =>
         [HalloweenManager.Instance!.roomHalloween!, XmasManager.Instance!.roomXmas!, ValentineManager.instance!.roomValentine!];
 
