@@ -8,35 +8,10 @@ namespace Vantrel.Kelmora;
 // Stand-ins for the components of later screens that the main screen calls: only the members it uses.
 // Each goes when its real class lands.
 
-/// <summary>Stand-in of the offline-earnings popup.</summary>
-public class PopupOfflineEarning : Behaviour
-{
-    /// <summary>The seconds away the popup pays for.</summary>
-    public int secondsOffline;
-
-    public void SetInfo(int seconds) => secondsOffline = seconds;
-}
-
 /// <summary>Stand-in of the match popup.</summary>
 public class PopupFighting : Behaviour
 {
     public void SetMatchInfo()
-    {
-    }
-}
-
-/// <summary>Stand-in of the weight-progress popup.</summary>
-public class PopupWeightControll : Behaviour
-{
-    public bool isShow;
-
-    public List<DataWeight> dataWeights = [];
-
-    public void InstanceItemChar()
-    {
-    }
-
-    public void ShowReward()
     {
     }
 }

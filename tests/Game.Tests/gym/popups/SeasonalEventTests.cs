@@ -48,12 +48,11 @@ public sealed class SeasonalEventTests : StoreTestBase
         Assert.Equal(1f, GameClock.TimeScale);
     }
 
-    /// <summary>Empties the water, so that no payout runs beside the rewards, and lets the money in flight arrive.</summary>
+    /// <summary>Stops the automatic income, so that the rewards stand alone in the money, and lets the money in flight arrive.</summary>
     private static void StopTraining()
     {
-        PlayerPrefsSave._SetWater(Boy, 0f);
-        Seconds(3);
-        Assert.False(Manager._isPracticing);
+        Manager.StopRoutine(Manager.updateMoneyRoutine!);
+        Seconds(2);
     }
 
     [Theory]
