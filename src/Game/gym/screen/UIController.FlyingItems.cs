@@ -142,33 +142,36 @@ public partial class UIController
     }
 
     /// <summary>A flying item's offer: opens its popup at once, ahead of every queued popup.</summary>
+    public void OfferFlyingItem(EnumGame.TypeRewardVideoAd type) => OpenAheadOfQueue(() => ShowPopupItem(type));
+
+    /// <summary>Empties the dialog queue and opens a popup through it at once.</summary>
     /// <remarks>
-    /// The queue is emptied so the offer shows now; the offers waiting in it that pay money the player has earned (the
-    /// offline earnings, a weight milestone) are queued again behind it, so the player still gets them.
+    /// The offers waiting in the queue that pay money the player has earned (the offline earnings, a weight milestone)
+    /// are queued again behind it, so the player still gets them.
     /// </remarks>
-    public void OfferFlyingItem(EnumGame.TypeRewardVideoAd type)
+    private void OpenAheadOfQueue(Action opener)
     {
         var dialogs = OpenDialogSequentially.instance;
         if (!dialogs.IsAlive())
         {
-            ShowPopupItem(type);
+            opener();
             return;
         }
 
         var earned = new List<Action>();
-        foreach (var opener in dialogs!.listFunction)
+        foreach (var queued in dialogs!.listFunction)
         {
-            if (IsEarnedMoneyOffer(opener))
+            if (IsEarnedMoneyOffer(queued))
             {
-                earned.Add(opener);
+                earned.Add(queued);
             }
         }
 
         dialogs.CloseAllDialog();
-        dialogs.AddElementDialog(() => ShowPopupItem(type));
-        foreach (var opener in earned)
+        dialogs.AddElementDialog(opener);
+        foreach (var queued in earned)
         {
-            dialogs.AddElementDialog(opener);
+            dialogs.AddElementDialog(queued);
         }
     }
 

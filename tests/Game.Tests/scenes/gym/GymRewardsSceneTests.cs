@@ -65,6 +65,30 @@ public sealed class GymRewardsSceneTests : RewardsTestBase
     }
 
     [Fact]
+    public void An_offline_offer_waiting_in_the_queue_survives_the_day_reward_button_and_pays_after_the_day_popup()
+    {
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayerPrefsSave.DateTimeExit = Clock.Now.AddSeconds(-3700).ToBinary().ToString(CultureInfo.InvariantCulture);
+        var manager = Open();
+        FixIncome();
+        SetWater(1000);
+        OpenDialogSequentially.instance!.AddElementDialog(static () => { }); // the offline offer waits behind it
+        PlayerPrefsSave._SetTimeDayGame(Gender, manager.timeFullDay);
+        Screen.UpdateDayGame();
+        Seconds(1.2);
+        Assert.False(Screen.popupOfflineEarning!.activeSelf);
+
+        SceneInput.Tap("ButtonReceiveDay");
+        Assert.True(Screen.panelPopupItem!.activeSelf);
+        Seconds(1.1);
+        SceneInput.Tap("PanelPopupItem/Box/TextNoThank");
+        Seconds(1);
+
+        Assert.False(Screen.panelPopupItem.activeSelf);
+        Assert.True(Screen.popupOfflineEarning.activeSelf);
+    }
+
+    [Fact]
     public void A_milestone_reached_in_training_is_offered_once_and_a_double_collect_pays_it_once()
     {
         Open();
