@@ -1,0 +1,30 @@
+using Kelmora.Platform.Objects;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>The count-in before the duel; its animation calls the two operations.</summary>
+public class FightCounting : Behaviour
+{
+    /// <summary>Plays the fight's start sound.</summary>
+    public void SoundFight()
+    {
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound!.PlaySoundByClip(sound.ac_fight_start);
+        }
+    }
+
+    /// <summary>Rings the bell, starts the duel and hides the count-in.</summary>
+    public void StartFight()
+    {
+        var sound = SoundController.Instance;
+        if (sound.IsAlive())
+        {
+            sound!.PlaySoundByClip(sound.ac_bell);
+        }
+
+        FightingManager.Instance?.StartFight();
+        transform.parent?.gameObject.SetActive(false);
+    }
+}
