@@ -34,6 +34,9 @@ public class FightingManager : Behaviour
     /// <summary>The least time between two floating messages, in seconds of game time.</summary>
     public const float TextThrottleSeconds = 0.5f;
 
+    /// <summary>The largest amount of money whose saved text (15 significant digits) reads back as a number.</summary>
+    public const double MaxSavedMoney = 1.79769313486231E+308;
+
     private const string Tag = "[FightingManager] ";
 
     /// <summary>The scene's manager, set when it wakes; other scenes have none.</summary>
@@ -229,8 +232,8 @@ public class FightingManager : Behaviour
 
     /// <summary>Pays the win: the ladder advances (or the last opponent stays, with every opponent beaten) and the reward times <paramref name="multi"/> is added to the saved money.</summary>
     /// <remarks>
-    /// The reward is computed in double precision; a sum that is not finite is saved as the largest finite amount, with
-    /// a logged error, so the saved money always reads back.
+    /// The reward is computed in double precision; a sum beyond <see cref="MaxSavedMoney"/> (or not finite) is saved as
+    /// that amount, with a logged error, so the saved money always reads back.
     /// </remarks>
     public void ReceiveReward(int multi)
     {
@@ -259,10 +262,10 @@ public class FightingManager : Behaviour
         }
 
         var total = PlayerPrefsSave.GetMoneyCurent(gender) + reward;
-        if (!double.IsFinite(total))
+        if (!(Math.Abs(total) <= MaxSavedMoney))
         {
             Log.Error(Tag + "the money after the fight reward is beyond the largest amount; saving the largest");
-            total = total > 0 ? double.MaxValue : double.MinValue;
+            total = total > 0 ? MaxSavedMoney : -MaxSavedMoney;
         }
 
         PlayerPrefsSave.SetMoneyCurent(gender, total);
