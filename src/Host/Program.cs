@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Kelmora.Host;
 using Kelmora.Host.PlayView;
 using Kelmora.Platform;
@@ -27,47 +28,57 @@ if (options.ShowHelp)
 }
 
 var dataFolder = options.ResolveDataFolder();
-Directory.CreateDirectory(dataFolder);
-using var fileLog = new FileLogSink(Path.Combine(dataFolder, "kelmora.log"));
-Log.AddSink(fileLog);
+using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var folderProblem);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"kelmora: {folderProblem}");
+    return 2;
+}
+
+using var fileLog = OpenLogFile(Path.Combine(dataFolder, "kelmora.log"));
+if (fileLog is not null)
+{
+    Log.AddSink(fileLog);
+}
+
 var showPlayView = !options.Headless && TerminalPlayView.IsAvailable;
 if (!showPlayView)
 {
     // Without a play view the console is the only window on the game.
     Log.AddSink(new ConsoleLogSink(LogLevel.Info));
 }
+
+// Ctrl+C, `kill PID` and a closed terminal all end the run the same way: the loop stops and the quit lifecycle runs.
+var quitSignal = 0;
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+
 Rng.SetSeed(options.Seed);
 Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
 Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db")));
-using var services = HostServices.Configure(dataFolder, options);
-
-GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
-if (!SceneManager.HasScenes)
-{
-    Console.WriteLine("No scene is registered yet: nothing to run.");
-    return 0;
-}
-
-var quitSignal = 0;
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    Interlocked.Exchange(ref quitSignal, 1);
-};
-
-const long frameTicks = TimeSpan.TicksPerSecond / 60;
-using var playView = showPlayView ? new TerminalPlayView() : null;
-var statusSink = new StatusLineSink();
-if (playView is not null)
-{
-    Log.AddSink(statusSink);
-}
+var services = HostServices.Configure(dataFolder, options);
 
 var exitCode = 0;
+TerminalPlayView? playView = null;
 try
 {
+    GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = options.Developer });
+    if (!SceneManager.HasScenes)
+    {
+        Console.WriteLine("No scene is registered yet: nothing to run.");
+        return 0;
+    }
+
+    playView = showPlayView ? new TerminalPlayView() : null;
+    var statusSink = new StatusLineSink();
+    if (playView is not null)
+    {
+        Log.AddSink(statusSink);
+    }
+
     SceneManager.LoadNow(0);
-    RunFrames();
+    RunFrames(playView, statusSink);
 }
 catch (Exception e)
 {
@@ -77,14 +88,34 @@ catch (Exception e)
 }
 finally
 {
-    Engine.Quit();
+    // The terminal comes back first, so nothing that fails below can leave it in the play view's modes.
+    Close(playView, "the play view");
+    try
+    {
+        Engine.Quit();
+    }
+    catch (Exception e)
+    {
+        Log.Exception("[Host] the quit lifecycle failed", e);
+        exitCode = 1;
+    }
+
+    Preferences.Close();
+    Close(services, "the analytics file");
     Log.Info("[Host] stopped");
 }
 
 return exitCode;
 
-void RunFrames()
+void RequestQuit(PosixSignalContext context)
 {
+    context.Cancel = true;
+    Interlocked.Exchange(ref quitSignal, 1);
+}
+
+void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
+{
+    const long frameTicks = TimeSpan.TicksPerSecond / 60;
     var wall = Stopwatch.StartNew();
     long fastFrames = 0;
     var last = wall.Elapsed;
@@ -127,5 +158,32 @@ void RunFrames()
         {
             Engine.Step(delta);
         }
+    }
+}
+
+// A log file that cannot be opened costs the run its file log, not the run itself.
+static FileLogSink? OpenLogFile(string path)
+{
+    try
+    {
+        return new FileLogSink(path);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"kelmora: cannot open the log file {path} ({e.Message}); this run keeps no log file");
+        return null;
+    }
+}
+
+// Closing at exit must not fail the exit: what cannot be closed (a full disk) is logged and the rest still closes.
+static void Close(IDisposable? disposable, string what)
+{
+    try
+    {
+        disposable?.Dispose();
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+    {
+        Log.Error($"[Host] cannot close {what}: {e.Message}");
     }
 }

@@ -15,6 +15,8 @@ internal sealed class ServiceSettings
 {
     public const string FileName = "settings.json";
 
+    private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
+
     public AdFill Ads { get; private set; } = AdFill.Fill;
 
     public string RemoteConfig { get; private set; } = "";
@@ -23,7 +25,7 @@ internal sealed class ServiceSettings
 
     public NetworkReachability Reachability { get; private set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    /// <summary>Reads the settings file of <paramref name="dataFolder"/>; a missing one is created with the defaults, a broken one is logged and ignored.</summary>
+    /// <summary>Reads the settings file of <paramref name="dataFolder"/>; a missing one is created with the defaults, a broken one is logged, kept as "settings.json.corrupt" and replaced by the defaults.</summary>
     public static ServiceSettings Load(string dataFolder)
     {
         var settings = new ServiceSettings();
@@ -91,7 +93,15 @@ internal sealed class ServiceSettings
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // Kept aside for a look later, and replaced so that the next start does not stumble on it again.
+            Log.Error($"[Settings] {path} is not readable ({e.Message}); using the default settings");
+            settings = new ServiceSettings();
+            ServiceFiles.SetAside(path, "[Settings]");
+            settings.TryWriteDefaults(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"[Settings] {path} is not readable ({e.Message}); using the default settings");
             settings = new ServiceSettings();
@@ -236,7 +246,7 @@ internal sealed class ServiceSettings
             ["remoteConfig"] = RemoteConfig,
             ["geoUrl"] = GeoUrl,
             ["reachability"] = "local",
-        }, new JsonSerializerOptions { WriteIndented = true });
+        }, s_indented);
         try
         {
             File.WriteAllText(path, text + "\n");

@@ -34,4 +34,22 @@ public sealed class HostServicesTests : HostTestBase
         Assert.Contains(Logs.Errors, e => e.Contains("cannot open the analytics file", StringComparison.Ordinal));
         Analytics.LogEvent("after");
     }
+
+    [Fact]
+    public void A_broken_remote_config_file_is_kept_aside_and_replaced_at_once()
+    {
+        var path = Path.Combine(DataFolder, RemoteConfig.DefaultFileName);
+        File.WriteAllText(path, "{\"values\": [broken");
+
+        using (HostServices.Configure(DataFolder, HostOptions.Parse([])))
+        {
+            Assert.Equal("{\"values\": [broken", File.ReadAllText(path + ".corrupt"));
+        }
+
+        Engine.Reset();
+        Logs.Clear();
+        RemoteConfig.UseStore(path);
+        Assert.Empty(Logs.Errors);
+        Assert.Empty(RemoteConfig.Keys);
+    }
 }

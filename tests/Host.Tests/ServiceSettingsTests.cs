@@ -74,6 +74,21 @@ public sealed class ServiceSettingsTests : HostTestBase
         Assert.Equal((AdFill.Fill, "", ""), (settings.Ads, settings.RemoteConfig, settings.GeoUrl));
     }
 
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[\"ads\"]")]
+    public void An_unreadable_file_is_kept_as_corrupt_and_replaced_by_the_defaults_so_the_next_start_is_quiet(string text)
+    {
+        Load(text);
+        var path = Path.Combine(DataFolder, ServiceSettings.FileName);
+
+        Assert.Equal(text, File.ReadAllText(path + ".corrupt"));
+        Logs.Clear();
+        var again = ServiceSettings.Load(DataFolder);
+        Assert.Empty(Logs.Errors);
+        Assert.Equal((AdFill.Fill, NetworkReachability.ReachableViaLocalAreaNetwork), (again.Ads, again.Reachability));
+    }
+
     [Fact]
     public void Options_win_over_the_file_and_a_bad_address_option_is_a_logged_error()
     {

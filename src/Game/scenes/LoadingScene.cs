@@ -14,7 +14,6 @@ public static class LoadingScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Loading";
 
-
     /// <summary>Creates the scene's objects and returns the wake order: the start-up object first.</summary>
     /// <remarks>The developer panel exists only in developer mode; it stays for the whole run.</remarks>
     public static IEnumerable<Component> Build(GameLaunchOptions options)

@@ -55,8 +55,10 @@ internal sealed class CellGrid
                 continue;
             }
 
+            // A control character would reach the terminal as a command; it shows as a mark instead.
+            var glyph = char.IsControl(text[i]) ? '?' : text[i];
             var cell = this[cx, y];
-            this[cx, y] = new Cell(text[i], foreground, cell.Background);
+            this[cx, y] = new Cell(glyph, foreground, cell.Background);
         }
     }
 
@@ -77,6 +79,48 @@ internal sealed class CellGrid
         return builder.ToString();
     }
 
+    /// <summary>The ANSI text that turns a terminal showing <paramref name="previous"/> into this grid: only the cells that differ, a cursor move before each run of them.</summary>
+    /// <remarks>Without a previous grid of the same size, the whole screen is cleared and drawn. Nothing changed is the empty text.</remarks>
+    public string ToAnsiChanges(CellGrid? previous)
+    {
+        if (previous is null || previous.Width != Width || previous.Height != Height)
+        {
+            return "\u001b[2J" + ToAnsi();
+        }
+
+        var builder = new StringBuilder();
+        int fg = int.MinValue, bg = int.MinValue;
+        int cursorX = -1, cursorY = -1;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var cell = _cells[(y * Width) + x];
+                if (cell == previous._cells[(y * Width) + x])
+                {
+                    continue;
+                }
+
+                if (x != cursorX || y != cursorY)
+                {
+                    builder.Append("\u001b[").Append(y + 1).Append(';').Append(x + 1).Append('H');
+                }
+
+                AppendColors(builder, cell, ref fg, ref bg);
+                builder.Append(cell.Glyph);
+                cursorX = x + 1;
+                cursorY = y;
+            }
+        }
+
+        if (builder.Length > 0)
+        {
+            builder.Append("\u001b[0m");
+        }
+
+        return builder.ToString();
+    }
+
     /// <summary>The grid as ANSI text drawn from the top-left corner, changing colour only where it changes.</summary>
     public string ToAnsi()
     {
@@ -88,18 +132,7 @@ internal sealed class CellGrid
             for (var x = 0; x < Width; x++)
             {
                 var cell = this[x, y];
-                if (cell.Foreground != fg)
-                {
-                    fg = cell.Foreground;
-                    builder.Append(fg < 0 ? "\u001b[39m" : $"\u001b[38;2;{(fg >> 16) & 255};{(fg >> 8) & 255};{fg & 255}m");
-                }
-
-                if (cell.Background != bg)
-                {
-                    bg = cell.Background;
-                    builder.Append(bg < 0 ? "\u001b[49m" : $"\u001b[48;2;{(bg >> 16) & 255};{(bg >> 8) & 255};{bg & 255}m");
-                }
-
+                AppendColors(builder, cell, ref fg, ref bg);
                 builder.Append(cell.Glyph);
             }
 
@@ -111,5 +144,20 @@ internal sealed class CellGrid
         }
 
         return builder.ToString();
+    }
+
+    private static void AppendColors(StringBuilder builder, Cell cell, ref int fg, ref int bg)
+    {
+        if (cell.Foreground != fg)
+        {
+            fg = cell.Foreground;
+            builder.Append(fg < 0 ? "\u001b[39m" : $"\u001b[38;2;{(fg >> 16) & 255};{(fg >> 8) & 255};{fg & 255}m");
+        }
+
+        if (cell.Background != bg)
+        {
+            bg = cell.Background;
+            builder.Append(bg < 0 ? "\u001b[49m" : $"\u001b[48;2;{(bg >> 16) & 255};{(bg >> 8) & 255};{bg & 255}m");
+        }
     }
 }

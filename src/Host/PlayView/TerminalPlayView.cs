@@ -8,7 +8,7 @@ using Kelmora.Platform.Presentation;
 
 namespace Kelmora.Host.PlayView;
 
-/// <summary>The play view in a terminal: draws the screen snapshot in colour and turns mouse clicks and drags into touches.</summary>
+/// <summary>The play view in a terminal: draws the screen snapshot in colour, writing only the cells that changed, and turns mouse clicks and drags into touches.</summary>
 /// <remarks>
 /// The terminal is switched to its alternate screen with mouse reporting; a reader thread decodes what it
 /// sends, and the main thread hands it to <see cref="InputFeed"/> once per frame. Escape is the phone's
@@ -30,6 +30,7 @@ internal sealed class TerminalPlayView : IDisposable
     private readonly Thread _reader;
     private readonly Stopwatch _sinceDraw = Stopwatch.StartNew();
     private ScreenLayout _layout;
+    private CellGrid? _shown;
     private string _status = "";
     private volatile bool _disposed;
 
@@ -167,8 +168,14 @@ internal sealed class TerminalPlayView : IDisposable
             ? " Paused: the game is in the background until the terminal has focus again."
             : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
         grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
-        Console.Out.Write(grid.ToAnsi());
-        Console.Out.Flush();
+        // Only what changed since the last frame is written; a new terminal size redraws everything.
+        var changes = grid.ToAnsiChanges(_shown);
+        _shown = grid;
+        if (changes.Length > 0)
+        {
+            Console.Out.Write(changes);
+            Console.Out.Flush();
+        }
     }
 
     private void ReadLoop()
@@ -250,8 +257,16 @@ internal sealed class TerminalPlayView : IDisposable
         }
 
         _disposed = true;
-        Console.Out.Write(LeaveScreen);
-        Console.Out.Flush();
+        try
+        {
+            Console.Out.Write(LeaveScreen);
+            Console.Out.Flush();
+        }
+        catch (IOException)
+        {
+            // A terminal that hung up has no screen left to restore.
+        }
+
         RunStty(string.IsNullOrEmpty(_savedTerminal) ? "sane" : _savedTerminal);
     }
 }

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kelmora.Platform.Animation;
 
 /// <summary>The kind of value an animator parameter holds.</summary>
+[SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The kinds are named after the values they hold, as the game's animator data names them.")]
 public enum AnimatorControllerParameterType
 {
     /// <summary>A real number.</summary>

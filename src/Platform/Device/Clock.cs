@@ -4,13 +4,17 @@ namespace Kelmora.Platform.Device;
 /// <remarks>Reads a <see cref="TimeProvider"/> that tests replace with a fixed or stepped one.</remarks>
 public static class Clock
 {
-    private static TimeProvider s_provider = TimeProvider.System;
+#pragma warning disable RS0030 // The clock's one source of real time; everything else reads the time through it.
+    private static readonly TimeProvider s_system = TimeProvider.System;
+#pragma warning restore RS0030
+
+    private static TimeProvider s_provider = s_system;
 
     /// <summary>The time source in use.</summary>
     public static TimeProvider Provider
     {
         get => s_provider;
-        set => s_provider = value ?? TimeProvider.System;
+        set => s_provider = value ?? s_system;
     }
 
     /// <summary>The local date and time, of kind <see cref="DateTimeKind.Local"/>.</summary>
@@ -33,5 +37,5 @@ public static class Clock
     public static long UnixSeconds => s_provider.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Returns to the system clock.</summary>
-    public static void Reset() => s_provider = TimeProvider.System;
+    public static void Reset() => s_provider = s_system;
 }

@@ -7,6 +7,10 @@ public static class Log
     private static volatile ILogSink[] s_sinks = [];
     private static readonly Lock s_gate = new();
 
+    // Every C0 and C1 control character and DEL, but line feed and tab.
+    private static readonly System.Buffers.SearchValues<char> s_escaped = System.Buffers.SearchValues.Create(
+        Enumerable.Range(0, 0xA0).Where(c => c is < 0x20 or >= 0x7F).Where(c => c is not '\n' and not '\t').Select(c => (char)c).ToArray());
+
     /// <summary>Attaches a sink; it receives every line from now on.</summary>
     public static void AddSink(ILogSink sink)
     {
@@ -48,6 +52,7 @@ public static class Log
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
 
     /// <summary>Writes a line of the given level.</summary>
+    /// <remarks>Control characters other than line breaks and tabs reach the sinks as visible escapes (see <see cref="Escape"/>).</remarks>
     public static void Write(LogLevel level, string message)
     {
         var sinks = s_sinks;
@@ -56,7 +61,7 @@ public static class Log
             return;
         }
 
-        var entry = new LogEntry(level, message, Timing.GameClock.FrameCountUnsafe);
+        var entry = new LogEntry(level, Escape(message), Timing.GameClock.FrameCountUnsafe);
         foreach (var sink in sinks)
         {
             try
@@ -68,5 +73,44 @@ public static class Log
                 // A broken sink must never take the caller down with it.
             }
         }
+    }
+
+    /// <summary>The text with every control character except line feed and tab written as a visible escape: <c>\r</c>, <c>\a</c>, or <c>\xHH</c>.</summary>
+    /// <remarks>
+    /// Log lines carry text from outside (server answers, saved values, file contents); escaped, none of it can move
+    /// the cursor, clear or recolour a terminal, or rewrite a line of the log file.
+    /// </remarks>
+    public static string Escape(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        if (!message.AsSpan().ContainsAny(s_escaped))
+        {
+            return message;
+        }
+
+        var builder = new System.Text.StringBuilder(message.Length + 16);
+        foreach (var c in message)
+        {
+            switch (c)
+            {
+                case '\n' or '\t':
+                    builder.Append(c);
+                    break;
+                case '\r':
+                    builder.Append("\\r");
+                    break;
+                case '\a':
+                    builder.Append("\\a");
+                    break;
+                case < ' ' or (>= '\u007f' and <= '\u009f'):
+                    builder.Append("\\x").Append(((int)c).ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    builder.Append(c);
+                    break;
+            }
+        }
+
+        return builder.ToString();
     }
 }

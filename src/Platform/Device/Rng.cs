@@ -4,7 +4,7 @@ namespace Kelmora.Platform.Device;
 /// <remarks>Main thread only. Integer ranges exclude the top; float ranges include it.</remarks>
 public static class Rng
 {
-    private static Random s_random = new(0);
+    private static Random s_random = Seeded(0);
 
     /// <summary>The seed last set.</summary>
     public static int Seed { get; private set; }
@@ -13,8 +13,12 @@ public static class Rng
     public static void SetSeed(int seed)
     {
         Seed = seed;
-        s_random = new Random(seed);
+        s_random = Seeded(seed);
     }
+
+#pragma warning disable RS0030 // The platform's one seeded source of randomness; everything else draws from it.
+    private static Random Seeded(int seed) => new(seed);
+#pragma warning restore RS0030
 
     /// <summary>An integer in [min, max); returns min when max is not above it.</summary>
     public static int Range(int min, int max) => max <= min ? min : s_random.Next(min, max);

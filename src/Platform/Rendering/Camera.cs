@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -72,9 +73,11 @@ public class Camera : Behaviour
     public float depth { get; set; }
 
     /// <summary>The width of the camera's picture in pixels (the screen's).</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Each camera's picture size; every camera draws the whole screen today.")]
     public int pixelWidth => Math.Max(1, DeviceInfo.ScreenWidth);
 
     /// <summary>The height of the camera's picture in pixels (the screen's).</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Each camera's picture size; every camera draws the whole screen today.")]
     public int pixelHeight => Math.Max(1, DeviceInfo.ScreenHeight);
 
     /// <summary>Width divided by height of the camera's picture (the screen's).</summary>

@@ -61,7 +61,7 @@ public static class RemoteConfig
     public static IReadOnlyList<string> Keys => s_defaults.Keys.Union(s_active.Keys).Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>Keeps the active values in <paramref name="path"/> and makes the values kept there active now.</summary>
-    /// <remarks>A file that cannot be understood is logged, set aside as "name.corrupt" and replaced at the next activation.</remarks>
+    /// <remarks>A file that cannot be understood is logged, set aside as "name.corrupt" and replaced at once by the values now active (none).</remarks>
     public static void UseStore(string path)
     {
         StorePath = path;
@@ -92,6 +92,7 @@ public static class RemoteConfig
             Log.Error($"{Tag} the kept values in {path} are not readable ({e.Message}); starting from the defaults");
             s_active = new Dictionary<string, string>(StringComparer.Ordinal);
             ServiceFiles.SetAside(path, Tag);
+            Persist();
         }
     }
 
@@ -161,7 +162,8 @@ public static class RemoteConfig
         var source = s_source;
         if (source.Length == 0)
         {
-            ServiceSystem.Schedule(NoSourceSeconds, () => Fail(number, operation, "No remote-configuration source is set"));
+            // The default run has no source: its failure is expected, so it is information, not a warning.
+            ServiceSystem.Schedule(NoSourceSeconds, () => Fail(number, operation, "No remote-configuration source is set", LogLevel.Info));
         }
         else if (!Reachability.IsReachable)
         {
@@ -281,14 +283,14 @@ public static class RemoteConfig
         operation.Finish(OperationOutcome.Completed);
     }
 
-    private static void Fail(int number, ServiceOperation operation, string error)
+    private static void Fail(int number, ServiceOperation operation, string error, LogLevel level = LogLevel.Warning)
     {
         if (number != s_fetchNumber)
         {
             return;
         }
 
-        Log.Warning($"{Tag} fetch failed: {error}");
+        Log.Write(level, $"{Tag} fetch failed: {error}");
         s_pending = null;
         LastFetchStatus = FetchStatus.Failure;
         LastFetchFailureReason = FetchFailureReason.Error;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Device;
 
 namespace Kelmora.Platform.Services;
@@ -65,6 +66,7 @@ public sealed class ScriptedAdNetwork : IAdNetworkBehaviour
     }
 
     /// <summary>Raises <paramref name="kind"/> by hand on <paramref name="ad"/>, at the next services step.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Raised through the network under test, as its other scripting calls.")]
     public void Raise(Ad ad, AdEventKind kind, string message = "")
     {
         ArgumentNullException.ThrowIfNull(ad);

@@ -1,11 +1,11 @@
 namespace Kelmora.Platform.Services;
 
 /// <summary>Writes service addresses for log lines and error texts without what may be a secret.</summary>
-internal static class ServiceAddress
+public static class ServiceAddress
 {
     /// <summary>An http(s) address without its user information and with its query hidden; any other text unchanged.</summary>
     /// <remarks>Keys and passwords travel in those two parts; the scheme, host, port and path stay readable.</remarks>
-    internal static string ForLog(string? address)
+    public static string ForLog(string? address)
     {
         address ??= "";
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))

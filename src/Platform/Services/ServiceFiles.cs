@@ -3,7 +3,7 @@ using Kelmora.Platform.Device;
 namespace Kelmora.Platform.Services;
 
 /// <summary>File helpers of the services: whole-file replacement and setting a corrupt file aside.</summary>
-internal static class ServiceFiles
+public static class ServiceFiles
 {
     /// <summary>Writes a whole file through a temporary file, so a crash leaves the old or the new text, never half.</summary>
     /// <returns>Whether the file was written; a failure is logged.</returns>
@@ -44,8 +44,10 @@ internal static class ServiceFiles
         }
     }
 
-    /// <summary>Moves a file that could not be understood to "name.corrupt", keeping its content for a look later.</summary>
-    internal static void SetAside(string path, string tag)
+    /// <summary>Moves a file that could not be understood to "name.corrupt", keeping its content for a look later; a failure is logged.</summary>
+    /// <param name="path">The file to move.</param>
+    /// <param name="tag">The log tag of the service that owns the file, as "[Name]".</param>
+    public static void SetAside(string path, string tag)
     {
         var aside = path + ".corrupt";
         try

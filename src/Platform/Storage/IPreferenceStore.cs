@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kelmora.Platform.Storage;
 
 /// <summary>Where preferences live: every value is in memory for reads; writes are made durable on <see cref="Commit"/>.</summary>
@@ -8,6 +10,7 @@ public interface IPreferenceStore : IDisposable
     bool TryGet(string key, out PreferenceValue value);
 
     /// <summary>Writes a key's value (durable at the next commit).</summary>
+    [SuppressMessage("Naming", "CA1716:Identifiers should not match keywords", Justification = "The stores are written in C#, where Set is no keyword.")]
     void Set(string key, PreferenceValue value);
 
     /// <summary>Removes a key; returns whether it was there.</summary>

@@ -233,7 +233,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _clearAll = false;
     }
 
-    /// <summary>Commits what is pending (logging a failure) and closes the file; safe to call twice.</summary>
+    /// <summary>Commits what is pending (logging a failure), moves the WAL into the database file and closes it; safe to call twice.</summary>
+    /// <remarks>After a close the database file alone holds every committed value, so it can be copied by itself.</remarks>
     public void Dispose()
     {
         if (_disposed)
@@ -251,6 +252,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
 
         _disposed = true;
+        Checkpoint();
         _begin?.Dispose();
         _commit?.Dispose();
         _rollback?.Dispose();
@@ -258,6 +260,31 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _connection?.Dispose();
+    }
+
+    // Copies every committed page from the WAL into the database file and empties the WAL. A failure (a full disk)
+    // loses nothing: the WAL still holds the commits and the next open reads them.
+    private void Checkpoint()
+    {
+        if (_connection is null)
+        {
+            return;
+        }
+
+        try
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            using var reader = command.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) != 0)
+            {
+                Log.Error($"{LogTag}the write-ahead log of {Path} could not be moved into the file at close; it is kept beside it");
+            }
+        }
+        catch (SqliteException e)
+        {
+            Log.Exception($"{LogTag}the write-ahead log of {Path} could not be moved into the file at close; it is kept beside it", e);
+        }
     }
 
     private void WriteRow(string key, PreferenceValue value)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Device;
 
 namespace Kelmora.Platform.Timing;
@@ -8,6 +9,7 @@ namespace Kelmora.Platform.Timing;
 /// Safe from any thread. Each frame runs the actions queued before that frame began; an action
 /// queued while the queue is being drained runs on the frame after.
 /// </remarks>
+[SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "A static queue of actions, not a collection type: the name says what it is.")]
 public static class MainThreadQueue
 {
     private static readonly ConcurrentQueue<Action> s_queue = new();

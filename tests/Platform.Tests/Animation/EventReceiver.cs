@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Objects;
 
 namespace Kelmora.Platform.Tests.Animation;
 
 /// <summary>A game component whose methods named animation events call.</summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Animation events call these by name on the component.")]
 public sealed class EventReceiver : Behaviour
 {
     public List<string> Calls = [];

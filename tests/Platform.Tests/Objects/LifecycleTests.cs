@@ -376,7 +376,7 @@ public sealed class LifecycleTests : EngineTestBase
         Frames(1);
 
         Assert.Contains("killer.Update", Journal);
-        Assert.DoesNotContain(Journal, j => j.StartsWith("v", StringComparison.Ordinal) && j.EndsWith("Update", StringComparison.Ordinal));
+        Assert.DoesNotContain(Journal, j => j.StartsWith('v') && j.EndsWith("Update", StringComparison.Ordinal));
         Assert.Contains("last.Update", Journal);
         Assert.Equal(2, Lifecycle.UpdatingCount);
         Assert.True(killer.isActiveAndEnabled);

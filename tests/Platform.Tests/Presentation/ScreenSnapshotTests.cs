@@ -100,7 +100,7 @@ public sealed class ScreenSnapshotTests
         var behind = new SceneObject("Behind");
         behind.transform.position = new Vector3(0f, 0f, -20f);
         behind.AddComponent<SphereCollider>();
-        new SceneObject("Empty");
+        _ = new SceneObject("Empty");
         var canvas = UiBuilder.Canvas();
         UiBuilder.Image("Hud", canvas.transform, new Vector2(10f, 10f));
 

@@ -21,7 +21,7 @@ public sealed class NotificationsTests : ServiceTestBase
         Description = "For Generic Notifications",
     };
 
-    private LocalNotification Notification(string title, int inSeconds, int icon = 1) => new()
+    private static LocalNotification Notification(string title, int inSeconds, int icon = 1) => new()
     {
         Title = title,
         SmallIcon = "small_icon",

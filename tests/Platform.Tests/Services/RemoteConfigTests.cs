@@ -24,7 +24,7 @@ public sealed class RemoteConfigTests : ServiceTestBase
         return path;
     }
 
-    private async Task<ServiceOperation> FetchAsync(TimeSpan cacheLifetime)
+    private static async Task<ServiceOperation> FetchAsync(TimeSpan cacheLifetime)
     {
         var fetch = RemoteConfig.FetchAsync(cacheLifetime);
         await StepUntilAsync(() => fetch.IsDone);

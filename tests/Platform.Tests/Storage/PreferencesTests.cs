@@ -196,6 +196,51 @@ public sealed class PreferencesTests : IDisposable
         Engine.Reset();
     }
 
+    [Fact]
+    public void A_key_read_as_another_kind_is_logged_once_naming_the_key_and_what_it_holds()
+    {
+        var log = new Kelmora.Platform.Device.CapturingLogSink();
+        Kelmora.Platform.Device.Log.AddSink(log);
+        try
+        {
+            Preferences.SetString("TimePlayed", "ten minutes");
+
+            Assert.Equal(0, Preferences.GetInt("TimePlayed"));
+            Assert.Equal(0f, Preferences.GetFloat("TimePlayed"));
+            Assert.Equal(0, Preferences.GetInt("TimePlayed"));
+            Assert.Equal("ten minutes", Preferences.GetString("TimePlayed"));
+            Assert.Equal(5, Preferences.GetInt("absent", 5));
+
+            var error = Assert.Single(log.Errors);
+            Assert.Contains("\"TimePlayed\" is the text \"ten minutes\", not an integer", error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Kelmora.Platform.Device.Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
+    public void Closing_leaves_every_committed_value_in_the_database_file_alone_and_keeps_them_readable()
+    {
+        using var folder = new TempFolder();
+        Preferences.UseStore(SqlitePreferenceStore.Open(folder.File("preferences.db")));
+        Preferences.SetInt("coins", 1200);
+        Preferences.SetString("name", "Ada");
+        Engine.Step(1.0 / 60);
+        Preferences.SetInt("coins", 1300);
+
+        Preferences.Close();
+
+        Assert.Equal(1300, Preferences.GetInt("coins"));
+        Assert.IsType<MemoryPreferenceStore>(Preferences.Store);
+        Assert.False(File.Exists(folder.File("preferences.db-wal")) && new FileInfo(folder.File("preferences.db-wal")).Length > 0);
+        File.Copy(folder.File("preferences.db"), folder.File("copy.db"));
+        using var copy = SqlitePreferenceStore.Open(folder.File("copy.db"));
+        Assert.True(copy.TryGet("coins", out var coins) && coins.IntValue == 1300);
+        Assert.True(copy.TryGet("name", out var name) && name.StringValue == "Ada");
+    }
+
     private static long CountRowsOnDisk(string path)
     {
         using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");

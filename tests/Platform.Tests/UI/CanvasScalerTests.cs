@@ -39,8 +39,8 @@ public sealed class CanvasScalerTests
     [Fact]
     public void Changing_the_match_lays_the_canvas_out_again_at_once()
     {
-        Device.DeviceInfo.ScreenWidth = 1080;
-        Device.DeviceInfo.ScreenHeight = 2400;
+        Kelmora.Platform.Device.DeviceInfo.ScreenWidth = 1080;
+        Kelmora.Platform.Device.DeviceInfo.ScreenHeight = 2400;
         var canvas = UiBuilder.Canvas(match: 0f);
         var top = UiBuilder.Element("Top", canvas.transform, new Vector2(100f, 100f));
         top.anchorMin = new Vector2(0.5f, 1f);

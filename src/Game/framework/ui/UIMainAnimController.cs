@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 
@@ -9,6 +10,7 @@ namespace Vantrel.Kelmora;
 /// wakes (<c>UIMainAnimController.SetIsShow = shown => isShow = shown;</c>), so that each new gym scene's controller
 /// takes it over. Until one does, the events change nothing.
 /// </remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The clips' events call these by name on the component.")]
 public class UIMainAnimController : Behaviour
 {
     static UIMainAnimController() => Engine.RegisterResetHook(static () => SetIsShow = null);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -14,6 +15,7 @@ namespace Vantrel.Kelmora;
 /// for the next frame. Game time is stopped from the moment a rewarded show is asked for until the next
 /// rewarded event other than a load. Main thread only.
 /// </remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The network's callbacks and the request steps are the component's own operations, whether or not they read its state.")]
 public class AdmobHelper : AdsBase<AdmobHelper>
 {
     /// <summary>The one keyword every ad request carries.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelmora.Game.Tests.scenes;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Audio;
 using Kelmora.Platform.Input;
@@ -17,10 +18,8 @@ public sealed class ButtonControllerTests : FrameworkTestBase
     public ButtonControllerTests()
     {
         SoundSceneObjects.Create();
-        var canvas = SceneObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
-        var element = SceneObject.CreateUI("Button", canvas.transform);
-        ((RectTransform)element.transform).sizeDelta = new Vector2(200f, 100f);
+        var canvas = SceneKit.Canvas("Canvas", 0);
+        var element = SceneKit.Element("Button", canvas.transform, Vector2.Zero, new Vector2(200f, 100f));
         element.AddComponent<Image>();
         _button = element.AddComponent<ButtonController>();
         _button.OnClick(() => _clicks++);
@@ -29,7 +28,7 @@ public sealed class ButtonControllerTests : FrameworkTestBase
 
     private float Scale => _button.transform.localScale.X;
 
-    private string[] ClicksHeardSince(long sequence) =>
+    private static string[] ClicksHeardSince(long sequence) =>
         AudioLog.Since(sequence).Where(e => e.action == AudioLogAction.Play).Select(e => $"{e.clip} on {e.source}").ToArray();
 
     [Fact]
@@ -58,8 +57,7 @@ public sealed class ButtonControllerTests : FrameworkTestBase
         _button._noSoundClick = true;
         var before = AudioLog.LastSequence;
 
-        InputFeed.Tap(540f, 960f);
-        Frames(2);
+        SceneInput.Tap("Canvas/Button");
 
         Assert.Equal(1, _clicks);
         Assert.Empty(ClicksHeardSince(before));
@@ -70,8 +68,7 @@ public sealed class ButtonControllerTests : FrameworkTestBase
     {
         _button.OnClick(null);
 
-        InputFeed.Tap(540f, 960f);
-        Frames(2);
+        SceneInput.Tap("Canvas/Button");
 
         Assert.Equal(1, _clicks);
     }

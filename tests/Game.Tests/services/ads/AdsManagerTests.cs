@@ -50,7 +50,8 @@ public sealed class AdsManagerTests : AdsTestBase
         Assert.False(RewardProbe.Muted);
         Assert.Equal(expected == AdEvent.Success ? 1 : 0, probe.Rewards);
         Assert.Equal(0, probe.RewardsSeenByAnalytics);
-        Assert.Equal(expected == AdEvent.Success ? [] : new[] { "No video available" }, probe.Floats);
+        string[] floats = expected == AdEvent.Success ? [] : ["No video available"];
+        Assert.Equal(floats, probe.Floats);
         if (notice is null)
         {
             Assert.DoesNotContain(Logs.Errors, e => e.StartsWith("[AdsManager] ", StringComparison.Ordinal));

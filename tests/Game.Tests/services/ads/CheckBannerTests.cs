@@ -18,7 +18,7 @@ public sealed class CheckBannerTests
 
     private static (SceneObject Element, CheckBanner Check) Element(bool changeSizeCanvas, Vector2 pivot)
     {
-        var canvas = SceneObject.CreateUI("Canvas", null);
+        var canvas = SceneKit.Canvas("Canvas", 0);
         var element = SceneObject.CreateUI("Panel", canvas.transform);
         var rect = (RectTransform)element.transform;
         rect.anchorMin = new Vector2(0f, 0f);

@@ -1,4 +1,4 @@
 namespace Kelmora.Game.Tests;
 
 [CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection;
+public sealed class EngineCollectionDefinition;

@@ -1,3 +1,4 @@
+using Kelmora.Game.Tests.framework.util;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Storage;
@@ -5,7 +6,7 @@ using Vantrel.Kelmora;
 using G = Vantrel.Kelmora.EnumGame.Gender;
 using T = Vantrel.Kelmora.EnumGame.TypeExercise;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.save;
 
 [Collection("Engine")]
 public sealed class PlayerPrefsSaveTests : IDisposable

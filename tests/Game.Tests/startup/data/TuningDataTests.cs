@@ -5,7 +5,7 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.data;
+namespace Kelmora.Game.Tests.startup.data;
 
 /// <summary>Checks the shipped tuning texts against what the game's readers need.</summary>
 [Collection("Engine")]

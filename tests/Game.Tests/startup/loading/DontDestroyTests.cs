@@ -3,7 +3,7 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.loading;
 
 [Collection("Engine")]
 public sealed class DontDestroyTests

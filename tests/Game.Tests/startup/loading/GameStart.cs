@@ -3,7 +3,7 @@ using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.loading;
 
 /// <summary>Starts the game the way the host does and steps it in frames of 10 ms.</summary>
 internal static class GameStart

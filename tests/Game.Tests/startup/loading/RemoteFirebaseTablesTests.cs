@@ -4,7 +4,7 @@ using Kelmora.Platform.Json;
 using Kelmora.Platform.Objects;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.loading;
 
 [Collection("Engine")]
 public sealed class RemoteFirebaseTablesTests : IDisposable

@@ -2,7 +2,7 @@ using Kelmora.Platform;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.loading;
 
 [Collection("Engine")]
 public sealed class SceneControllerTests

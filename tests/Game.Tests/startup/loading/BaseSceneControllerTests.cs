@@ -1,9 +1,8 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
-using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.loading;
 
 [Collection("Engine")]
 public sealed class BaseSceneControllerTests
@@ -13,8 +12,7 @@ public sealed class BaseSceneControllerTests
     [Fact]
     public void On_its_first_frame_it_takes_the_first_canvas_and_is_the_single_instance()
     {
-        var canvas = SceneObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
+        var canvas = SceneKit.Canvas("Canvas", 0);
         var controller = new SceneObject("Controller").AddComponent<BaseSceneController>();
 
         Engine.Step(0.01);

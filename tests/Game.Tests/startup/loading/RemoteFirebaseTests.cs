@@ -6,7 +6,7 @@ using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.startup;
+namespace Kelmora.Game.Tests.startup.loading;
 
 [Collection("Engine")]
 public sealed class RemoteFirebaseTests : IDisposable

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
 
@@ -28,6 +29,7 @@ public class TempHack : Behaviour
     }
 
     /// <summary>The test toggle; it does nothing.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A toggle's handler on the panel's component, as its other handler.")]
     public void ToggleTestUiClick()
     {
     }

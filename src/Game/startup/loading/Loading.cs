@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
@@ -81,6 +82,7 @@ public class Loading : Behaviour
     }
 
     /// <summary>The notice's update button: opens the game's store page; the notice stays.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A button's handler on the screen's component, as its other handler.")]
     public void OnClickUpdate()
     {
         AppInfo.OpenUrl(StoreUrl);

@@ -6,7 +6,7 @@ using Kelmora.Platform.Rendering;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.framework.dialog;
+namespace Kelmora.Game.Tests.framework.ui;
 
 [Collection("Engine")]
 public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
@@ -27,12 +27,8 @@ public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
         _camera.orthographic = true;
         _camera.orthographicSize = 5f;
 
-        var canvas = SceneObject.CreateUI("Canvas", null);
-        canvas.AddComponent<Canvas>();
-        var backdrop = SceneObject.CreateUI("Backdrop", canvas.transform);
-        var rect = (RectTransform)backdrop.transform;
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
+        var canvas = SceneKit.Canvas("Canvas", 0);
+        var backdrop = SceneKit.Stretched("Backdrop", canvas.transform);
         backdrop.AddComponent<Image>();
         _backdrop = backdrop.AddComponent<OnPointerClickCloseDialog>();
 
@@ -43,7 +39,7 @@ public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
         Frames(1);
     }
 
-    private void Touch(float travelPixels, int heldFrames)
+    private static void Touch(float travelPixels, int heldFrames)
     {
         InputFeed.Press(CentreX, CentreY);
         Frames(1);
@@ -69,7 +65,8 @@ public sealed class OnPointerClickCloseDialogTests : FrameworkTestBase
         Touch(travelPixels, heldFrames);
 
         Assert.Equal(!closes, _backdrop.gameObject.activeSelf);
-        Assert.Equal(closes ? ["drag False", "zoom out"] : new[] { "drag False" }, _posted);
+        string[] expected = closes ? ["drag False", "zoom out"] : ["drag False"];
+        Assert.Equal(expected, _posted);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
 using Vantrel.Kelmora;
 
-namespace Kelmora.Game.Tests.framework.dialog;
+namespace Kelmora.Game.Tests.framework.ui;
 
 [Collection("Engine")]
 public sealed class OpenDialogSequentiallyTests : FrameworkTestBase

@@ -1,0 +1,218 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Kelmora.Host.Tests;
+
+/// <summary>The built host running in a child process (<c>dotnet Kelmora.Host.dll</c>), its output collected line by line.</summary>
+/// <remarks>
+/// Nothing is built here: the host is the one the solution build put beside the tests. Every wait is on a condition
+/// with a generous limit, so a loaded machine only makes a run slower, never a test fail.
+/// </remarks>
+internal sealed class HostRun : IDisposable
+{
+    /// <summary>How long a run may take to reach a condition before the test gives up on it.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly Process _process;
+    private readonly List<string> _output = [];
+    private readonly List<string> _errors = [];
+    private readonly Lock _gate = new();
+    private readonly SemaphoreSlim _lineArrived = new(0);
+
+    private HostRun(Process process) => _process = process;
+
+    public int Id => _process.Id;
+
+    /// <summary>Standard output so far, one entry a line.</summary>
+    public IReadOnlyList<string> Output
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _output];
+            }
+        }
+    }
+
+    /// <summary>Standard error so far, one entry a line.</summary>
+    public IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _errors];
+            }
+        }
+    }
+
+    /// <summary>Starts the host with the given arguments; the console is redirected, so it runs without a play view.</summary>
+    public static HostRun Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotNet);
+        start.ArgumentList.Add(HostDll);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Start(start);
+    }
+
+    /// <summary>Starts the host in a terminal of its own (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
+    /// <remarks>Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.</remarks>
+    public static HostRun StartInTerminal(params string[] args)
+    {
+        var command = "exec " + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]));
+    }
+
+    /// <summary>The host's own process: the child of <c>script</c> in a terminal run, else the run itself.</summary>
+    public async Task<int> HostId()
+    {
+        var children = $"/proc/{Id}/task/{Id}/children";
+        using var limit = new CancellationTokenSource(Patience);
+        while (!limit.IsCancellationRequested)
+        {
+            if (File.Exists(children) && File.ReadAllText(children).Split(' ', StringSplitOptions.RemoveEmptyEntries) is [var first, ..])
+            {
+                return int.Parse(first, CultureInfo.InvariantCulture);
+            }
+
+            if (_process.HasExited)
+            {
+                break;
+            }
+
+            await Task.Delay(50);
+        }
+
+        Assert.Fail($"the host of the terminal run never started:\n{Describe()}");
+        return 0;
+    }
+
+    private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static string HostDll => Path.Combine(AppContext.BaseDirectory, "Kelmora.Host.dll");
+
+    private static HostRun Start(ProcessStartInfo start)
+    {
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+
+        start.Environment.Remove("KELMORA_DATA");
+        var run = new HostRun(new Process { StartInfo = start });
+        run._process.OutputDataReceived += (_, e) => run.Add(run._output, e.Data);
+        run._process.ErrorDataReceived += (_, e) => run.Add(run._errors, e.Data);
+        run._process.Start();
+        run._process.BeginOutputReadLine();
+        run._process.BeginErrorReadLine();
+        return run;
+    }
+
+    /// <summary>Runs the host to its end and returns the finished run.</summary>
+    public static async Task<HostRun> RunToEnd(params string[] args)
+    {
+        var run = Start(args);
+        await run.WaitForExit();
+        return run;
+    }
+
+    /// <summary>Waits until a line of standard output contains <paramref name="text"/>.</summary>
+    public async Task WaitForOutput(string text)
+    {
+        using var limit = new CancellationTokenSource(Patience);
+        while (!Output.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                if (!Output.Any(l => l.Contains(text, StringComparison.Ordinal)))
+                {
+                    Assert.Fail($"the host ended (exit {_process.ExitCode}) without writing \"{text}\":\n{Describe()}");
+                }
+
+                return;
+            }
+
+            try
+            {
+                await _lineArrived.WaitAsync(TimeSpan.FromMilliseconds(200), limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                Assert.Fail($"the host did not write \"{text}\" within {Patience.TotalSeconds} s:\n{Describe()}");
+            }
+        }
+    }
+
+    /// <summary>Waits for the process to end and returns its exit code, with every line of output read.</summary>
+    public async Task<int> WaitForExit()
+    {
+        try
+        {
+            await _process.WaitForExitAsync().WaitAsync(Patience);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"the host did not end within {Patience.TotalSeconds} s:\n{Describe()}");
+        }
+
+        // The parameterless wait returns only once both redirected streams are read to their end.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Sends a POSIX signal (TERM, HUP, INT) to the host.</summary>
+    public void Signal(string name) => Signal(name, Id);
+
+    /// <summary>Sends a POSIX signal to a process of the run.</summary>
+    public static void Signal(string name, int id)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    /// <summary>Both streams, for a failure message.</summary>
+    public string Describe() => "stdout:\n" + string.Join('\n', Output.TakeLast(40)) + "\nstderr:\n" + string.Join('\n', Errors.TakeLast(40));
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Never started or already reaped.
+        }
+
+        _process.Dispose();
+        _lineArrived.Dispose();
+    }
+
+    private void Add(List<string> lines, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            lines.Add(line);
+        }
+
+        _lineArrived.Release();
+    }
+}

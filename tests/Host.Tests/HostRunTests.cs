@@ -1,0 +1,251 @@
+using System.Net;
+using System.Runtime.Versioning;
+using System.Net.Sockets;
+using System.Text;
+using Kelmora.Platform.Storage;
+
+namespace Kelmora.Host.Tests;
+
+/// <summary>Whole runs of the built host in a child process, against a data folder of each test's own.</summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class HostRunTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "kelmora-run-" + Guid.NewGuid().ToString("N"));
+
+    public HostRunTests() => Directory.CreateDirectory(_root);
+
+    private string Data => Path.Combine(_root, "data");
+
+    public void Dispose()
+    {
+        foreach (var folder in Directory.EnumerateDirectories(_root, "*", SearchOption.AllDirectories))
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Directory.Delete(_root, recursive: true);
+    }
+
+    public static TheoryData<string> UnusableFolders()
+    {
+        var cases = new TheoryData<string> { "a file", "under a file" };
+        if (Directory.Exists("/sys"))
+        {
+            // Nobody may create a file in /sys, not even root.
+            cases.Add("not writable by anyone");
+        }
+
+        if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
+        {
+            // Root writes through permission bits, so this one only means something for another user.
+            cases.Add("read-only");
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public async Task An_unusable_data_folder_is_one_line_naming_it_and_exit_2(string @case)
+    {
+        var folder = @case switch
+        {
+            "a file" => Path.Combine(_root, "plain"),
+            "under a file" => Path.Combine(_root, "plain", "data"),
+            "not writable by anyone" => "/sys",
+            _ => Path.Combine(_root, "locked-down"),
+        };
+        File.WriteAllText(Path.Combine(_root, "plain"), "not a folder");
+        if (@case == "read-only")
+        {
+            Directory.CreateDirectory(folder);
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+
+        using var run = await HostRun.RunToEnd("--data", folder, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors);
+        Assert.StartsWith("kelmora: ", line, StringComparison.Ordinal);
+        Assert.Contains(folder, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_second_host_on_the_same_folder_refuses_and_runs_once_the_first_has_gone()
+    {
+        using var first = HostRun.Start("--data", Data, "--headless", "--fast");
+        await first.WaitForOutput("[Host] data folder");
+
+        using (var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1"))
+        {
+            Assert.Equal(2, second.ExitCode);
+            var line = Assert.Single(second.Errors);
+            Assert.Contains($"the data folder {Data} is in use by another run", line, StringComparison.Ordinal);
+        }
+
+        first.Signal("TERM");
+        Assert.Equal(0, await first.WaitForExit());
+        using var third = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+        Assert.Equal(0, third.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    [InlineData(null)]
+    public async Task Every_way_of_ending_runs_the_quit_lifecycle_and_leaves_the_whole_save_in_the_database_file(string? signal)
+    {
+        using var run = signal is null
+            ? HostRun.Start("--data", Data, "--headless", "--fast", "--seconds", "12")
+            : HostRun.Start("--data", Data, "--headless", "--fast");
+        await run.WaitForOutput("[Scenes] loaded 'Main'");
+        if (signal is not null)
+        {
+            run.Signal(signal);
+        }
+
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+        Assert.Empty(run.Errors);
+
+        // The database copied alone, as a player backing up the saved game would, holds the save.
+        var copy = Path.Combine(_root, "copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(Data, "preferences.db"), Path.Combine(copy, "preferences.db"));
+        using var store = SqlitePreferenceStore.Open(Path.Combine(copy, "preferences.db"));
+        Assert.True(store.TryGet("TimePlayed", out var played), "the copied database has no TimePlayed");
+        Assert.True(played.IntValue > 0);
+    }
+
+    [Fact]
+    public async Task A_hang_up_of_the_terminal_puts_the_terminal_back_and_ends_the_run_cleanly()
+    {
+        using var run = HostRun.StartInTerminal("--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+
+        HostRun.Signal("HUP", host);
+
+        Assert.Equal(0, await run.WaitForExit());
+        var screen = string.Join('\n', run.Output);
+        var entered = screen.LastIndexOf("\u001b[?1049h", StringComparison.Ordinal);
+        Assert.True(entered >= 0, "the play view never took the terminal's alternate screen");
+        Assert.True(screen.IndexOf("\u001b[?1049l", entered, StringComparison.Ordinal) > entered, "the alternate screen was never left");
+        Assert.True(screen.IndexOf("\u001b[?1000l", entered, StringComparison.Ordinal) > entered, "mouse reporting was left on");
+        Assert.EndsWith("[Host] stopped", File.ReadAllText(Path.Combine(Data, "kelmora.log")).TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task The_default_run_tells_of_its_missing_remote_configuration_source_as_information()
+    {
+        using var run = HostRun.Start("--data", Data, "--headless", "--fast");
+        await run.WaitForOutput("No remote-configuration source is set");
+        run.Signal("TERM");
+        await run.WaitForExit();
+
+        var line = Assert.Single(run.Output, l => l.Contains("No remote-configuration source is set", StringComparison.Ordinal));
+        Assert.DoesNotContain("warning:", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Escape_codes_from_a_server_reach_neither_the_console_nor_the_log_file()
+    {
+        using var server = new EscapingServer();
+        using var run = HostRun.Start("--data", Data, "--headless", "--remote-config", $"http://127.0.0.1:{server.Port}/values.json");
+        await run.WaitForOutput("fetch failed");
+        run.Signal("TERM");
+        Assert.Equal(0, await run.WaitForExit());
+
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        var fetch = Assert.Single(run.Output, l => l.Contains("fetch failed", StringComparison.Ordinal));
+        Assert.Contains(@"\x1B[2J\x1B[31mBoom\a", fetch, StringComparison.Ordinal);
+        Assert.Contains(@"\x1B[2J\x1B[31mBoom\a", log, StringComparison.Ordinal);
+        foreach (var text in run.Output.Concat(run.Errors).Append(log))
+        {
+            Assert.DoesNotContain('\u001b', text);
+            Assert.DoesNotContain('\u0007', text);
+        }
+    }
+
+    [Fact]
+    public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
+    {
+        Directory.CreateDirectory(Data);
+        File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2");
+
+        Assert.Equal(0, run.ExitCode);
+        var line = Assert.Single(run.Errors);
+        Assert.Contains("cannot write the log file", line, StringComparison.Ordinal);
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
+    // The play view sends nothing to the console but the screen: the log file tells how far the run has come.
+    private async Task WaitForLogLine(string text)
+    {
+        var log = Path.Combine(Data, "kelmora.log");
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (!File.Exists(log) || !(await File.ReadAllTextAsync(log)).Contains(text, StringComparison.Ordinal))
+        {
+            Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\"");
+            await Task.Delay(50);
+        }
+    }
+
+    /// <summary>A local HTTP stand-in whose every answer is a failure with escape codes in its status line.</summary>
+    private sealed class EscapingServer : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource _stop = new();
+
+        public EscapingServer()
+        {
+            _listener.Start();
+            _ = Task.Run(Serve);
+        }
+
+        public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Stop();
+            _listener.Dispose();
+            _stop.Dispose();
+        }
+
+        private async Task Serve()
+        {
+            var answer = Encoding.Latin1.GetBytes("HTTP/1.1 500 \u001b[2J\u001b[31mBoom\u0007\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
+            while (!_stop.IsCancellationRequested)
+            {
+                try
+                {
+                    using var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                    var stream = client.GetStream();
+                    var buffer = new byte[4096];
+                    var request = new StringBuilder();
+                    while (!request.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+                    {
+                        var read = await stream.ReadAsync(buffer, _stop.Token);
+                        if (read == 0)
+                        {
+                            break;
+                        }
+
+                        request.Append(Encoding.Latin1.GetString(buffer, 0, read));
+                    }
+
+                    await stream.WriteAsync(answer, _stop.Token);
+                }
+                catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or IOException)
+                {
+                    // Stopped, or the client went away: serve the next one.
+                }
+            }
+        }
+    }
+}
