@@ -1,4 +1,5 @@
 using Kelmora.Platform.Objects;
+using Kelmora.Platform;
 
 namespace Vantrel.Kelmora;
 
@@ -7,6 +8,8 @@ public class MobileFullVideo : Behaviour
 {
     /// <summary>The component, while one exists.</summary>
     public static MobileFullVideo? instance;
+
+    static MobileFullVideo() => Engine.RegisterResetHook(static () => instance = null);
 
     protected override void Awake() => instance = this;
 }

@@ -3,6 +3,7 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
+using Kelmora.Platform;
 
 namespace Vantrel.Kelmora;
 
@@ -11,6 +12,8 @@ public class ClientFightingController : PlayerFightingController
 {
     /// <summary>The scene's player fighter, set on its first frame.</summary>
     public static ClientFightingController? Instance;
+
+    static ClientFightingController() => Engine.RegisterResetHook(static () => Instance = null);
 
     /// <summary>Skin textures: 0 for body stages 0 and 1, 1 for 2 and 3, 2 for 4.</summary>
     public List<Texture> listSkinTexture = [];

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Assets;
@@ -8,6 +9,7 @@ using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
 using Kelmora.Platform.UI;
+using Kelmora.Platform;
 
 namespace Vantrel.Kelmora;
 
@@ -41,6 +43,8 @@ public class FightingManager : Behaviour
 
     /// <summary>The scene's manager, set when it wakes; other scenes have none.</summary>
     public static FightingManager? Instance;
+
+    static FightingManager() => Engine.RegisterResetHook(static () => Instance = null);
 
     /// <summary>The fight camera object that the fighters move and turn.</summary>
     public Transform? mainCamera;
@@ -373,12 +377,14 @@ public class FightingManager : Behaviour
     }
 
     /// <summary>Undoes the sound mute of a video.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "One of the scene component's operations, as its other handlers.")]
     public void OnCloseAds() => SoundController.Instance?.SetSoundAds(false);
 
     /// <summary>Whether the pointer is over an interface element.</summary>
     public bool IsMouseOverUI() => IsPointerOverUIObject();
 
     /// <summary>Whether an interface element is under the pointer.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "One of the scene component's operations, as IsMouseOverUI.")]
     public bool IsPointerOverUIObject() => EventRouting.IsPointerOverUI();
 
     /// <summary>Sends the fight's end with its result ("win" or "lose").</summary>

@@ -2,6 +2,7 @@ using Kelmora.Platform.Assets;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
+using Kelmora.Platform;
 
 namespace Vantrel.Kelmora;
 
@@ -14,6 +15,8 @@ public class OpponentFightingController : PlayerFightingController
 
     /// <summary>The scene's opponent, set on its first frame.</summary>
     public static OpponentFightingController? Instance;
+
+    static OpponentFightingController() => Engine.RegisterResetHook(static () => Instance = null);
 
     public List<SceneObject> listHairObject = [];
 

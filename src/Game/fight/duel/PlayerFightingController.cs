@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Kelmora.Platform.Animation;
@@ -113,6 +114,7 @@ public class PlayerFightingController : Behaviour
     public virtual void AttackVeryStrong() => Attack(FightingManager.Instance?.listAnimTriggerStrong, FightingManager.StrongTriggers);
 
     /// <summary>Draws a trigger from the list, without repeats until it is refilled; an empty list gives "Punch" and a digit 1 to 3.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "A fighter's own operation, beside its attacks.")]
     public string GetRandomAnimTrigger(List<string> list)
     {
         if (list.Count == 0)

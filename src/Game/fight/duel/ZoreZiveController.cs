@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
+using Kelmora.Platform;
 
 namespace Vantrel.Kelmora;
 
@@ -29,10 +31,13 @@ public class ZoreZiveController : Behaviour
     /// <summary>The scene's meter, set when it wakes.</summary>
     public static ZoreZiveController? Instance;
 
+    static ZoreZiveController() => Engine.RegisterResetHook(static () => Instance = null);
+
     /// <summary>The pivot that swings (rotation about its local z axis).</summary>
     public Transform? pointerHolder;
 
     /// <summary>The needle; its up axis points along the needle towards the sections.</summary>
+    [SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The meter's needle keeps its name in scenes and callers.")]
     public Transform? pointer;
 
     /// <summary>The ease of each leg.</summary>

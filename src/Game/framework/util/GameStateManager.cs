@@ -1,5 +1,5 @@
-using Kelmora.Platform;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform;
 
 /// <summary>The global game state: the current state, the one before it, a payload, and a notification on every change to a different state.</summary>
 /// <remarks>

@@ -71,7 +71,7 @@ public static partial class FightScene
         manager.arGoOpponent.Add(male.gameObject);
         manager.arGoOpponent.Add(female.gameObject);
 
-        var resultController = ResultController();
+        var resultController = LoopingStates("ResultModel", 2f, "Idle", "win", "win1", "win2", "lose");
         for (var slot = 0; slot < TraineeCount; slot++)
         {
             var fighter = BuildPlayer(arena.transform, slot, fighterController, playerPoint, hud);
@@ -236,12 +236,13 @@ public static partial class FightScene
         return controller;
     }
 
-    private static AnimatorController ResultController()
+    /// <summary>A controller of looping states played by name, the first the default.</summary>
+    private static AnimatorController LoopingStates(string name, float seconds, params string[] states)
     {
-        var controller = new AnimatorController("ResultModel");
-        foreach (var state in (string[])["Idle", "win", "win1", "win2", "lose"])
+        var controller = new AnimatorController(name);
+        foreach (var state in states)
         {
-            controller.AddState(state, 2f, loop: true);
+            controller.AddState(state, seconds, loop: true);
         }
 
         return controller;

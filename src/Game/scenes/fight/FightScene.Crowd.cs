@@ -43,7 +43,7 @@ public static partial class FightScene
             spectators.Add(audience);
         }
 
-        var memberController = CrowdMemberController();
+        var memberController = LoopingStates("CrowdMember", 1.5f, "idle", "clapping", "cheering", "clapping_win", "cheering_win");
         for (var i = 0; i < CrowdMemberCount; i++)
         {
             var member = new SceneObject("CrowdMember" + Digit(i), stand.transform);
@@ -74,17 +74,6 @@ public static partial class FightScene
             state.speedParameter = speed;
             state.AddTransitionAtExitTime(idle);
             controller.AddAnyStateTransition(state).AddCondition(AnimatorConditionMode.If, 0f, trigger);
-        }
-
-        return controller;
-    }
-
-    private static AnimatorController CrowdMemberController()
-    {
-        var controller = new AnimatorController("CrowdMember");
-        foreach (var state in (string[])["idle", "clapping", "cheering", "clapping_win", "cheering_win"])
-        {
-            controller.AddState(state, 1.5f, loop: true);
         }
 
         return controller;
