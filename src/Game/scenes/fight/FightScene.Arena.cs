@@ -14,6 +14,8 @@ public static partial class FightScene
     public const float AttackSeconds = 1.2f;
 
     private const int BodyStages = 5;
+
+    private static readonly Vector3 ResultStage = new(100f, 0f, 0f);
     private const int AccessorySlots = 16;
 
     private static readonly (string Trigger, HitName Hit)[] s_attacks =
@@ -26,8 +28,8 @@ public static partial class FightScene
     private static void BuildArena(FightingManager manager, FightHud hud)
     {
         var arena = new SceneObject("Arena");
-        var playerPoint = Point(arena.transform, "CamPosPlayer", new Vector3(-1.2f, 1.8f, -3.5f), 15f);
-        var opponentPoint = Point(arena.transform, "CamPosOpponent", new Vector3(1.2f, 1.8f, -3.5f), -15f);
+        var playerPoint = Point(arena.transform, "CamPosPlayer", new Vector3(-1.2f, 1.8f, -3.5f), 15f, 12f);
+        var opponentPoint = Point(arena.transform, "CamPosOpponent", new Vector3(1.2f, 1.8f, -3.5f), -15f, 12f);
         manager.posVictory = Point(arena.transform, "PosVictory", new Vector3(0f, 1.4f, -2.5f), 0f);
 
         var cameraObject = new SceneObject("FightCamera", arena.transform) { tag = "MainCamera" };
@@ -36,7 +38,9 @@ public static partial class FightScene
         cameraObject.AddComponent<Camera>();
         manager.mainCamera = cameraObject.transform;
 
+        // The result models stand apart, seen only by the result camera.
         var resultCamera = new SceneObject("CameraResult", arena.transform);
+        resultCamera.transform.localPosition = ResultStage + new Vector3(0f, 1.5f, -3f);
         resultCamera.AddComponent<Camera>().depth = 1f;
         resultCamera.SetActive(false);
         manager.cameraResult = resultCamera;
@@ -80,7 +84,7 @@ public static partial class FightScene
             manager.listBodyIcon.Add(new Sprite("icon_body_" + Digit(slot), 120f, 120f));
 
             var model = new SceneObject("ResultModel" + Digit(slot), arena.transform);
-            model.transform.localPosition = new Vector3(0f, 0f, 1f);
+            model.transform.localPosition = ResultStage;
             model.AddComponent<Animator>().runtimeAnimatorController = resultController;
             model.SetActive(false);
             manager.arPlayerResult.Add(model);
@@ -175,16 +179,19 @@ public static partial class FightScene
         for (var s = 0; s < BodyStages; s++)
         {
             var body = new SceneObject("Body" + Digit(s), root.transform);
+            body.transform.localPosition = new Vector3(0f, 1.1f, 0f);
             body.AddComponent<SkinnedMeshRenderer>().sharedMaterial = new Material("body");
             bodies.Add(body);
             var outfit = new SceneObject("Outfit" + Digit(s), root.transform);
+            outfit.transform.localPosition = new Vector3(0f, 0.8f, 0f);
             outfit.AddComponent<SkinnedMeshRenderer>().sharedMaterial = new Material("outfit");
             outfits.Add(outfit);
         }
 
-        foreach (var bone in (string[])["Hips", "Spine", "Head"])
+        foreach (var (bone, height) in (ReadOnlySpan<(string, float)>)[("Hips", 0.9f), ("Spine", 1.3f), ("Head", 1.6f)])
         {
             var part = new SceneObject(bone, root.transform);
+            part.transform.localPosition = new Vector3(0f, height, 0f);
             part.AddComponent<Rigidbody>();
         }
 
@@ -248,11 +255,11 @@ public static partial class FightScene
         return controller;
     }
 
-    private static Transform Point(Transform parent, string name, Vector3 position, float yaw)
+    private static Transform Point(Transform parent, string name, Vector3 position, float yaw, float pitch = 0f)
     {
         var point = new SceneObject(name, parent).transform;
         point.localPosition = position;
-        point.localRotation = MathUtil.Euler(0f, yaw, 0f);
+        point.localRotation = MathUtil.Euler(pitch, yaw, 0f);
         return point;
     }
 

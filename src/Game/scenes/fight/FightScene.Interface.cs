@@ -11,26 +11,29 @@ public static partial class FightScene
     /// <summary>The length of the count-in, in seconds; it sounds at a third and starts the duel at its end.</summary>
     public const float CountInSeconds = 3f;
 
+    // Below the developer panel of the top-left corner.
+    private const float HudHeight = 620f;
+
     private static FightHud BuildInterface(FightingManager manager, bool developer)
     {
         var canvas = SceneKit.Canvas("CanvasUI", 0);
         manager.canvasUI = canvas;
 
-        var player = BuildFighterHud(canvas.transform, "Player", -270f);
-        var opponent = BuildFighterHud(canvas.transform, "Opponent", 270f);
+        var player = BuildFighterHud(canvas.transform, "Player", "YOU", -270f);
+        var opponent = BuildFighterHud(canvas.transform, "Opponent", "OPPONENT", 270f);
 
         var male = BuildPlayerAvatar(canvas.transform, "AvatarPlayerMale");
         var female = BuildPlayerAvatar(canvas.transform, "AvatarPlayerFemale");
         manager.goAvatarPlayerMale = male.Holder;
         manager.goAvatarPlayerFemale = female.Holder;
 
-        var opponentMale = SceneKit.Element("AvatarOpponentMale", canvas.transform, new Vector2(470f, 830f), new Vector2(120f, 120f));
+        var opponentMale = SceneKit.Element("AvatarOpponentMale", canvas.transform, new Vector2(470f, HudHeight + 170f), new Vector2(120f, 120f));
         manager.goAvatarOpponentMale = opponentMale;
-        var opponentFemale = SceneKit.Element("AvatarOpponentFemale", canvas.transform, new Vector2(470f, 830f), new Vector2(120f, 120f));
+        var opponentFemale = SceneKit.Element("AvatarOpponentFemale", canvas.transform, new Vector2(470f, HudHeight + 170f), new Vector2(120f, 120f));
         manager.goAvatarOpponentFemale = opponentFemale;
 
-        manager.textTap = SceneKit.Label(canvas.transform, "TextTap", "TAP TO ATTACK", new Vector2(0f, -420f), new Vector2(800f, 80f), 48).gameObject;
-        var circle = SceneKit.Panel("Circle", canvas.transform, new Vector2(0f, -560f), new Vector2(160f, 160f), new Color(1f, 1f, 1f, 0.25f));
+        manager.textTap = SceneKit.Label(canvas.transform, "TextTap", "TAP TO ATTACK", new Vector2(0f, -600f), new Vector2(800f, 80f), 48).gameObject;
+        var circle = SceneKit.Panel("Circle", canvas.transform, new Vector2(0f, -720f), new Vector2(160f, 160f), new Color(1f, 1f, 1f, 0.25f));
         manager.goCircle = circle.gameObject;
 
         if (developer)
@@ -52,14 +55,17 @@ public static partial class FightScene
         };
     }
 
-    private static FightHud.FighterHud BuildFighterHud(Transform canvas, string side, float x)
+    private static FightHud.FighterHud BuildFighterHud(Transform canvas, string side, string caption, float x)
     {
-        var panel = SceneKit.Element("Hud" + side, canvas, new Vector2(x, 830f), new Vector2(440f, 160f));
+        var panel = SceneKit.Element("Hud" + side, canvas, new Vector2(x, HudHeight), new Vector2(440f, 160f));
+        SceneKit.Label(panel.transform, "TextSide", caption, new Vector2(0f, 85f), new Vector2(420f, 50f), 32);
         SceneKit.Panel("HealthBack", panel.transform, new Vector2(0f, 30f), new Vector2(420f, 40f), SceneKit.Quiet);
         var red = Bar(panel.transform, "FillHPRed", new Color(0.85f, 0.15f, 0.15f));
         var fill = Bar(panel.transform, "FillHP", new Color(0.2f, 0.8f, 0.3f));
-        var health = SceneKit.Label(panel.transform, "TextHP", "", new Vector2(-100f, -30f), new Vector2(200f, 50f), 32);
-        var power = SceneKit.Label(panel.transform, "TextPower", "", new Vector2(100f, -30f), new Vector2(200f, 50f), 32);
+        SceneKit.Label(panel.transform, "TextHPCaption", "HP", new Vector2(-160f, -30f), new Vector2(80f, 50f), 28);
+        var health = SceneKit.Label(panel.transform, "TextHP", "", new Vector2(-70f, -30f), new Vector2(120f, 50f), 32);
+        SceneKit.Label(panel.transform, "TextPowerCaption", "POWER", new Vector2(60f, -30f), new Vector2(120f, 50f), 28);
+        var power = SceneKit.Label(panel.transform, "TextPower", "", new Vector2(170f, -30f), new Vector2(100f, 50f), 32);
         var lost = SceneKit.Label(canvas, "TextHPLost" + side, "", Vector2.Zero, new Vector2(240f, 80f), 56);
         lost.color = new Color(1f, 0.25f, 0.2f);
         lost.gameObject.SetActive(false);
@@ -77,7 +83,7 @@ public static partial class FightScene
 
     private static (SceneObject Holder, (Image, Image, Image, Image) Portraits) BuildPlayerAvatar(Transform canvas, string name)
     {
-        var holder = SceneKit.Element(name, canvas, new Vector2(-470f, 830f), new Vector2(120f, 120f));
+        var holder = SceneKit.Element(name, canvas, new Vector2(-470f, HudHeight + 170f), new Vector2(120f, 120f));
         var headband = Portrait(holder.transform, "ImageHeadband");
         headband.gameObject.SetActive(false);
         var outfit = Portrait(holder.transform, "ImageOutfit");
