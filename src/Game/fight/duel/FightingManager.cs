@@ -36,9 +36,6 @@ public class FightingManager : Behaviour
     /// <summary>The least time between two floating messages, in seconds of game time.</summary>
     public const float TextThrottleSeconds = 0.5f;
 
-    /// <summary>The largest amount of money whose saved text (15 significant digits) reads back as a number.</summary>
-    public const double MaxSavedMoney = 1.79769313486231E+308;
-
     private const string Tag = "[FightingManager] ";
 
     /// <summary>The scene's manager, set when it wakes; other scenes have none.</summary>
@@ -236,7 +233,7 @@ public class FightingManager : Behaviour
 
     /// <summary>Pays the win: the ladder advances (or the last opponent stays, with every opponent beaten) and the reward times <paramref name="multi"/> is added to the saved money.</summary>
     /// <remarks>
-    /// The reward is computed in double precision; a sum beyond <see cref="MaxSavedMoney"/> (or not finite) is saved as
+    /// The reward is computed in double precision; a sum beyond <see cref="GameManager.MaxMoney"/> (or not finite) is saved as
     /// that amount, with a logged error, so the saved money always reads back.
     /// </remarks>
     public void ReceiveReward(int multi)
@@ -266,10 +263,10 @@ public class FightingManager : Behaviour
         }
 
         var total = PlayerPrefsSave.GetMoneyCurent(gender) + reward;
-        if (!(Math.Abs(total) <= MaxSavedMoney))
+        if (!(Math.Abs(total) <= GameManager.MaxMoney))
         {
             Log.Error(Tag + "the money after the fight reward is beyond the largest amount; saving the largest");
-            total = total > 0 ? MaxSavedMoney : -MaxSavedMoney;
+            total = GameManager.Saturate(total);
         }
 
         PlayerPrefsSave.SetMoneyCurent(gender, total);
@@ -606,8 +603,15 @@ public class FightingManager : Behaviour
     {
         EndVideo();
 
-        // No gym economy manager lives in the fight scene, so the message is always this scene's own.
-        ShowText("No video available", tfText?.position ?? Vector3.Zero);
+        var economy = GameManager.Instance;
+        if (economy.IsAlive())
+        {
+            economy!.ShowText("No video available", economy.tfText.IsAlive() ? economy.tfText!.transform.position : default);
+        }
+        else
+        {
+            ShowText("No video available", tfText?.position ?? Vector3.Zero);
+        }
     }
 
     private IEnumerator CoLoadScene()

@@ -40,7 +40,7 @@ public sealed class FightingManagerTests : FightSceneFixture
 
         Manager.ReceiveReward(5);
 
-        Assert.Equal(FightingManager.MaxSavedMoney, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
+        Assert.Equal(GameManager.MaxMoney, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
         Assert.Contains(Logs.Errors, e => e.StartsWith("[FightingManager] ", StringComparison.Ordinal));
     }
 

@@ -39,6 +39,9 @@ public abstract class FightSceneFixture : AdsTestBase
             Engine.Step(SceneInput.Frame);
         }
 
+        // A trainee that has played: the gym grants nothing on the way back.
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave._SetDayGame((EnumGame.Gender)slot, 1);
         PlayerPrefsSave.CharCurent = slot;
         PlayerPrefsSave.CurrentCharLevel = level;
         PlayerPrefsSave.CurrentMoneyReward = reward;

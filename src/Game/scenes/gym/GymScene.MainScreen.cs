@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kelmora.Platform.Assets;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+// The main screen: the money and diamond counters at the top (the money icon is where money texts fly to), the anchors of the feedback, the dialog queue and the tutorial.
+public static partial class GymScene
+{
+    private sealed record MainScreen(
+        UIController Controller,
+        OpenDialogSequentially Dialogs,
+        TutorialManager Tutorial,
+        Transform MoneyIcon,
+        Transform DiamondIcon,
+        Transform MoneyStart,
+        Transform BurstAnchor,
+        Transform MessageLayer);
+
+    private static MainScreen BuildMainScreen()
+    {
+        var canvas = SceneKit.Canvas("Canvas", 0);
+        var main = SceneKit.Stretched("UIMain", canvas.transform);
+        main.AddComponent<UIMainAnimController>();
+        var controller = main.AddComponent<UIController>();
+
+        var top = SceneKit.Element("Top", main.transform, Vector2.Zero, new Vector2(1080f, 140f));
+        var rect = (RectTransform)top.transform;
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = Vector2.One;
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(0f, 140f);
+        SceneKit.Panel("TopBack", top.transform, Vector2.Zero, new Vector2(1080f, 140f), SceneKit.Dark);
+
+        var moneyIcon = SceneKit.Panel("IconMoney", top.transform, new Vector2(-460f, 0f), new Vector2(70f, 70f), GymScene.MoneyColour);
+        controller.txtMoney = SceneKit.Label(top.transform, "TextMoney", "0", new Vector2(-250f, 0f), new Vector2(320f, 90f), 56);
+        var diamondIcon = SceneKit.Panel("IconDiamond", top.transform, new Vector2(110f, 0f), new Vector2(70f, 70f), DiamondColour);
+        controller.txtDiamond = SceneKit.Label(top.transform, "TextDiamond", "0", new Vector2(300f, 0f), new Vector2(320f, 90f), 56);
+
+        var moneyStart = SceneKit.Element("EffMoney", main.transform, new Vector2(0f, 250f), new Vector2(10f, 10f));
+        var bursts = SceneKit.Element("CoinBlast", main.transform, new Vector2(0f, 400f), new Vector2(10f, 10f));
+        var messages = SceneKit.Element("TextLayer", main.transform, new Vector2(0f, 0f), new Vector2(10f, 10f));
+
+        var water = SceneKit.Panel("IconAdsWater", main.transform, new Vector2(-420f, -760f), new Vector2(120f, 120f), SceneKit.Quiet);
+        controller.iconAdsWater = water.gameObject;
+        water.gameObject.SetActive(false);
+        var bottles = SceneKit.Panel("IconWaterBottles", main.transform, new Vector2(-420f, -760f), new Vector2(120f, 120f), WaterColour);
+        controller.iconWaterBottles = bottles.gameObject;
+
+        var dialogs = new SceneObject("OpenDialogSequentially").AddComponent<OpenDialogSequentially>();
+        var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
+        var mask = SceneKit.Stretched("TutorialMask", canvas.transform);
+        mask.SetActive(false);
+        tutorial.mask = mask;
+
+        return new MainScreen(controller, dialogs, tutorial, moneyIcon.transform, diamondIcon.transform, moneyStart.transform, bursts.transform, messages.transform);
+    }
+
+    private static readonly Color DiamondColour = new(0.4f, 0.8f, 1f);
+    private static readonly Color WaterColour = new(0.3f, 0.6f, 1f);
+}

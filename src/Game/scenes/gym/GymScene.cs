@@ -1,0 +1,33 @@
+using Kelmora.Platform.Objects;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Builds the gym scene (build number 1): the room and camera, the trainees, the economy with its pooled feedback, and the main screen.</summary>
+/// <remarks>One file per area: world and camera, trainees, economy objects, main screen.</remarks>
+public static partial class GymScene
+{
+    /// <summary>The scene's build number.</summary>
+    public const int BuildIndex = GameScenes.MainBuildIndex;
+
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Main";
+
+    /// <summary>Creates the scene's objects and returns the wake order: the wearable catalogue, the trainees, the economy manager, then the main screen.</summary>
+    public static IEnumerable<Component> Build()
+    {
+        var catalogue = TraineeObjects.CreateCatalogue();
+        var world = BuildWorld();
+        var trainees = BuildTrainees(world.Room);
+        var screen = BuildMainScreen();
+        var manager = BuildEconomy(world, trainees, screen);
+        manager.itemDatabase = catalogue;
+
+        var order = new List<Component> { catalogue };
+        order.AddRange(trainees.Components);
+        order.Add(manager);
+        order.Add(screen.Controller);
+        order.Add(screen.Dialogs);
+        order.Add(screen.Tutorial);
+        return order;
+    }
+}
