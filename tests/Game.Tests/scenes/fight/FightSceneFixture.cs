@@ -14,7 +14,13 @@ public abstract class FightSceneFixture : AdsTestBase
     /// <summary>A point of the screen with no button: a tap there is a tap on the meter.</summary>
     protected static readonly Vector2 MeterTapPoint = new(540f, 1100f);
 
-    protected FightSceneFixture() => Analytics.Sink = Sink;
+    protected FightSceneFixture()
+    {
+        Analytics.Sink = Sink;
+
+        // The gym's manager keeps no engine-reset hook yet; a gym left by an earlier test must not look alive here.
+        GameManager.Instance = null;
+    }
 
     protected MemoryAnalyticsSink Sink { get; } = new();
 
