@@ -5,6 +5,8 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
 using Kelmora.Platform;
 
+using static Vantrel.Kelmora.FighterLooks;
+
 namespace Vantrel.Kelmora;
 
 /// <summary>The player's fighter: the trainee dressed as in the gym, attacking when the player taps and the meter's section sets the damage.</summary>

@@ -421,7 +421,7 @@ public class FightingManager : Behaviour
                 3 => remote.dataItemAccsGirl2,
                 _ => dataItemAccs,
             };
-            SortAccessories();
+            FighterLooks.SortAccessories(dataItemAccs, listHairID, listOutfitID, listKneebandID);
         }
 
         var result = PickOne(arPlayerResult, slot, "result model");
@@ -473,26 +473,6 @@ public class FightingManager : Behaviour
         if (!xmas)
         {
             roomDefault?.SetActive(true);
-        }
-    }
-
-    private void SortAccessories()
-    {
-        foreach (var row in dataItemAccs)
-        {
-            switch (row.typeAccessories)
-            {
-                case "grp_Hair_Cap":
-                    listHairID.Add(row.idAcc);
-                    break;
-                case "grp_Outfit":
-                case "grp_Sportshorts":
-                    listOutfitID.Add(row.idAcc);
-                    break;
-                case "grp_Kneecap":
-                    listKneebandID.Add(row.idAcc);
-                    break;
-            }
         }
     }
 

@@ -4,6 +4,8 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
 using Kelmora.Platform;
 
+using static Vantrel.Kelmora.FighterLooks;
+
 namespace Vantrel.Kelmora;
 
 /// <summary>The opponent of the duel: the ladder's row sets its health, power and look, and it attacks on its own when its turn comes.</summary>

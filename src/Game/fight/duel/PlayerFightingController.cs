@@ -338,64 +338,6 @@ public class PlayerFightingController : Behaviour
         }
     }
 
-    /// <summary>Shows only the entry at <paramref name="index"/> of a list of objects; an index outside the list shows none.</summary>
-    protected static void ShowOnly(List<SceneObject> objects, int index)
-    {
-        for (var i = 0; i < objects.Count; i++)
-        {
-            objects[i]?.SetActive(i == index);
-        }
-    }
-
-    /// <summary>The entry at an index, or null (with a logged error naming the list) when the index is outside it.</summary>
-    protected static T? At<T>(List<T> list, int index, string what)
-        where T : class
-    {
-        if ((uint)index < (uint)list.Count)
-        {
-            return list[index];
-        }
-
-        if (list.Count > 0)
-        {
-            Log.Error($"[Fight] {what} {index.ToString(CultureInfo.InvariantCulture)} is outside 0..{(list.Count - 1).ToString(CultureInfo.InvariantCulture)}");
-        }
-
-        return null;
-    }
-
-    /// <summary>Gives the shown body mesh (and the renderers under it) a texture.</summary>
-    protected static void SetTexture(SceneObject? target, Texture? texture)
-    {
-        if (target is null || texture is null)
-        {
-            return;
-        }
-
-        foreach (var renderer in target.GetComponentsInChildren<Renderer>(true))
-        {
-            var material = renderer.material;
-            if (material is not null)
-            {
-                material.mainTexture = texture;
-            }
-        }
-    }
-
-    /// <summary>Gives every skinned mesh under an object a mesh.</summary>
-    protected static void SetMesh(SceneObject? target, Mesh? mesh)
-    {
-        if (target is null || mesh is null)
-        {
-            return;
-        }
-
-        foreach (var skinned in target.GetComponentsInChildren<SkinnedMeshRenderer>(true))
-        {
-            skinned.sharedMesh = mesh;
-        }
-    }
-
     private void Attack(List<string>? list, string[] fullSet)
     {
         if (list is null)
