@@ -87,4 +87,14 @@ public static class FighterLooks
             }
         }
     }
+
+    /// <summary>The accessory table of a trainee slot (0 to 3), or null for any other slot.</summary>
+    public static List<DataItemAcc>? AccessoryTable(RemoteFirebase remote, int slot) => slot switch
+    {
+        0 => remote.dataItemAccsBoy,
+        1 => remote.dataItemAccsGirl,
+        2 => remote.dataItemAccsBoy2,
+        3 => remote.dataItemAccsGirl2,
+        _ => null,
+    };
 }

@@ -413,14 +413,7 @@ public class FightingManager : Behaviour
         {
             remote!.isIngame = true;
             dataOpponents = slot % 2 == 0 ? remote.dataOpponentsMale : remote.dataOpponentsFemale;
-            dataItemAccs = slot switch
-            {
-                0 => remote.dataItemAccsBoy,
-                1 => remote.dataItemAccsGirl,
-                2 => remote.dataItemAccsBoy2,
-                3 => remote.dataItemAccsGirl2,
-                _ => dataItemAccs,
-            };
+            dataItemAccs = FighterLooks.AccessoryTable(remote, slot) ?? dataItemAccs;
             FighterLooks.SortAccessories(dataItemAccs, listHairID, listOutfitID, listKneebandID);
         }
 
