@@ -21,6 +21,7 @@ public static partial class GymScene
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
         manager.itemDatabase = catalogue;
+        var matchPopup = BuildMatchPopup(world);
 
         var order = new List<Component> { catalogue };
         order.AddRange(trainees.Components);
@@ -28,6 +29,7 @@ public static partial class GymScene
         order.Add(screen.Controller);
         order.Add(screen.Dialogs);
         order.Add(screen.Tutorial);
+        order.Add(matchPopup);
         return order;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelmora.Game.Tests.services.ads;
 using Kelmora.Platform;
+using Kelmora.Platform.Objects;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
@@ -54,6 +55,16 @@ public abstract class FightSceneFixture : AdsTestBase
         PlayerPrefsSave.CurrentOpponentID = opponent;
         SceneManager.LoadNow(FightScene.BuildIndex);
         Engine.Step(SceneInput.Frame);
+    }
+
+    /// <summary>Boots as the host does and steps until the gym runs with its first trainee chosen.</summary>
+    protected static GameManager BootToGym()
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        RunUntil(() => PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null);
+        Assert.Equal(GameScenes.MainBuildIndex, SceneManager.ActiveScene.BuildIndex);
+        return GameManager.Instance!;
     }
 
     /// <summary>Steps frames until the condition holds, failing the test past the limit.</summary>
