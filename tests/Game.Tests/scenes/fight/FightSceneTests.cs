@@ -153,6 +153,29 @@ public sealed class FightSceneTests : FightSceneFixture
         Assert.False(Manager.goAvatarPlayerMale!.activeSelf);
     }
 
+    [Fact]
+    public void From_the_gym_the_match_popup_leads_into_a_won_fight_and_back_with_the_reward_and_the_next_rung()
+    {
+        BootToGym();
+        PopupFighting.Instance!.SetMatchInfo();
+        SceneInput.Tap("PopupFight/ButtonFight");
+        RunUntil(() => SceneManager.ActiveScene.BuildIndex == FightScene.BuildIndex, 6);
+        var reward = (double)PlayerPrefsSave.CurrentMoneyReward;
+        var money = PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny);
+        Engine.Step(SceneInput.Frame);
+        Assert.Equal((392, 143), (Opponent.maxHealth, Opponent.powerPoint));
+
+        WinByTaps();
+        Assert.Equal(Util.Convert(reward), Manager.textReward!.text);
+        SceneInput.Tap("PopupFightWin/ButtonCollect");
+        SceneInput.Tap("PopupFightWin/ButtonCollect");
+        EnterGym();
+
+        Assert.Equal(money + reward, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny), 1e-6);
+        Assert.Equal(1, PlayerPrefsSave.CurrentOpponentID);
+        Assert.True(RemoteFirebase.Instance!.isFightWin);
+    }
+
     private static int LoseByTaps()
     {
         var taps = 0;
