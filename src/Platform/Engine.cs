@@ -5,19 +5,21 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
+using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
 using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
+using Kelmora.Platform.UI;
 
 namespace Kelmora.Platform;
 
 /// <summary>The engine: steps frames in a fixed order and runs the pause and quit lifecycle.</summary>
 /// <remarks>
 /// One main thread calls <see cref="Step(TimeSpan)"/> once per frame. A frame runs, in order: clocks,
-/// main-thread queue, input, Start, Update, routines then delayed calls, tweens and animation, LateUpdate,
-/// services, and the end of frame (destroys, scene replacement, preferences commit).
+/// main-thread queue, input, Start, Update, routines then delayed calls, tweens, animators, particle effects,
+/// audio, LateUpdate, services, and the end of frame (destroys, scene replacement, preferences commit).
 /// </remarks>
 public static class Engine
 {
@@ -42,13 +44,17 @@ public static class Engine
     {
         SceneManager.Reset();
         Lifecycle.Reset();
+        DestroyPass.Reset();
         Routines.Reset();
         DelayedCalls.Reset();
         MainThreadQueue.Reset();
         GameClock.Reset();
         InputSystem.Reset();
+        EventRouting.Reset();
+        Canvas.ResetRegistry();
         TweenSystem.Reset();
         AnimationSystem.Reset();
+        RenderingSystem.Reset();
         AudioSystem.Reset();
         PhysicsSystem.Reset();
         ServiceSystem.Reset();
@@ -89,10 +95,11 @@ public static class Engine
         DelayedCalls.Step();
         TweenSystem.Update();
         AnimationSystem.Update();
+        RenderingSystem.Update();
         AudioSystem.Update();
         Lifecycle.RunLateUpdates();
         ServiceSystem.Pump();
-        Lifecycle.RunDestroys();
+        DestroyPass.RunDestroys();
         SceneManager.EndOfFrame();
         Preferences.Commit();
     }
@@ -139,7 +146,7 @@ public static class Engine
         Lifecycle.BroadcastQuit();
         AppInfo.IsQuitting = true;
         SceneManager.DestroyAll();
-        Lifecycle.RunDestroys();
+        DestroyPass.RunDestroys();
         ServiceSystem.Flush();
         Preferences.Save();
         HasQuit = true;

@@ -4,7 +4,7 @@ using Kelmora.Platform.Tweening;
 
 namespace Kelmora.Benchmarks.Tweening;
 
-/// <summary>One frame of 500 running float tweens against a plain loop that lerps 500 floats; figures are per tween.</summary>
+/// <summary>One frame of 500 running float tweens (in-out quad, endless yoyo) against the same ease and loop written by hand; figures are per tween.</summary>
 [MemoryDiagnoser]
 public class TweenBenchmarks
 {
@@ -44,14 +44,24 @@ public class TweenBenchmarks
     [GlobalCleanup]
     public void Cleanup() => Engine.Reset();
 
+    // The same work as the tweens, written by hand: the yoyo loop's position in its pass, the in-out quad ease, the lerp.
     [Benchmark(Baseline = true, OperationsPerInvoke = Count)]
-    public void PlainLerp()
+    public void HandWrittenEaseAndLoop()
     {
         _elapsed += FrameTicks;
         for (var i = 0; i < Count; i++)
         {
-            var t = (float)((_elapsed % _durations[i]) / (double)_durations[i]);
-            _values[i] = _starts[i] + ((_ends[i] - _starts[i]) * t);
+            var duration = _durations[i];
+            var pass = _elapsed / duration;
+            var within = _elapsed - (pass * duration);
+            if ((pass & 1) == 1)
+            {
+                within = duration - within;
+            }
+
+            var t = (float)(within / (double)duration);
+            var eased = t < 0.5f ? 2f * t * t : 1f - ((((-2f * t) + 2f) * ((-2f * t) + 2f)) / 2f);
+            _values[i] = _starts[i] + ((_ends[i] - _starts[i]) * eased);
         }
     }
 

@@ -1,76 +1,29 @@
 using Kelmora.Platform.Device;
-using Kelmora.Platform.Rendering;
+using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
 
 namespace Kelmora.Platform.Animation;
 
-/// <summary>Advances animators and particle effects at the animation step of the frame, after the tweens.</summary>
+/// <summary>Advances animators at the animation step of the frame, after the tweens.</summary>
 /// <remarks>
-/// Animators join while enabled on an active object; particle effects while they play. Members that join during the
-/// step (from an event handler) are first advanced the next frame. A steady frame allocates nothing.
+/// Animators join while enabled on an active object. Animators that join during the step (from an event handler) are
+/// first advanced the next frame. A steady frame allocates nothing.
 /// </remarks>
 internal static class AnimationSystem
 {
-    internal static readonly ActiveList<Animator> Animators = new();
-    internal static readonly ActiveList<ParticleSystem> Particles = new();
+    internal static readonly ActiveList<Animator> Animators = new(static animator => ref animator.ActiveSlot);
 
     /// <summary>The animation step of the frame, after the tweens.</summary>
-    internal static void Update()
+    internal static void Update() => Animators.Walk(new Step(GameClock.DeltaTime, GameClock.UnscaledDeltaTime));
+
+    internal static void Reset() => Animators.Clear();
+
+    private readonly struct Step(float scaled, float unscaled) : IActiveListStep<Animator>
     {
-        var scaled = GameClock.DeltaTime;
-        var unscaled = GameClock.UnscaledDeltaTime;
+        public bool IsRunning(Animator member) => member.isActiveAndEnabled;
 
-        var count = Animators.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var animator = Animators[i];
-            if (animator is null)
-            {
-                continue;
-            }
+        public void Advance(Animator member) => member.Step(scaled, unscaled);
 
-            if (!animator.isActiveAndEnabled)
-            {
-                Animators.Remove(animator);
-                continue;
-            }
-
-            try
-            {
-                animator.Step(scaled, unscaled);
-            }
-            catch (Exception e)
-            {
-                Log.Exception($"[Animator] '{animator.name}'", e);
-            }
-        }
-
-        Animators.Compact();
-
-        count = Particles.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var particles = Particles[i];
-            if (particles is null)
-            {
-                continue;
-            }
-
-            if (particles.IsDestroyed || !(particles.OwnerUnchecked?.ActiveInHierarchyCached ?? false))
-            {
-                Particles.Remove(particles);
-                continue;
-            }
-
-            particles.Advance(scaled);
-        }
-
-        Particles.Compact();
-    }
-
-    internal static void Reset()
-    {
-        Animators.Clear();
-        Particles.Clear();
+        public void Failed(Animator member, Exception exception) => Log.Exception($"[Animator] '{member.name}'", exception);
     }
 }

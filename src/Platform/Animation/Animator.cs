@@ -27,7 +27,7 @@ namespace Kelmora.Platform.Animation;
 /// fresh state. A missing controller, state or parameter is logged as a warning once and the call does nothing.
 /// </para>
 /// </remarks>
-public sealed class Animator : Behaviour, IActiveListMember
+public sealed class Animator : Behaviour
 {
     /// <summary>The most passes of one state whose events fire in a single frame.</summary>
     public const int MaxPassesPerFrame = 1000;
@@ -69,11 +69,8 @@ public sealed class Animator : Behaviour, IActiveListMember
     /// <summary>How many layers the controller has (0 without one).</summary>
     public int layerCount => _controller?.layers.Count ?? 0;
 
-    int IActiveListMember.ActiveSlot
-    {
-        get => _runtime.Slot;
-        set => _runtime.Slot = value;
-    }
+    /// <summary>This animator's slot in the animation step's list.</summary>
+    internal ref int ActiveSlot => ref _runtime.Slot;
 
     /// <summary>A stable hash of a state or parameter name, for the calls that take one.</summary>
     public static int StringToHash(string name)
@@ -163,14 +160,14 @@ public sealed class Animator : Behaviour, IActiveListMember
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
     {
         var layer = LayerRuntime(layerIndex);
-        return layer?.State is { } state ? new AnimatorStateInfo(state, layer.Time, SpeedMultiplier(_runtime, state)) : default;
+        return layer?.State is { } state ? new AnimatorStateInfo(state, layer.Time, _runtime.SpeedMultiplier(state)) : default;
     }
 
     /// <summary>The state a layer cross-fades to; the default value when it is not cross-fading.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
     {
         var layer = LayerRuntime(layerIndex);
-        return layer?.NextState is { } state ? new AnimatorStateInfo(state, layer.NextTime, SpeedMultiplier(_runtime, state)) : default;
+        return layer?.NextState is { } state ? new AnimatorStateInfo(state, layer.NextTime, _runtime.SpeedMultiplier(state)) : default;
     }
 
     /// <summary>Whether a layer is cross-fading between two states.</summary>
@@ -206,286 +203,15 @@ public sealed class Animator : Behaviour, IActiveListMember
         }
 
         var seconds = updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDelta : scaledDelta;
-        var animatorSeconds = seconds * Math.Max(0f, _speed);
-        var definitions = runtime.Controller!.layers;
-        var layers = runtime.Layers;
-        for (var i = 0; i < layers.Length; i++)
-        {
-            if (!StepLayer(runtime, definitions[i], layers[i], animatorSeconds))
-            {
-                return;
-            }
-        }
+        runtime.Step(this, seconds * Math.Max(0f, _speed));
     }
+
+    /// <summary>Whether a playback is still this animator's to step: it runs, and neither its controller nor a reset replaced it.</summary>
+    internal bool IsStillPlaying(AnimatorRuntime runtime) =>
+        isActiveAndEnabled && ReferenceEquals(runtime.Controller, _controller) && !runtime.NeedsReset;
 
     private static double StartTime(float normalizedTime) =>
         float.IsNaN(normalizedTime) || normalizedTime < 0f ? 0 : normalizedTime;
-
-    // Advances one layer; false when an event handler stopped the whole animator.
-    private bool StepLayer(AnimatorRuntime runtime, AnimatorControllerLayer definition, AnimatorLayerRuntime layer, float animatorSeconds)
-    {
-        var state = layer.State;
-        if (state is null)
-        {
-            return true;
-        }
-
-        var generation = layer.Generation;
-        var previous = layer.Time;
-        var inclusive = layer.StartPending;
-        var now = previous + (animatorSeconds * Rate(runtime, state));
-        layer.Time = now;
-        if (now > previous)
-        {
-            layer.StartPending = false;
-        }
-
-        if (!FireEvents(runtime, layer, generation, state, previous, now, inclusive))
-        {
-            return IsStillPlaying(runtime);
-        }
-
-        if (layer.NextState is { } next)
-        {
-            var nextPrevious = layer.NextTime;
-            var nextInclusive = layer.NextStartPending;
-            var nextNow = nextPrevious + (animatorSeconds * Rate(runtime, next));
-            layer.NextTime = nextNow;
-            if (nextNow > nextPrevious)
-            {
-                layer.NextStartPending = false;
-            }
-
-            if (!FireEvents(runtime, layer, generation, next, nextPrevious, nextNow, nextInclusive))
-            {
-                return IsStillPlaying(runtime);
-            }
-
-            layer.TransitionElapsed += animatorSeconds;
-            if (layer.TransitionElapsed >= layer.TransitionDuration)
-            {
-                layer.CompleteTransition();
-            }
-
-            return true;
-        }
-
-        TryTransitions(runtime, definition, layer, state, previous, now, inclusive);
-        return true;
-    }
-
-    // Normalised time per second of animator time.
-    private static double Rate(AnimatorRuntime runtime, AnimatorState state)
-    {
-        var factor = state.speed * SpeedMultiplier(runtime, state);
-        return factor > 0f ? factor / (double)state.length : 0;
-    }
-
-    private static float SpeedMultiplier(AnimatorRuntime runtime, AnimatorState state)
-    {
-        if (state.SpeedParameterHash == 0 || runtime.Controller?.FindParameter(state.SpeedParameterHash) is not { } parameter
-            || parameter.type != AnimatorControllerParameterType.Float || parameter.Index >= runtime.Floats.Length)
-        {
-            return 1f;
-        }
-
-        return runtime.Floats[parameter.Index];
-    }
-
-    private static bool Crossed(double position, double previous, double now, bool inclusive) =>
-        (inclusive ? position >= previous : position > previous) && position <= now;
-
-    private bool FireEvents(AnimatorRuntime runtime, AnimatorLayerRuntime layer, int generation, AnimatorState state,
-        double previous, double now, bool inclusive)
-    {
-        var events = state.EventList;
-        if (events.Count == 0 || !(now > previous))
-        {
-            return true;
-        }
-
-        if (!state.loop)
-        {
-            for (var i = 0; i < events.Count; i++)
-            {
-                if (Crossed(events[i].normalizedTime, previous, now, inclusive) && !Fire(runtime, layer, generation, state, events[i]))
-                {
-                    return false;
-                }
-            }
-
-            return true;
-        }
-
-        // An event at time 1 of pass k sits where pass k + 1 begins, so the pass before the first whole one counts too.
-        var lastPass = Math.Floor(now);
-        var firstPass = Math.Max(0, Math.Max(Math.Floor(previous) - 1, lastPass - MaxPassesPerFrame));
-        for (var pass = firstPass; pass <= lastPass; pass++)
-        {
-            for (var i = 0; i < events.Count; i++)
-            {
-                if (Crossed(pass + events[i].normalizedTime, previous, now, inclusive) && !Fire(runtime, layer, generation, state, events[i]))
-                {
-                    return false;
-                }
-            }
-        }
-
-        return true;
-    }
-
-    // Calls one event; false when the handler replaced the layer's state or stopped the animator.
-    private bool Fire(AnimatorRuntime runtime, AnimatorLayerRuntime layer, int generation, AnimatorState state, AnimationEvent animationEvent)
-    {
-        if (animationEvent.callback is { } callback)
-        {
-            try
-            {
-                callback();
-            }
-            catch (Exception e)
-            {
-                Log.Exception($"[Animator] event '{animationEvent.functionName}' of state '{state.name}' on '{name}'", e);
-            }
-        }
-        else if (AnimationEventReceivers.Send(OwnerUnchecked!, animationEvent) == 0
-            && runtime.ShouldWarn(AnimatorRuntime.ReceiverWarning, StringToHash(animationEvent.functionName)))
-        {
-            Log.Error($"[Animator] event '{animationEvent.functionName}' of state '{state.name}' on '{name}' has no receiver");
-        }
-
-        return layer.Generation == generation && IsStillPlaying(runtime);
-    }
-
-    private bool IsStillPlaying(AnimatorRuntime runtime) =>
-        isActiveAndEnabled && ReferenceEquals(runtime.Controller, _controller) && !runtime.NeedsReset;
-
-    private void TryTransitions(AnimatorRuntime runtime, AnimatorControllerLayer definition, AnimatorLayerRuntime layer,
-        AnimatorState state, double previous, double now, bool inclusive)
-    {
-        var any = definition.AnyStateTransitionList;
-        for (var i = 0; i < any.Count; i++)
-        {
-            var transition = any[i];
-            if ((transition.canTransitionToSelf || !ReferenceEquals(transition.destinationState, state))
-                && IsDue(runtime, transition, state, previous, now, inclusive))
-            {
-                Take(runtime, layer, transition);
-                return;
-            }
-        }
-
-        var own = state.TransitionList;
-        for (var i = 0; i < own.Count; i++)
-        {
-            if (IsDue(runtime, own[i], state, previous, now, inclusive))
-            {
-                Take(runtime, layer, own[i]);
-                return;
-            }
-        }
-    }
-
-    private bool IsDue(AnimatorRuntime runtime, AnimatorStateTransition transition, AnimatorState state, double previous, double now, bool inclusive)
-    {
-        var conditions = transition.conditions;
-        if (conditions.Count == 0 && !transition.hasExitTime)
-        {
-            return false;
-        }
-
-        if (transition.hasExitTime && !ExitTimeReached(transition.exitTime, state.loop, previous, now, inclusive))
-        {
-            return false;
-        }
-
-        for (var i = 0; i < conditions.Count; i++)
-        {
-            if (!Holds(runtime, conditions[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static bool ExitTimeReached(float exitTime, bool loop, double previous, double now, bool inclusive)
-    {
-        if (!loop || exitTime >= 1f)
-        {
-            return now >= exitTime;
-        }
-
-        // A looping state with an exit time inside a pass: due only on the frame a pass crosses it.
-        if (!(now > previous))
-        {
-            return false;
-        }
-
-        var position = Math.Max(0, Math.Ceiling(previous - exitTime)) + exitTime;
-        if (position == previous && !inclusive)
-        {
-            position += 1;
-        }
-
-        return position <= now;
-    }
-
-    private bool Holds(AnimatorRuntime runtime, AnimatorCondition condition)
-    {
-        var parameter = runtime.Controller!.FindParameter(condition.parameterHash);
-        if (parameter is null || parameter.Index >= runtime.Ints.Length)
-        {
-            if (runtime.ShouldWarn(AnimatorRuntime.ParameterWarning, condition.parameterHash))
-            {
-                Log.Warning($"[Animator] '{name}': a transition tests the missing parameter '{condition.parameter}'");
-            }
-
-            return false;
-        }
-
-        var index = parameter.Index;
-        switch (parameter.type)
-        {
-            case AnimatorControllerParameterType.Bool:
-            case AnimatorControllerParameterType.Trigger:
-                return condition.mode switch
-                {
-                    AnimatorConditionMode.If => runtime.Ints[index] != 0,
-                    AnimatorConditionMode.IfNot => runtime.Ints[index] == 0,
-                    _ => false,
-                };
-            case AnimatorControllerParameterType.Int:
-                return Compare(runtime.Ints[index], condition);
-            default:
-                return Compare(runtime.Floats[index], condition);
-        }
-    }
-
-    private static bool Compare(double value, AnimatorCondition condition) => condition.mode switch
-    {
-        AnimatorConditionMode.Greater => value > condition.threshold,
-        AnimatorConditionMode.Less => value < condition.threshold,
-        AnimatorConditionMode.Equals => value == condition.threshold,
-        AnimatorConditionMode.NotEqual => value != condition.threshold,
-        _ => false,
-    };
-
-    private static void Take(AnimatorRuntime runtime, AnimatorLayerRuntime layer, AnimatorStateTransition transition)
-    {
-        var conditions = transition.conditions;
-        for (var i = 0; i < conditions.Count; i++)
-        {
-            var parameter = runtime.Controller!.FindParameter(conditions[i].parameterHash);
-            if (parameter is { type: AnimatorControllerParameterType.Trigger })
-            {
-                runtime.Ints[parameter.Index] = 0;
-            }
-        }
-
-        layer.StartTransition(transition.destinationState, transition.duration, transition.offset);
-    }
 
     // The playback of the controller, started over when the controller changed or a reset is pending.
     private AnimatorRuntime? Runtime()

@@ -14,7 +14,7 @@ namespace Kelmora.Platform.Audio;
 /// enabled on an active object. A muted source plays on silently. Play, PlayOneShot and every stop of something playing
 /// are written to <see cref="AudioLog"/>. A copy made by Instantiate starts silent.
 /// </remarks>
-public sealed class AudioSource : Behaviour, IActiveListMember
+public sealed class AudioSource : Behaviour
 {
     private AudioClip? _clip;
     private float _volume = 1f;
@@ -70,11 +70,8 @@ public sealed class AudioSource : Behaviour, IActiveListMember
         set => _playback.Time = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, _clip?.length ?? 0f);
     }
 
-    int IActiveListMember.ActiveSlot
-    {
-        get => _playback.Slot;
-        set => _playback.Slot = value;
-    }
+    /// <summary>This source's slot in the audio step's list.</summary>
+    internal ref int ActiveSlot => ref _playback.Slot;
 
     /// <summary>Plays the clip from its start (restarting it if it plays); nothing without a clip, a warning when disabled.</summary>
     public void Play()

@@ -1,50 +1,22 @@
-using Kelmora.Platform.Animation;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
 
 namespace Kelmora.Platform.Audio;
 
-/// <summary>Advances playing audio sources at the audio step of the frame, after the animators, in real time.</summary>
+/// <summary>Advances playing audio sources at the audio step of the frame, after the particle effects, in real time.</summary>
 /// <remarks>Sources join while they play. A steady frame allocates nothing.</remarks>
 internal static class AudioSystem
 {
-    internal static readonly ActiveList<AudioSource> Sources = new();
+    internal static readonly ActiveList<AudioSource> Sources = new(static source => ref source.ActiveSlot);
 
-    /// <summary>The audio step of the frame, after the animators.</summary>
+    /// <summary>The audio step of the frame, after the particle effects.</summary>
     internal static void Update()
     {
-        if (AudioListener.pause)
+        if (!AudioListener.pause)
         {
-            return;
+            Sources.Walk(new Step(GameClock.UnscaledDeltaTicks / (double)TimeSpan.TicksPerSecond));
         }
-
-        var seconds = GameClock.UnscaledDeltaTicks / (double)TimeSpan.TicksPerSecond;
-        var count = Sources.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var source = Sources[i];
-            if (source is null)
-            {
-                continue;
-            }
-
-            if (!source.isActiveAndEnabled)
-            {
-                Sources.Remove(source);
-                continue;
-            }
-
-            try
-            {
-                source.Advance(seconds);
-            }
-            catch (Exception e)
-            {
-                Log.Exception($"[AudioSource] '{source.name}'", e);
-            }
-        }
-
-        Sources.Compact();
     }
 
     internal static void Reset()
@@ -52,5 +24,14 @@ internal static class AudioSystem
         Sources.Clear();
         AudioLog.Clear();
         AudioListener.Reset();
+    }
+
+    private readonly struct Step(double seconds) : IActiveListStep<AudioSource>
+    {
+        public bool IsRunning(AudioSource member) => member.isActiveAndEnabled;
+
+        public void Advance(AudioSource member) => member.Advance(seconds);
+
+        public void Failed(AudioSource member, Exception exception) => Log.Exception($"[AudioSource] '{member.name}'", exception);
     }
 }

@@ -176,10 +176,5 @@ internal static class InputSystem
         ButtonDownThisFrame = false;
         ButtonUpThisFrame = false;
         Input.Reset();
-
-        // The interface and camera registries are read by input routing; they go with it.
-        EventRouting.Reset();
-        Canvas.ResetRegistry();
-        Rendering.Camera.ResetRegistry();
     }
 }

@@ -15,8 +15,8 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool QueuedForStart;
     internal bool InUpdateList;
-    internal int UpdateSlot;
-    internal int LateUpdateSlot;
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
     internal LifecycleHooks Hooks;
 
     /// <summary>The object the component is attached to.</summary>

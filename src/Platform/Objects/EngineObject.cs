@@ -36,13 +36,13 @@ public abstract class EngineObject
     }
 
     /// <summary>Destroys an object or component at the end of the frame.</summary>
-    public static void Destroy(EngineObject? target) => Lifecycle.Destroy(target, 0f);
+    public static void Destroy(EngineObject? target) => DestroyPass.Destroy(target, 0f);
 
     /// <summary>Destroys an object or component after a delay in seconds of scaled time.</summary>
-    public static void Destroy(EngineObject? target, float seconds) => Lifecycle.Destroy(target, seconds);
+    public static void Destroy(EngineObject? target, float seconds) => DestroyPass.Destroy(target, seconds);
 
     /// <summary>Destroys an object or component at once; for tests and tools.</summary>
-    public static void DestroyImmediate(EngineObject? target) => Lifecycle.DestroyNow(target);
+    public static void DestroyImmediate(EngineObject? target) => DestroyPass.DestroyNow(target);
 
     /// <summary>Keeps an object (the root of its tree) across every scene load.</summary>
     public static void DontDestroyOnLoad(EngineObject? target) => SceneManager.KeepAcrossLoads(target);

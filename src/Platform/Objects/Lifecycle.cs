@@ -5,18 +5,17 @@ using Kelmora.Platform.Timing;
 
 namespace Kelmora.Platform.Objects;
 
-/// <summary>Drives the components' lifecycle: wake, enable, start, per-frame calls, disable and destroy.</summary>
+/// <summary>Drives the components' lifecycle: wake, enable, start, per-frame calls, disable, pause and quit.</summary>
+/// <remarks>Destroying is <see cref="DestroyPass"/>'s.</remarks>
 /// <remarks>Main thread only. Per-frame lists are reused so that a steady frame allocates nothing.</remarks>
 internal static class Lifecycle
 {
-    private static readonly SlotList s_updates = new();
-    private static readonly SlotList s_lateUpdates = new();
+    private static readonly ActiveList<Component> s_updates = new(static c => ref c.UpdateSlot);
+    private static readonly ActiveList<Component> s_lateUpdates = new(static c => ref c.LateUpdateSlot);
     private static readonly List<Component> s_startQueue = [];
     private static readonly List<Component> s_starting = [];
-    private static readonly List<EngineObject> s_destroyQueue = [];
-    private static readonly List<(EngineObject Target, long DueTicks)> s_delayedDestroys = [];
 
-    internal static int UpdatingCount => s_updates.Live;
+    internal static int UpdatingCount => s_updates.LiveCount;
 
     internal static void OnComponentAdded(Component component)
     {
@@ -161,16 +160,16 @@ internal static class Lifecycle
         component.InUpdateList = true;
         if ((component.Hooks & LifecycleHooks.Update) != 0)
         {
-            component.UpdateSlot = s_updates.Add(component);
+            s_updates.Add(component);
         }
 
         if ((component.Hooks & LifecycleHooks.LateUpdate) != 0)
         {
-            component.LateUpdateSlot = s_lateUpdates.Add(component);
+            s_lateUpdates.Add(component);
         }
     }
 
-    private static void RemoveFromUpdating(Component component)
+    internal static void RemoveFromUpdating(Component component)
     {
         if (!component.InUpdateList)
         {
@@ -180,12 +179,12 @@ internal static class Lifecycle
         component.InUpdateList = false;
         if ((component.Hooks & LifecycleHooks.Update) != 0)
         {
-            s_updates.RemoveAt(component.UpdateSlot);
+            s_updates.Remove(component);
         }
 
         if ((component.Hooks & LifecycleHooks.LateUpdate) != 0)
         {
-            s_lateUpdates.RemoveAt(component.LateUpdateSlot);
+            s_lateUpdates.Remove(component);
         }
     }
 
@@ -227,13 +226,13 @@ internal static class Lifecycle
     internal static void RunLateUpdates()
     {
         RunPass(s_lateUpdates, late: true);
-        s_updates.Compact(static (c, slot) => c.UpdateSlot = slot);
-        s_lateUpdates.Compact(static (c, slot) => c.LateUpdateSlot = slot);
+        s_updates.Compact();
+        s_lateUpdates.Compact();
     }
 
     // Components added during a pass wait for the next frame. The calls run in a separate method without
     // a handler, so the steady path is a plain loop of virtual calls; a throw resumes after the culprit.
-    private static void RunPass(SlotList list, bool late)
+    private static void RunPass(ActiveList<Component> list, bool late)
     {
         var items = list.Items;
         var count = list.Count;
@@ -282,199 +281,6 @@ internal static class Lifecycle
         }
     }
 
-    internal static void Destroy(EngineObject? target, float seconds)
-    {
-        if (target is null || target.IsDestroyed)
-        {
-            return;
-        }
-
-        if (target is Transform)
-        {
-            Log.Error($"[Destroy] a transform cannot be destroyed on its own ('{target.name}'); destroy its object");
-            return;
-        }
-
-        if (seconds > 0f)
-        {
-            s_delayedDestroys.Add((target, GameClock.TimeTicks + GameClock.SecondsToTicks(seconds)));
-            return;
-        }
-
-        s_destroyQueue.Add(target);
-    }
-
-    internal static void DestroyNow(EngineObject? target)
-    {
-        switch (target)
-        {
-            case null:
-            case { IsDestroyed: true }:
-            case { Destroying: true }:
-                return;
-            case SceneObject obj:
-                DestroyTree(obj);
-                break;
-            case Transform:
-                Log.Error($"[Destroy] a transform cannot be destroyed on its own ('{target.name}'); destroy its object");
-                break;
-            case Component component:
-                DestroyComponent(component);
-                break;
-        }
-    }
-
-    /// <summary>The destroys of this frame, and delayed destroys that fell due.</summary>
-    internal static void RunDestroys()
-    {
-        if (s_delayedDestroys.Count > 0)
-        {
-            var now = GameClock.TimeTicks;
-            for (var i = s_delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (s_delayedDestroys[i].DueTicks <= now)
-                {
-                    s_destroyQueue.Add(s_delayedDestroys[i].Target);
-                    s_delayedDestroys.RemoveAt(i);
-                }
-            }
-        }
-
-        // OnDestroy may destroy more; those go in the same pass.
-        for (var i = 0; i < s_destroyQueue.Count; i++)
-        {
-            DestroyNow(s_destroyQueue[i]);
-        }
-
-        s_destroyQueue.Clear();
-    }
-
-    internal static void DestroyTree(SceneObject root)
-    {
-        if (root.IsDestroyed || root.Destroying)
-        {
-            return;
-        }
-
-        // Objects made under the tree (or moved into it) by its own OnDisable or OnDestroy go with it,
-        // in further rounds; objects moved out of it still end with it, since their calls have run.
-        var all = new List<SceneObject>();
-        var batch = new List<SceneObject>();
-        CollectNotDestroying(root, batch);
-        while (batch.Count > 0)
-        {
-            DestroyBatch(batch);
-            all.AddRange(batch);
-            batch.Clear();
-            CollectNotDestroying(root, batch);
-        }
-
-        SceneManager.Detach(root);
-        root.TransformUnchecked.ParentUnchecked?.RemoveChildInternal(root.TransformUnchecked);
-        foreach (var obj in all)
-        {
-            if (!ReferenceEquals(obj, root))
-            {
-                var parent = obj.TransformUnchecked.ParentUnchecked;
-                if (parent is null)
-                {
-                    SceneManager.Detach(obj);
-                }
-                else if (!parent.OwnerUnchecked!.Destroying)
-                {
-                    parent.RemoveChildInternal(obj.TransformUnchecked);
-                }
-            }
-
-            foreach (var component in obj.Components)
-            {
-                RemoveFromUpdating(component);
-                component.IsDestroyed = true;
-            }
-
-            obj.IsDestroyed = true;
-        }
-    }
-
-    private static void DestroyBatch(List<SceneObject> batch)
-    {
-        foreach (var obj in batch)
-        {
-            obj.Destroying = true;
-            obj.ActiveInHierarchyCached = false;
-        }
-
-        foreach (var obj in batch)
-        {
-            foreach (var component in obj.Components.ToArray())
-            {
-                if (component is Behaviour behaviour)
-                {
-                    behaviour.StopAllRoutines();
-                    behaviour.CancelInvoke();
-                }
-
-                RefreshComponent(component);
-            }
-        }
-
-        foreach (var obj in batch)
-        {
-            foreach (var component in obj.Components.ToArray())
-            {
-                if (component.Awoken && !component.IsDestroyed && !component.Destroying)
-                {
-                    component.Destroying = true;
-                    Call(component, static c => c.OnDestroy(), "OnDestroy");
-                }
-            }
-        }
-    }
-
-    private static void DestroyComponent(Component component)
-    {
-        if (component.Destroying)
-        {
-            return;
-        }
-
-        component.Destroying = true;
-        if (component is Behaviour behaviour)
-        {
-            behaviour.StopAllRoutines();
-            behaviour.CancelInvoke();
-        }
-
-        if (component.EnableCalled)
-        {
-            component.EnableCalled = false;
-            RemoveFromUpdating(component);
-            Call(component, static c => c.OnDisable(), "OnDisable");
-        }
-
-        if (component.Awoken)
-        {
-            Call(component, static c => c.OnDestroy(), "OnDestroy");
-        }
-
-        RemoveFromUpdating(component);
-        component.IsDestroyed = true;
-        component.OwnerUnchecked?.Components.Remove(component);
-    }
-
-    private static void CollectNotDestroying(SceneObject obj, List<SceneObject> into)
-    {
-        if (!obj.Destroying && !obj.IsDestroyed)
-        {
-            into.Add(obj);
-        }
-
-        foreach (var child in obj.TransformUnchecked.Children)
-        {
-            CollectNotDestroying(child.OwnerUnchecked!, into);
-        }
-    }
-
     /// <summary>Calls OnApplicationPause on every woken component of an active object.</summary>
     internal static void BroadcastPause(bool paused)
     {
@@ -499,7 +305,7 @@ internal static class Lifecycle
         }
     }
 
-    private static void Call(Component component, Action<Component> call, string what)
+    internal static void Call(Component component, Action<Component> call, string what)
     {
         try
         {
@@ -520,7 +326,5 @@ internal static class Lifecycle
         s_lateUpdates.Clear();
         s_startQueue.Clear();
         s_starting.Clear();
-        s_destroyQueue.Clear();
-        s_delayedDestroys.Clear();
     }
 }

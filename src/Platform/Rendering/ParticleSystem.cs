@@ -1,4 +1,3 @@
-using Kelmora.Platform.Animation;
 using Kelmora.Platform.Assets;
 using Kelmora.Platform.Objects;
 
@@ -7,12 +6,12 @@ namespace Kelmora.Platform.Rendering;
 /// <summary>A particle effect: it plays for a duration, once or looping, and can be paused, stopped and cleared.</summary>
 /// <remarks>
 /// Particles themselves are not simulated; what is kept is whether the effect plays and how far into its duration it is,
-/// advanced in scaled time at the animation step of each frame. A system that does not loop stops by itself once its
+/// advanced in scaled time at the rendering step of each frame. A system that does not loop stops by itself once its
 /// duration has passed. With <see cref="playOnAwake"/> it starts each time its object becomes active; deactivating the
 /// object stops it. Play, Stop, Pause and Clear act on the particle systems below it too unless told otherwise. A copy
 /// made by Instantiate starts stopped.
 /// </remarks>
-public sealed class ParticleSystem : Component, IActiveListMember
+public sealed class ParticleSystem : Component
 {
     private float _duration = 5f;
     private ParticlePlayback _playback = new();
@@ -48,11 +47,8 @@ public sealed class ParticleSystem : Component, IActiveListMember
     /// <summary>How far into the current cycle the effect is, in seconds of scaled time.</summary>
     public float time => (float)_playback.Time;
 
-    int IActiveListMember.ActiveSlot
-    {
-        get => _playback.Slot;
-        set => _playback.Slot = value;
-    }
+    /// <summary>This effect's slot in the rendering step's list.</summary>
+    internal ref int ActiveSlot => ref _playback.Slot;
 
     /// <summary>Starts the effect from the beginning, or resumes it when paused; a playing effect goes on. Ignored on an inactive object.</summary>
     public void Play(bool withChildren = true)
@@ -78,12 +74,12 @@ public sealed class ParticleSystem : Component, IActiveListMember
     /// <summary>Removes the particles already emitted; whether the effect plays does not change.</summary>
     public void Clear(bool withChildren = true) => ThrowIfDestroyed();
 
-    /// <summary>Advances a playing effect by seconds of scaled time; called by the animation step.</summary>
+    /// <summary>Advances a playing effect by seconds of scaled time; called by the rendering step.</summary>
     internal void Advance(float seconds)
     {
         if (!_playback.Playing || _playback.Paused)
         {
-            AnimationSystem.Particles.Remove(this);
+            RenderingSystem.Particles.Remove(this);
             return;
         }
 
@@ -143,7 +139,7 @@ public sealed class ParticleSystem : Component, IActiveListMember
 
         _playback.Playing = true;
         _playback.Paused = false;
-        AnimationSystem.Particles.Add(this);
+        RenderingSystem.Particles.Add(this);
     }
 
     private void StopSelf()
@@ -151,7 +147,7 @@ public sealed class ParticleSystem : Component, IActiveListMember
         _playback.Playing = false;
         _playback.Paused = false;
         _playback.Time = 0;
-        AnimationSystem.Particles.Remove(this);
+        RenderingSystem.Particles.Remove(this);
     }
 
     private void PauseSelf()
@@ -159,7 +155,7 @@ public sealed class ParticleSystem : Component, IActiveListMember
         if (_playback.Playing)
         {
             _playback.Paused = true;
-            AnimationSystem.Particles.Remove(this);
+            RenderingSystem.Particles.Remove(this);
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class Scene
         Name = name;
     }
 
-    /// <summary>The scene's build number (0 loading, 1 gym, 2 fight, 3 minigame); -1 for the unnamed start scene, -2 for the surviving set.</summary>
+    /// <summary>The scene's build number, as registered; -1 for the unnamed start scene, -2 for the surviving set.</summary>
     public int BuildIndex { get; }
 
     /// <summary>The scene's name.</summary>

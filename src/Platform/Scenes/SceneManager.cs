@@ -403,7 +403,7 @@ public static class SceneManager
 
             foreach (var root in scene.Roots.ToArray())
             {
-                Lifecycle.DestroyTree(root);
+                DestroyPass.DestroyTree(root);
             }
         }
 

@@ -2,15 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Kelmora.Platform.Services;
 
-/// <summary>The kind of an analytics parameter's value.</summary>
-[SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The kinds are named after the values an analytics parameter carries.")]
-public enum AnalyticsValueKind
-{
-    Text,
-    Integer,
-    Double,
-}
-
 /// <summary>One named parameter of an analytics event: a text, a 64-bit integer or a double.</summary>
 [SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "The values are named after the kinds they carry.")]
 public readonly record struct AnalyticsParameter

@@ -7,7 +7,7 @@ namespace Kelmora.Platform.Timing;
 public sealed class RoutineHandle : IRoutineWait
 {
     internal readonly Stack<IEnumerator> Stack = new();
-    internal WaitKind Wait;
+    internal RoutineWaitKind Wait;
     internal long DueTicks;
     internal long ResumeAfterFrame;
     internal IRoutineWait? Custom;
@@ -22,12 +22,4 @@ public sealed class RoutineHandle : IRoutineWait
 
     /// <inheritdoc />
     bool IRoutineWait.KeepWaiting => IsRunning;
-
-    internal enum WaitKind
-    {
-        NextFrame,
-        Scaled,
-        Real,
-        Custom,
-    }
 }

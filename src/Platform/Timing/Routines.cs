@@ -61,9 +61,9 @@ internal static class Routines
 
                 var due = handle.Wait switch
                 {
-                    RoutineHandle.WaitKind.NextFrame => true,
-                    RoutineHandle.WaitKind.Scaled => scaled >= handle.DueTicks,
-                    RoutineHandle.WaitKind.Real => real >= handle.DueTicks,
+                    RoutineWaitKind.NextFrame => true,
+                    RoutineWaitKind.Scaled => scaled >= handle.DueTicks,
+                    RoutineWaitKind.Real => real >= handle.DueTicks,
                     _ => !StillWaiting(handle),
                 };
                 if (due)
@@ -148,19 +148,19 @@ internal static class Routines
         switch (yielded)
         {
             case WaitSeconds wait:
-                handle.Wait = RoutineHandle.WaitKind.Scaled;
+                handle.Wait = RoutineWaitKind.Scaled;
                 handle.DueTicks = GameClock.TimeTicks + GameClock.SecondsToTicks(wait.Seconds);
                 break;
             case WaitRealSeconds wait:
-                handle.Wait = RoutineHandle.WaitKind.Real;
+                handle.Wait = RoutineWaitKind.Real;
                 handle.DueTicks = GameClock.UnscaledTimeTicks + GameClock.SecondsToTicks(wait.Seconds);
                 break;
             case IRoutineWait custom:
-                handle.Wait = RoutineHandle.WaitKind.Custom;
+                handle.Wait = RoutineWaitKind.Custom;
                 handle.Custom = custom;
                 break;
             default:
-                handle.Wait = RoutineHandle.WaitKind.NextFrame;
+                handle.Wait = RoutineWaitKind.NextFrame;
                 break;
         }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kelmora.Platform.Tweening;
 
 /// <summary>The ease curves: each maps progress 0..1 to eased progress, exactly 0 at 0 and 1 at 1.</summary>
@@ -10,6 +12,7 @@ public static class Easing
     private const float ElasticPeriodInOut = 2f * MathF.PI / 4.5f;
 
     /// <summary>The eased progress of a curve at a progress t (clamped to 0..1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t)
     {
         if (!(t > 0f))

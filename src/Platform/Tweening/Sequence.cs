@@ -22,6 +22,7 @@ public sealed class Sequence : Tween
     internal Sequence()
         : base(0)
     {
+        RendersItself = true;
     }
 
     /// <summary>Places a tween at the end of the timeline.</summary>

@@ -27,6 +27,21 @@ public abstract class Tween : IRoutineWait
     private long _lastDirected = BeforeStart;
     private bool _endReached;
 
+    // The pass the clock was last found in, so that a steady frame needs no division: its length, its number, where
+    // it begins (ticks after the delay) and the reciprocal of its length.
+    private long _passLength;
+    private int _passNumber;
+    private long _passBegins;
+    private double _perTick;
+
+    // While the clock stays short of this position it is inside the pass the last frame rendered, before the
+    // tween's end: a frame then only shows the new value (positions are ticks from creation, delay included).
+    private long _steadyUntil;
+    private long _steadyBegins;
+    private bool _steadyMirrored;
+    private long _durationTicks;
+    private Sequence? _parent;
+
     internal Tween(long durationTicks)
     {
         Id = TweenSystem.NextId();
@@ -78,14 +93,33 @@ public abstract class Tween : IRoutineWait
 
     internal TweenState State { get; private set; }
 
-    internal long DurationTicks { get; set; }
+    internal long DurationTicks
+    {
+        get => _durationTicks;
+        set
+        {
+            _durationTicks = value;
+            _steadyUntil = 0;
+        }
+    }
 
     internal long DelayTicks => _delayTicks;
+
+    /// <summary>Whether the tween overrides <see cref="Render"/> (a sequence drives its children); value tweens show themselves through <see cref="Apply"/>.</summary>
+    private protected bool RendersItself { get; init; }
 
     internal long CreatedFrame { get; }
 
     /// <summary>The sequence that drives this tween, or null when the engine does.</summary>
-    internal Sequence? Parent { get; set; }
+    internal Sequence? Parent
+    {
+        get => _parent;
+        set
+        {
+            _parent = value;
+            TweenSystem.NoteLeft();
+        }
+    }
 
     /// <summary>Finished inside the call that made it (no duration): late callbacks run at once.</summary>
     internal bool IsInstant { get; private set; }
@@ -101,12 +135,13 @@ public abstract class Tween : IRoutineWait
                 return _delayTicks;
             }
 
-            if (_loops < 0 || d > (long.MaxValue - _delayTicks) / _loops)
+            if (_loops < 0)
             {
                 return long.MaxValue;
             }
 
-            return _delayTicks + (d * _loops);
+            var high = Math.BigMul(d, _loops, out long passes);
+            return high != 0 || passes < 0 || passes > long.MaxValue - _delayTicks ? long.MaxValue : _delayTicks + passes;
         }
     }
 
@@ -186,6 +221,7 @@ public abstract class Tween : IRoutineWait
         }
 
         _delayTicks = Math.Max(0, ticks);
+        _steadyUntil = 0;
     }
 
     internal void ConfigureLoops(int loops, LoopType type)
@@ -198,11 +234,13 @@ public abstract class Tween : IRoutineWait
 
         _loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = type;
+        _steadyUntil = 0;
     }
 
     internal void MakeFinite()
     {
         _loops = 1;
+        _steadyUntil = 0;
     }
 
     internal void SetOnStart(Action? callback)
@@ -238,7 +276,37 @@ public abstract class Tween : IRoutineWait
     }
 
     /// <summary>Advances the tween's own clock by a frame's ticks.</summary>
-    internal void Advance(long deltaTicks) => Goto(_position > long.MaxValue - deltaTicks ? long.MaxValue : _position + deltaTicks);
+    internal void Advance(long deltaTicks)
+    {
+        var position = _position > long.MaxValue - deltaTicks ? long.MaxValue : _position + deltaTicks;
+        if (position >= _steadyUntil)
+        {
+            Goto(position);
+            return;
+        }
+
+        // Within the pass the last frame rendered and short of the end: what Goto would do, without its tests.
+        _position = position;
+        var within = position - _steadyBegins;
+        var directed = _steadyMirrored ? _durationTicks - within : within;
+        var from = _lastDirected;
+        _lastDirected = directed;
+        if (RendersItself)
+        {
+            Render(from, directed);
+        }
+        else
+        {
+            // The base Render, inline: a steady pass has a length, so only the far end needs care.
+            var t = directed >= _durationTicks ? 1f : (float)(directed * _perTick);
+            Apply(t, Easing.Evaluate(Ease, t));
+        }
+
+        if (IsActive)
+        {
+            _onUpdate?.Invoke();
+        }
+    }
 
     internal void CompleteNow()
     {
@@ -261,6 +329,7 @@ public abstract class Tween : IRoutineWait
     /// <remarks>Works both ways, so that a yoyo sequence can play its children backwards.</remarks>
     internal void Goto(long newPosition)
     {
+        _steadyUntil = 0;
         var total = TotalTicks;
         newPosition = Math.Clamp(newPosition, 0, total);
         var oldPosition = _position;
@@ -306,9 +375,14 @@ public abstract class Tween : IRoutineWait
         else
         {
             var local = newPosition - _delayTicks;
-            var passes = local / d;
-            var within = local - (passes * d);
-            loop = (int)Math.Min(passes, int.MaxValue - 1);
+            var within = local - _passBegins;
+            if (d != _passLength || within < 0 || within >= d)
+            {
+                FindPass(local, d);
+                within = local - _passBegins;
+            }
+
+            loop = _passNumber;
             directed = IsMirrored(loop) ? d - within : within;
         }
 
@@ -326,6 +400,13 @@ public abstract class Tween : IRoutineWait
         if (newPosition < total)
         {
             _endReached = false;
+            if (d > 0 && _passLength == d && _lastLoop == _passNumber && _position == newPosition)
+            {
+                _steadyBegins = _delayTicks + _passBegins;
+                _steadyUntil = Math.Min(total, _steadyBegins + d);
+                _steadyMirrored = IsMirrored(_passNumber);
+            }
+
             return;
         }
 
@@ -352,6 +433,7 @@ public abstract class Tween : IRoutineWait
         }
 
         _position = 0;
+        _steadyUntil = 0;
         _lastLoop = 0;
         _lastDirected = BeforeStart;
         _endReached = false;
@@ -363,6 +445,7 @@ public abstract class Tween : IRoutineWait
         if (State == TweenState.Active)
         {
             State = state;
+            TweenSystem.NoteLeft();
         }
     }
 
@@ -386,8 +469,19 @@ public abstract class Tween : IRoutineWait
     internal virtual void Render(long fromDirected, long toDirected)
     {
         var d = DurationTicks;
-        var t = d == 0 || toDirected >= d ? 1f : toDirected <= 0 ? 0f : (float)(toDirected / (double)d);
+        var t = d == 0 || toDirected >= d ? 1f : toDirected <= 0 ? 0f : (float)(toDirected * PerTick(d));
         Apply(t, Easing.Evaluate(Ease, t));
+    }
+
+    /// <summary>The reciprocal of a pass length in ticks, worked out once per length.</summary>
+    private protected double PerTick(long d)
+    {
+        if (d != _passLength)
+        {
+            FindPass(0, d);
+        }
+
+        return _perTick;
     }
 
     /// <summary>Shows the value at a progress of the pass (0..1, exact at the ends) and its eased progress.</summary>
@@ -449,6 +543,15 @@ public abstract class Tween : IRoutineWait
         }
 
         return IsActive;
+    }
+
+    private void FindPass(long local, long d)
+    {
+        var passes = local / d;
+        _passLength = d;
+        _passNumber = (int)Math.Min(passes, int.MaxValue - 1);
+        _passBegins = passes * d;
+        _perTick = 1.0 / d;
     }
 
     private bool IsMirrored(int loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;

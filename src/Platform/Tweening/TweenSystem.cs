@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
@@ -16,6 +18,7 @@ internal static class TweenSystem
     private static long s_lastId;
     private static int s_generation;
     private static bool s_updating;
+    private static bool s_someLeft;
 
     /// <summary>How many tweens are running or paused (sequences count once).</summary>
     internal static int ActiveCount
@@ -75,47 +78,34 @@ internal static class TweenSystem
         var generation = s_generation;
         try
         {
-            // Tweens made during this step are appended beyond this count and wait for the next frame.
+            // Tweens made during this step are appended beyond this count and wait for the next frame; the array
+            // read here keeps the ones before it even when the list grows. The calls run in a separate method
+            // without a handler, so the steady path is a plain loop; a throw resumes after the culprit.
             var count = s_tweens.Count;
-            for (var i = 0; i < count; i++)
+            var tweens = CollectionsMarshal.AsSpan(s_tweens);
+            var next = 0;
+            while (next < count)
             {
-                var tween = s_tweens[i];
-                if (!IsListed(tween))
-                {
-                    continue;
-                }
-
-                // Paused tweens too: one paused for good would otherwise outlive its object in the list.
-                if (tween.Target is EngineObject { IsDestroyed: true })
-                {
-                    tween.Close(TweenState.Killed);
-                    continue;
-                }
-
-                if (tween.IsPaused || tween.CreatedFrame == frame)
-                {
-                    continue;
-                }
-
-                var delta = tween.IsUnscaledTime ? realTicks : scaledTicks;
-                if (delta <= 0)
-                {
-                    continue;
-                }
-
+                var current = next;
                 try
                 {
-                    tween.Advance(delta);
+                    if (!AdvanceAll(tweens, next, count, scaledTicks, realTicks, frame, generation, ref current))
+                    {
+                        // The engine was reset from a callback: the list is a new one.
+                        return;
+                    }
+
+                    next = count;
                 }
                 catch (Exception e)
                 {
-                    tween.Fail(e);
-                }
+                    tweens[current].Fail(e);
+                    if (s_generation != generation)
+                    {
+                        return;
+                    }
 
-                if (s_generation != generation)
-                {
-                    // The engine was reset from a callback: the list is a new one.
-                    return;
+                    next = current + 1;
                 }
             }
         }
@@ -125,6 +115,46 @@ internal static class TweenSystem
         }
 
         Compact();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool AdvanceAll(Span<Tween> tweens, int start, int count, long scaledTicks, long realTicks, long frame, int generation, ref int current)
+    {
+        for (var i = start; i < count; i++)
+        {
+            current = i;
+            var tween = tweens[i];
+            if (!IsListed(tween))
+            {
+                continue;
+            }
+
+            // Paused tweens too: one paused for good would otherwise outlive its object in the list.
+            if (tween.Target is EngineObject { IsDestroyed: true })
+            {
+                tween.Close(TweenState.Killed);
+                continue;
+            }
+
+            if (tween.IsPaused || tween.CreatedFrame == frame)
+            {
+                continue;
+            }
+
+            var delta = tween.IsUnscaledTime ? realTicks : scaledTicks;
+            if (delta <= 0)
+            {
+                continue;
+            }
+
+            tween.Advance(delta);
+            if (s_generation != generation)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The running or paused tween with an id, or null (finished, nested and unknown ids give null).</summary>
@@ -213,6 +243,7 @@ internal static class TweenSystem
         }
 
         s_tweens.Clear();
+        s_someLeft = false;
         s_generation++;
         s_updating = false;
         Tweens.DefaultEase = Ease.OutQuad;
@@ -220,18 +251,36 @@ internal static class TweenSystem
 
     private static bool IsListed(Tween t) => t.IsActive && t.Parent is null;
 
+    /// <summary>Notes that a tween finished or joined a sequence, so the list has one to drop.</summary>
+    internal static void NoteLeft() => s_someLeft = true;
+
     private static void Compact()
     {
-        var write = 0;
-        for (var read = 0; read < s_tweens.Count; read++)
+        if (!s_someLeft)
         {
-            var t = s_tweens[read];
+            return;
+        }
+
+        s_someLeft = false;
+        var tweens = CollectionsMarshal.AsSpan(s_tweens);
+        var write = 0;
+        for (var read = 0; read < tweens.Length; read++)
+        {
+            var t = tweens[read];
             if (IsListed(t))
             {
-                s_tweens[write++] = t;
+                if (write != read)
+                {
+                    tweens[write] = t;
+                }
+
+                write++;
             }
         }
 
-        s_tweens.RemoveRange(write, s_tweens.Count - write);
+        if (write < tweens.Length)
+        {
+            s_tweens.RemoveRange(write, tweens.Length - write);
+        }
     }
 }

@@ -6,9 +6,9 @@ namespace Kelmora.Platform.Tweening;
 public abstract class Tweener<T> : Tween
 {
     private readonly Func<T>? _getter;
-    private readonly Action<T> _setter;
-    private T _start = default!;
-    private T _end;
+    private protected readonly Action<T> _setter;
+    private protected T _start = default!;
+    private protected T _end;
     private bool _hasStart;
 
     internal Tweener(Func<T>? getter, Action<T> setter, T end, float duration)

@@ -8,13 +8,3 @@ public enum ImageType
     Tiled,
     Filled,
 }
-
-/// <summary>The direction a filled image fills in.</summary>
-public enum FillMethod
-{
-    Horizontal,
-    Vertical,
-    Radial90,
-    Radial180,
-    Radial360,
-}

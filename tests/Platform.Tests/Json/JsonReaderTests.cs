@@ -131,9 +131,9 @@ public sealed class JsonReaderTests
     {
         var item = new SampleItem { idDeco = 5, nameDeco = "bänk \"one\"", values = [1, -2] };
 
-        Assert.Equal("""{"idDeco":5,"nameDeco":"bänk \"one\"","values":[1,-2]}""", JsonReader.ToJson(item));
+        Assert.Equal("""{"idDeco":5,"nameDeco":"bänk \"one\"","values":[1,-2]}""", JsonWriter.ToJson(item));
         Assert.Equal("{\n  \"idDeco\": 5,\n  \"nameDeco\": \"bänk \\\"one\\\"\",\n  \"values\": [\n    1,\n    -2\n  ]\n}",
-            JsonReader.ToJson(item, pretty: true));
+            JsonWriter.ToJson(item, pretty: true));
     }
 
     [Fact]
@@ -157,14 +157,14 @@ public sealed class JsonReaderTests
                 ],
             };
 
-            var json = JsonReader.ToJson(table);
+            var json = JsonWriter.ToJson(table);
             Assert.Contains("\"Speed\":0.1,", json, StringComparison.Ordinal);
             Assert.Contains("\"Weight_cost\":1234.5678,", json, StringComparison.Ordinal);
             Assert.DoesNotContain("icon", json, StringComparison.Ordinal);
             Assert.DoesNotContain("fixedNumber", json, StringComparison.Ordinal);
 
             var back = JsonReader.FromJson<SampleTable>(json);
-            Assert.Equal(JsonReader.ToJson(table.rows[0]), JsonReader.ToJson(back.rows[0]));
+            Assert.Equal(JsonWriter.ToJson(table.rows[0]), JsonWriter.ToJson(back.rows[0]));
             Assert.Equal("Zoë 🙂", back.rows[0].name);
             Assert.Equal("", back.rows[1].name);
             Assert.Empty(back.rows[1].reward);
@@ -180,7 +180,7 @@ public sealed class JsonReaderTests
     [InlineData(float.PositiveInfinity)]
     public void A_float_that_JSON_cannot_carry_is_refused_by_name(float speed)
     {
-        var error = Assert.Throws<ArgumentException>(() => JsonReader.ToJson(new SampleRow { Speed = speed }));
+        var error = Assert.Throws<ArgumentException>(() => JsonWriter.ToJson(new SampleRow { Speed = speed }));
         Assert.Contains("Speed", error.Message, StringComparison.Ordinal);
     }
 

@@ -125,6 +125,35 @@ public sealed class TweenTests : EngineTestBase
         Assert.Equal(5f, _value);
     }
 
+    // Frames within a pass take a shortcut past the pass arithmetic; what they show must not depend on it.
+    [Theory]
+    [InlineData(LoopType.Yoyo)]
+    [InlineData(LoopType.Restart)]
+    public void A_looping_tween_shows_its_own_clock_on_uneven_frames(LoopType loopType)
+    {
+        const long pass = TimeSpan.TicksPerSecond / 4;
+        const long delay = TimeSpan.TicksPerSecond / 10;
+        ValueTween(8f, 0.25f).From(0f).SetEase(Ease.InOutQuad).SetDelay(0.1f).SetLoops(-1, loopType);
+        long[] frames = [70_000, 130_000, 10_000, 250_000, 33_000, 2_500_000, 90_000, 1];
+        var clock = 0L;
+        for (var i = 0; i < 200; i++)
+        {
+            var ticks = frames[i % frames.Length];
+            Engine.Step(TimeSpan.FromTicks(ticks));
+            clock += ticks;
+            if (clock < delay)
+            {
+                Assert.Equal(0f, _value);
+                continue;
+            }
+
+            var passes = (clock - delay) / pass;
+            var within = (clock - delay) % pass;
+            var directed = loopType == LoopType.Yoyo && passes % 2 == 1 ? pass - within : within;
+            Assert.Equal(8f * Easing.Evaluate(Ease.InOutQuad, (float)(directed / (double)pass)), _value, 0.0001f);
+        }
+    }
+
     [Fact]
     public void Restart_loops_run_every_pass_from_the_start_and_end_on_the_end_value()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Platform.Animation;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
 using Kelmora.Platform.Tweening;
@@ -38,9 +39,21 @@ public abstract class BehaviorController : Behaviour
     private Tween? _kept;
     private Tween? _keptRotation;
 
-    /// <summary>Called with a collider the object meets; does nothing here.</summary>
-    public virtual void OnCollision(Collider hit)
+    /// <summary>Called with a 2D collider the object meets; does nothing here.</summary>
+    public virtual void OnCollision(Collider2D hit)
     {
+    }
+
+    /// <summary>Casts a 2D ray from the object's world position with no direction, as long as the screen is high, and hands what it hits to <see cref="OnCollision"/>.</summary>
+    /// <remarks>With no direction the cast tests the point alone: a collider that holds the object's position.</remarks>
+    public void DetectCollision()
+    {
+        var position = transform.position;
+        var hit = Physics2D.Raycast(new Vector2(position.X, position.Y), Vector2.Zero, DeviceInfo.ScreenHeight);
+        if (hit.collider.IsAlive())
+        {
+            OnCollision(hit.collider!);
+        }
     }
 
     /// <summary>Moves the local position to a point without cancelling the kept tween, and keeps the new one.</summary>

@@ -101,7 +101,7 @@ public class UIAnimations : BehaviorController
         ScaleUpdate(scaleToPos / scaleOffset, scaleUpBigDur);
         if (gameObject.activeInHierarchy)
         {
-            StartRoutine(Settle());
+            StartRoutine(Settle(id));
         }
     }
 
@@ -337,9 +337,17 @@ public class UIAnimations : BehaviorController
         StopAllRoutines();
     }
 
-    private IEnumerator Settle()
+    private IEnumerator Settle(long grow)
     {
         yield return new WaitSeconds(scaleUpBigDur);
+
+        // The wait ends on the frame the grow does, but routines run before tweens: end the grow on its own last
+        // value first, unless another motion has taken the slot since.
+        if (id == grow)
+        {
+            Tweens.Complete(grow);
+        }
+
         ScaleUpdate(scaleToPos, scaleDownToDesiredScaleDur);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Physics;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
 using Vantrel.Kelmora;
@@ -136,5 +137,28 @@ public sealed class BehaviorControllerTests : FrameworkTestBase
         Assert.Same(_mover.gameObject, context);
     }
 
+    [Fact]
+    public void Detect_collision_hands_over_the_2d_collider_under_the_object_and_nothing_elsewhere()
+    {
+        var target = new SceneObject("Target");
+        target.transform.position = new Vector3(500f, 800f, 0f);
+        target.AddComponent<BoxCollider2D>().size = new Vector2(100f, 100f);
+        var probe = new SceneObject("Probe").AddComponent<Probe>();
+
+        probe.transform.position = new Vector3(530f, 770f, -10f);
+        probe.DetectCollision();
+        probe.transform.position = new Vector3(700f, 800f, 0f);
+        probe.DetectCollision();
+
+        Assert.Equal(["Target"], probe.Hits);
+    }
+
     private sealed class Mover : BehaviorController;
+
+    private sealed class Probe : BehaviorController
+    {
+        public List<string> Hits { get; } = [];
+
+        public override void OnCollision(Collider2D hit) => Hits.Add(hit.name);
+    }
 }

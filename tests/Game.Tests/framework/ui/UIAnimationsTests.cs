@@ -46,6 +46,36 @@ public sealed class UIAnimationsTests : FrameworkTestBase
         Assert.Equal(Vector3.One, icon.transform.localScale);
     }
 
+    // The settle wakes on the frame the grow ends; routines run before tweens, so the grow must be ended first.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pop_reaches_its_grown_scale_before_it_settles(bool poppingLoop)
+    {
+        var icon = Make(a =>
+        {
+            a.scaleToPos = new Vector3(2f, 2f, 2f);
+            a.scaleUpBigDur = 0.2f;
+            a.scaleDownToDesiredScaleDur = 0.2f;
+            a.isPopping = poppingLoop;
+        });
+        icon.transform.localScale = icon.scaleToPos;
+        if (!poppingLoop)
+        {
+            icon.scalingToShow();
+        }
+
+        var peak = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            Frames(1);
+            peak = Math.Max(peak, icon.transform.localScale.X);
+        }
+
+        Assert.Equal(poppingLoop ? 2f / 0.9f : 2f / 0.75f, peak, 0.0001f);
+        Assert.Equal(2f, icon.transform.localScale.X, 0.0001f);
+    }
+
     [Fact]
     public void A_pop_without_grow_time_jumps_at_once_and_settles_from_the_next_frame()
     {
