@@ -176,6 +176,23 @@ public sealed class FightSceneTests : FightSceneFixture
         Assert.True(RemoteFirebase.Instance!.isFightWin);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_win_asks_for_an_interstitial_only_while_the_older_interstitial_component_lives_and_its_answer_shows_the_confetti(bool component)
+    {
+        EnterFight();
+        if (component)
+        {
+            new SceneObject("MobileFullVideo").AddComponent<MobileFullVideo>();
+        }
+
+        WinByTaps();
+
+        Assert.Equal(component, Manager.fx_confetti!.activeSelf);
+        Assert.True(Manager.fx_KO!.activeSelf);
+    }
+
     private static int LoseByTaps()
     {
         var taps = 0;
