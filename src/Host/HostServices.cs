@@ -12,6 +12,7 @@ internal static class HostServices
         var settings = ServiceSettings.Load(dataFolder);
         settings.Apply(options);
 
+        AppInfo.PersistentDataPath = dataFolder;
         var analytics = OpenAnalytics(Path.Combine(dataFolder, JsonLinesAnalyticsSink.DefaultFileName));
         Analytics.Sink = analytics;
         CrashReports.FilePath = Path.Combine(dataFolder, CrashReports.DefaultFileName);

@@ -25,6 +25,7 @@ public static class LoadingScene
         ShippedTables.ApplyTo(remote);
         var sound = SoundSceneObjects.Create();
         var ads = AdsSceneObjects.Create();
+        var fullVideo = OlderAdsSceneObjects.CreateFullVideo();
 
         var canvas = SceneKit.Canvas("Canvas", 0);
         var background = SceneKit.Stretched("Background", canvas.transform);
@@ -52,15 +53,12 @@ public static class LoadingScene
         popup.SetActive(false);
         loading.popupUpdate = popup;
 
-        if (options.DeveloperMode)
-        {
-            BuildDeveloperPanel();
-        }
+        Component[] developer = options.DeveloperMode ? BuildDeveloperPanel() : [];
 
-        return [remote, sound, .. ads, loading];
+        return [remote, sound, .. ads, fullVideo, loading, .. developer];
     }
 
-    private static void BuildDeveloperPanel()
+    private static Component[] BuildDeveloperPanel()
     {
         var canvas = SceneKit.Canvas("DeveloperCanvas", 100);
         canvas.AddComponent<DontDestroy>();
@@ -73,5 +71,6 @@ public static class LoadingScene
         hack.toggleHack.onValueChanged.AddListener(_ => hack.ToggleHackClick());
         hack.toggleTestUi = SceneKit.Toggle(panel.transform, "ToggleTestUi", "Test UI", new Vector2(150f, -110f));
         hack.toggleTestUi.onValueChanged.AddListener(_ => hack.ToggleTestUiClick());
+        return OlderAdsSceneObjects.CreateTestPanel(canvas.transform);
     }
 }

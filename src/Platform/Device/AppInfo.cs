@@ -20,6 +20,18 @@ public static class AppInfo
     /// <summary>The platform the game runs on; the stand-in reports Android.</summary>
     public static RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
 
+    /// <summary>The folder the app keeps its own files in (the host's data folder); a new process uses the user's data folder.</summary>
+    public static string PersistentDataPath { get; set; } = DefaultDataPath;
+
+    /// <summary>The user's desktop folder, where desktop tools write their files.</summary>
+    public static string DesktopPath { get; set; } = DefaultDesktopPath;
+
+    /// <summary>The user's data folder of the game ("kelmora" in the local application data folder).</summary>
+    public static string DefaultDataPath => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "kelmora");
+
+    /// <summary>The user's desktop folder, as the system names it.</summary>
+    public static string DefaultDesktopPath => Environment.GetFolderPath(Environment.SpecialFolder.DesktopDirectory, Environment.SpecialFolderOption.DoNotVerify);
+
     /// <summary>Whether the game runs inside the editor; never here.</summary>
     public static bool IsEditor => false;
 
@@ -66,6 +78,8 @@ public static class AppInfo
         Identifier = "com.vantrel.kelmora";
         StoreHost = DefaultStoreHost;
         Platform = RuntimePlatform.Android;
+        PersistentDataPath = DefaultDataPath;
+        DesktopPath = DefaultDesktopPath;
         TargetFrameRate = -1;
         VSyncCount = 1;
         QuitRequested = false;

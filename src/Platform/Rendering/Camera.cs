@@ -72,6 +72,25 @@ public class Camera : Behaviour
     /// <summary>The camera's drawing order among cameras; higher draws later.</summary>
     public float depth { get; set; }
 
+    /// <summary>What the camera clears its picture to before it renders.</summary>
+    public CameraClearMode clearFlags { get; set; } = CameraClearMode.Skybox;
+
+    /// <summary>The colour the camera clears to (also for the sky, which the stand-in does not draw).</summary>
+    public Assets.Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
+
+    /// <summary>The off-screen picture the camera renders into; null renders to the screen, which the host draws.</summary>
+    public RenderTexture? targetTexture { get; set; }
+
+    /// <summary>Renders the camera once into <see cref="targetTexture"/>: the clear, then every visible renderer as a disc of its colour at its projected point.</summary>
+    /// <remarks>Interface canvases are overlays and are not part of a camera's picture. Without a target (or with a released one) nothing is drawn here.</remarks>
+    public void Render()
+    {
+        if (targetTexture is { IsReleased: false } target)
+        {
+            CameraRenderer.Render(this, target);
+        }
+    }
+
     /// <summary>The width of the camera's picture in pixels (the screen's).</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Each camera's picture size; every camera draws the whole screen today.")]
     public int pixelWidth => Math.Max(1, DeviceInfo.ScreenWidth);

@@ -30,13 +30,24 @@ public sealed class HttpGet : IRoutineWait
     private static readonly TimeSpan s_initialTimeout = TimeSpan.FromSeconds(10);
     private static CancellationTokenSource s_runToken = new();
     private static TimeSpan s_defaultTimeout = s_initialTimeout;
+    private readonly bool _binary;
+    private volatile bool _aborted;
+    private volatile Action? _cancelRun;
+    private float _progress;
     private bool _sent;
 
     /// <summary>A request for <paramref name="address"/>; nothing is sent until <see cref="Send"/>.</summary>
     public HttpGet(string address)
+        : this(address, binary: false)
+    {
+    }
+
+    /// <summary>A request for <paramref name="address"/> whose body is kept as bytes (<see cref="bytes"/>) when <paramref name="binary"/> is set, and need not be text.</summary>
+    public HttpGet(string address, bool binary)
     {
         url = address ?? "";
         timeout = s_defaultTimeout;
+        _binary = binary;
     }
 
     /// <summary>The timeout of new requests (10 s unless set); zero or less restores 10 s.</summary>
@@ -73,14 +84,41 @@ public sealed class HttpGet : IRoutineWait
     /// <summary>What went wrong; empty when it succeeded.</summary>
     public string error { get; private set; } = "";
 
-    /// <summary>The body as text; empty until done and when the body was not text.</summary>
+    /// <summary>The body as text; empty until done and when the body was not text (always empty for a binary request).</summary>
     public string text { get; private set; } = "";
+
+    /// <summary>The body's bytes of a binary request; empty until done.</summary>
+    public byte[] bytes { get; private set; } = [];
+
+    /// <summary>How much of the body has arrived, 0 to 1 (0 while its length is unknown, 1 once done); safe to read at any time.</summary>
+    public float downloadProgress => isDone ? 1f : Volatile.Read(ref _progress);
 
     /// <summary>Raised on the main thread, at the services step, when the request ends.</summary>
     public event Action<HttpGet>? Completed;
 
     /// <inheritdoc />
     bool IRoutineWait.KeepWaiting => !isDone;
+
+    /// <summary>Stops the request at once: it ends now as a network error "Request aborted"; its answer, if any comes, is dropped.</summary>
+    public void Abort()
+    {
+        if (isDone)
+        {
+            return;
+        }
+
+        _aborted = true;
+        try
+        {
+            _cancelRun?.Invoke();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The request had just ended on its own.
+        }
+
+        Finish(HttpOutcome.NetworkError, 0, "Request aborted", "", []);
+    }
 
     /// <summary>Sends the request; a second call does nothing. Returns this request.</summary>
     public HttpGet Send()
@@ -95,13 +133,13 @@ public sealed class HttpGet : IRoutineWait
         var generation = ServiceSystem.Generation;
         if (!Reachability.IsReachable)
         {
-            ServiceSystem.Post(generation, () => Finish(HttpOutcome.NetworkError, 0, "Cannot connect: the internet is not reachable", ""));
+            ServiceSystem.Post(generation, () => Finish(HttpOutcome.NetworkError, 0, "Cannot connect: the internet is not reachable", "", []));
             return this;
         }
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            ServiceSystem.Post(generation, () => Finish(HttpOutcome.NetworkError, 0, $"Invalid address '{ServiceAddress.ForLog(url)}'", ""));
+            ServiceSystem.Post(generation, () => Finish(HttpOutcome.NetworkError, 0, $"Invalid address '{ServiceAddress.ForLog(url)}'", "", []));
             return this;
         }
 
@@ -117,20 +155,27 @@ public sealed class HttpGet : IRoutineWait
         long code = 0;
         string message;
         var body = "";
+        byte[] raw = [];
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(runToken);
+        _cancelRun = deadline.Cancel;
         deadline.CancelAfter(wait);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
             using var response = await s_client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             code = (long)response.StatusCode;
-            var bytes = await ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false);
+            var read = await ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false);
             var status = $"HTTP/{response.Version} {code} {response.ReasonPhrase}";
-            if (bytes is null)
+            if (read is null)
             {
                 (result, message) = (HttpOutcome.BodyError, $"The response body is larger than {MaxBodyBytes} bytes");
             }
-            else if (!TryDecode(bytes, response.Content.Headers.ContentType?.CharSet, out body))
+            else if (_binary)
+            {
+                raw = read;
+                (result, message) = response.IsSuccessStatusCode ? (HttpOutcome.Succeeded, "") : (HttpOutcome.HttpError, status);
+            }
+            else if (!TryDecode(read, response.Content.Headers.ContentType?.CharSet, out body))
             {
                 (result, message) = (HttpOutcome.BodyError, "The response body is not valid text");
             }
@@ -143,9 +188,9 @@ public sealed class HttpGet : IRoutineWait
                 (result, message) = (HttpOutcome.HttpError, status);
             }
         }
-        catch (OperationCanceledException) when (runToken.IsCancellationRequested)
+        catch (OperationCanceledException) when (runToken.IsCancellationRequested || _aborted)
         {
-            return; // the engine was reset: nobody waits for this answer any more
+            return; // the engine was reset or the request aborted: nobody waits for this answer any more
         }
         catch (OperationCanceledException)
         {
@@ -156,11 +201,12 @@ public sealed class HttpGet : IRoutineWait
             (result, message, code) = (HttpOutcome.NetworkError, e.InnerException?.Message ?? e.Message, 0);
         }
 
-        ServiceSystem.Post(generation, () => Finish(result, code, message, body));
+        ServiceSystem.Post(generation, () => Finish(result, code, message, body, raw));
     }
 
-    private static async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken token)
+    private async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken token)
     {
+        var length = content.Headers.ContentLength;
         if (content.Headers.ContentLength > MaxBodyBytes)
         {
             return null;
@@ -178,6 +224,10 @@ public sealed class HttpGet : IRoutineWait
             }
 
             buffer.Write(chunk, 0, read);
+            if (length > 0)
+            {
+                Volatile.Write(ref _progress, (float)Math.Min(1.0, buffer.Length / (double)length.Value));
+            }
         }
 
         return buffer.ToArray();
@@ -228,7 +278,7 @@ public sealed class HttpGet : IRoutineWait
         }
     }
 
-    private void Finish(HttpOutcome result, long code, string message, string body)
+    private void Finish(HttpOutcome result, long code, string message, string body, byte[] raw)
     {
         if (isDone)
         {
@@ -239,6 +289,7 @@ public sealed class HttpGet : IRoutineWait
         responseCode = code;
         error = message;
         text = body;
+        bytes = raw;
         isDone = true;
         switch (result)
         {

@@ -51,6 +51,7 @@ public sealed class LoadingSceneTests
             c => Assert.IsType<SoundController>(c),
             c => Assert.IsType<AdsManager>(c),
             c => Assert.IsType<AdmobHelper>(c),
+            c => Assert.IsType<MobileFullVideo>(c),
             c => Assert.IsType<Loading>(c));
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.BuildIndexOf("Main"));
     }
@@ -98,5 +99,20 @@ public sealed class LoadingSceneTests
         Assert.Same(panel, EngineObject.FindObjectOfType<TempHack>());
         SceneInput.Tap("DeveloperCanvas/TempHack/ToggleHack");
         Assert.False(RemoteFirebase.Instance._isHack);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_older_interstitial_component_is_always_loaded_and_the_ad_test_panel_only_for_developers(bool developer)
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
+
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Engine.Step(0.05);
+
+        Assert.Equal(OlderAdsSceneObjects.FullVideoIdAndroid, MobileFullVideo.instance!.adUnitIdAndroid);
+        Assert.Equal(developer, EngineObject.FindObjectOfType<SampleTest>() is not null);
+        Assert.Equal(developer, MobileRewardVideoAd.instance is not null);
     }
 }

@@ -264,8 +264,8 @@ public class PopupFighting : Behaviour
         return PlayerPrefsSave.CharCurent % 2 == 1 ? remote!.dataOpponentsFemale : remote!.dataOpponentsMale;
     }
 
-    // The main screen's side of the popup: its fight button, its slide-in and the minigame bubbles' pause come with
-    // the main screen's fight entry and the bubbles; until then there is nothing to stop, show or resume.
+    // The main screen's side of the popup: its fight button and its slide-in come with the main screen's fight entry;
+    // until then there is nothing to stop or show.
     private static void StopFightButton()
     {
     }
@@ -274,8 +274,13 @@ public class PopupFighting : Behaviour
     {
     }
 
+    /// <summary>The minigame bubbles' cycle goes on once the popup closes.</summary>
     private static void ResumeBubbles()
     {
+        if (MinigameManager.Instance.IsAlive())
+        {
+            MinigameManager.Instance!.isMiniIngame = false;
+        }
     }
 
     private static int CharLevel()

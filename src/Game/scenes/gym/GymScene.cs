@@ -20,6 +20,7 @@ public static partial class GymScene
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
         var manager = BuildEconomy(world, trainees, screen);
+        var minigames = BuildMinigames(screen.Controller.transform);
         manager.itemDatabase = catalogue;
         var matchPopup = BuildMatchPopup(world);
 
@@ -29,6 +30,8 @@ public static partial class GymScene
         order.Add(screen.Controller);
         order.Add(screen.Dialogs);
         order.Add(screen.Tutorial);
+        order.AddRange(BuildPeriphery());
+        order.Add(minigames);
         order.Add(matchPopup);
         return order;
     }

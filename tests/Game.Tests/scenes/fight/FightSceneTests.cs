@@ -179,12 +179,13 @@ public sealed class FightSceneTests : FightSceneFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_win_asks_for_an_interstitial_only_while_the_older_interstitial_component_lives_and_its_answer_shows_the_confetti(bool component)
+    public void A_win_asks_for_an_interstitial_while_the_older_interstitial_component_lives_and_its_answer_shows_the_confetti(bool component)
     {
         EnterFight();
-        if (component)
+        Assert.True(MobileFullVideo.instance.IsAlive());
+        if (!component)
         {
-            new SceneObject("MobileFullVideo").AddComponent<MobileFullVideo>();
+            EngineObject.DestroyImmediate(MobileFullVideo.instance!.gameObject);
         }
 
         WinByTaps();

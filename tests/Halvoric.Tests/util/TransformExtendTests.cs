@@ -1,13 +1,14 @@
 using System.Numerics;
-using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 
-namespace Kelmora.Game.Tests.framework.util;
+namespace Halvoric.Tests.util;
 
 [Collection("Engine")]
-public sealed class TransformExtendTests : FrameworkTestBase
+public sealed class TransformExtendTests
 {
+    public TransformExtendTests() => Engine.Reset();
+
     [Fact]
     public void Clearing_children_empties_the_holder_at_once_and_destroys_them_at_the_end_of_the_frame()
     {

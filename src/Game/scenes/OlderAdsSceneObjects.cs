@@ -1,0 +1,51 @@
+using System.Numerics;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Builds the older ad components of the loading scene: the interstitial component, which survives every load, and the developer's ad test panel.</summary>
+public static class OlderAdsSceneObjects
+{
+    public const string FullVideoObjectName = "MobileFullVideo";
+    public const string FullVideoIdAndroid = "kelmora.android.fullvideo";
+    public const string FullVideoIdIos = "kelmora.iphone.fullvideo";
+    public const string RewardVideoIdAndroid = "kelmora.android.rewardvideo";
+    public const string RewardVideoIdIos = "kelmora.iphone.rewardvideo";
+
+    /// <summary>Creates the older interstitial component's object and returns the component for the wake order.</summary>
+    /// <remarks>The object is filled in inactive, so that its ad units are in place when it wakes; the component keeps it across loads.</remarks>
+    public static MobileFullVideo CreateFullVideo()
+    {
+        var holder = new SceneObject(FullVideoObjectName);
+        holder.SetActive(false);
+        var video = holder.AddComponent<MobileFullVideo>();
+        video.adUnitIdAndroid = FullVideoIdAndroid;
+        video.adUnitIdIos = FullVideoIdIos;
+        holder.SetActive(true);
+        return video;
+    }
+
+    /// <summary>Creates the ad test panel under <paramref name="parent"/>: the two readiness texts, the two show buttons and the older rewarded component.</summary>
+    /// <returns>The panel's components, for the wake order.</returns>
+    public static Component[] CreateTestPanel(Transform parent)
+    {
+        var panel = SceneKit.Element("SampleTest", parent, Vector2.Zero, new Vector2(620f, 260f));
+        var rect = (RectTransform)panel.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1f, 1f);
+        rect.anchoredPosition = new Vector2(-20f, -20f);
+        panel.SetActive(false);
+        panel.AddComponent<Image>().color = SceneKit.Dark;
+        var sample = panel.AddComponent<SampleTest>();
+        sample.txtInter = SceneKit.Label(panel.transform, "TextInter", "", new Vector2(-150f, 60f), new Vector2(300f, 60f), 24);
+        sample.txtReward = SceneKit.Label(panel.transform, "TextReward", "", new Vector2(150f, 60f), new Vector2(300f, 60f), 24);
+        SceneKit.Button(panel.transform, "ButtonInterstitial", "SHOW INTER", new Vector2(-150f, -60f), new Vector2(280f, 90f)).onClick.AddListener(sample.Ins_ShowInterstitial);
+        SceneKit.Button(panel.transform, "ButtonReward", "SHOW REWARD", new Vector2(150f, -60f), new Vector2(280f, 90f)).onClick.AddListener(sample.Ins_ShowReward);
+
+        var reward = panel.AddComponent<MobileRewardVideoAd>();
+        reward.IdRewardedVideoAndroid = RewardVideoIdAndroid;
+        reward.IdRewardedVideoIOs = RewardVideoIdIos;
+        panel.SetActive(true);
+        return [sample, reward];
+    }
+}

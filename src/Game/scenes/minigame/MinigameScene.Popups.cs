@@ -1,0 +1,58 @@
+using System.Numerics;
+using Kelmora.Platform.Assets;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+public static partial class MinigameScene
+{
+    private static readonly Vector2 PopupSize = new(900f, 760f);
+
+    /// <summary>The bag win and lose popups and the punch and hammer result popup, each with its claim and video buttons.</summary>
+    private static void BuildPopups(Transform canvas, MinigameController game, UIMinigameController ui)
+    {
+        var win = Popup(canvas, "PopupWin", "THE BAG IS DOWN!");
+        win.AddComponent<PopupMiniWin>();
+        ui.textReward = Label(win.transform, "TextReward", "", new Vector2(0f, 140f), new Vector2(800f, 80f), 56);
+        ui.textRewardAds = Label(win.transform, "TextRewardAds", "", new Vector2(0f, -100f), new Vector2(800f, 60f), 40);
+        SceneKit.Button(win.transform, "ButtonClaim", "CLAIM", new Vector2(0f, 20f), new Vector2(420f, 100f)).onClick.AddListener(ui.OnClosePopupWin);
+        ui.imageAdWinNotAvailable = VideoButton(win.transform, "x7 (VIDEO)", ui.OnClickWatchAdsWin);
+        game.popupWin = ui.popupWin = win;
+
+        var lose = Popup(canvas, "PopupLose", "THE BAG HELD ON");
+        lose.AddComponent<PopupMiniLose>();
+        Label(lose.transform, "TextLose", "No reward this time.", new Vector2(0f, 140f), new Vector2(800f, 80f), 40);
+        SceneKit.Button(lose.transform, "ButtonClose", "NO THANKS", new Vector2(0f, 20f), new Vector2(420f, 100f)).onClick.AddListener(ui.OnClosePopupLose);
+        ui.imageAdLoseNotAvailable = VideoButton(lose.transform, "ONE MORE TURN (VIDEO)", ui.OnClickWatchAdsLose);
+        game.popupLose = ui.popupLose = lose;
+
+        var result = Popup(canvas, "PopupResult", "YOUR SCORE");
+        var popup = result.AddComponent<PopupMiniPunchResult>();
+        popup.textReward = Label(result.transform, "TextReward", "", new Vector2(0f, 140f), new Vector2(800f, 80f), 56);
+        popup.textRewardAds = Label(result.transform, "TextRewardAds", "", new Vector2(0f, -100f), new Vector2(800f, 60f), 40);
+        SceneKit.Button(result.transform, "ButtonClaim", "CLAIM", new Vector2(0f, 20f), new Vector2(420f, 100f)).onClick.AddListener(popup.OnClose);
+        popup.imageAdNotAvailable = VideoButton(result.transform, "x7 (VIDEO)", popup.OnClickWatchAds);
+        game.popupResult = result;
+    }
+
+    private static SceneObject Popup(Transform canvas, string name, string title)
+    {
+        var popup = SceneKit.Element(name, canvas, Vector2.Zero, PopupSize);
+        popup.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.9f);
+        Label(popup.transform, "TextTitle", title, new Vector2(0f, 300f), new Vector2(800f, 90f), 60);
+        popup.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>The video button of a popup with its no-video mark; returns the mark.</summary>
+    private static SceneObject VideoButton(Transform popup, string caption, Action onClick)
+    {
+        var button = SceneKit.Button(popup, "ButtonWatchAds", caption, new Vector2(0f, -220f), new Vector2(560f, 100f));
+        button.onClick.AddListener(onClick);
+        var mark = SceneKit.Panel("AdNotAvailable", button.transform, new Vector2(250f, 40f), new Vector2(40f, 40f), new Color(0.9f, 0.1f, 0.1f));
+        mark.raycastTarget = false;
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
+    }
+}

@@ -1,0 +1,28 @@
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Floats a short notice for the player where the loaded scene shows its messages.</summary>
+/// <remarks>
+/// In the gym the economy manager floats it at its text anchor. The fight scene's manager will float it
+/// at its own anchor; until it exists, a notice outside the gym is written to the log so that it is never lost.
+/// </remarks>
+internal static class FloatingNotice
+{
+    /// <summary>The notice for a rewarded video that cannot be shown.</summary>
+    public const string NoVideo = "No video available";
+
+    /// <summary>Shows <paramref name="message"/> through the loaded scene's floating text.</summary>
+    public static void Show(string message)
+    {
+        var manager = GameManager.Instance;
+        if (manager.IsAlive())
+        {
+            manager!.ShowText(message, manager.tfText.IsAlive() ? manager.tfText!.transform.position : default);
+            return;
+        }
+
+        Log.Info("[Notice] " + message);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Halvoric.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollectionDefinition;
