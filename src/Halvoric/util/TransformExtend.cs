@@ -4,15 +4,14 @@ using Kelmora.Platform.Objects;
 /// <summary>Shortcuts that read and write single components of a transform's position, scale and rotation, list or clear children and set a layer through a hierarchy.</summary>
 public static class TransformExtend
 {
-    /// <summary>Removes every child at once, last first, and destroys it at the end of the frame.</summary>
+    /// <summary>Recycles every child through <see cref="ObjectPool.Recycle"/>, last first.</summary>
+    /// <remarks>A child the pool did not hand out leaves at once and is destroyed at the end of the frame.</remarks>
     public static Transform ClearChild(this Transform t)
     {
         ArgumentNullException.ThrowIfNull(t);
         for (var i = t.childCount - 1; i >= 0; i--)
         {
-            var child = t.GetChild(i);
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.gameObject);
+            ObjectPool.Recycle(t.GetChild(i).gameObject);
         }
 
         return t;

@@ -21,6 +21,7 @@ public sealed class TransformExtendTests
         Assert.All(children, c => Assert.False(c.IsDestroyed));
         Engine.Step(0.01);
         Assert.All(children, c => Assert.True(c.IsDestroyed));
+        Assert.Same(holder.scene, SceneObject.Find("ObjectPool")!.scene);
     }
 
     [Fact]

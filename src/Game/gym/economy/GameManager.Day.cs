@@ -20,6 +20,13 @@ public partial class GameManager
     {
         var gender = Gender;
         var elapsed = PlayerPrefsSave._GetTimeDayGame(gender);
+        if (!float.IsFinite(elapsed))
+        {
+            Log.Error(Tag + "ReceiveDayGame: the saved training-day time is not a finite number (" + elapsed.ToString(CultureInfo.InvariantCulture) + "); nothing paid, the day starts over");
+            PlayerPrefsSave._SetTimeDayGame(gender, 0);
+            return;
+        }
+
         if (elapsed < timeFullDay)
         {
             Log.Warning(Tag + "ReceiveDayGame: the training day is not full (" + elapsed.ToString(CultureInfo.InvariantCulture) + " of " + timeFullDay + " s); nothing paid");

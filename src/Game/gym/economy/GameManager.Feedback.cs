@@ -100,7 +100,9 @@ public partial class GameManager
         {
             text!.color = Color.white;
             text.text = "+" + Util.Convert(money);
-            FadeOut(text, 0.8f, 0.2f);
+
+            // Only the colour fades: the outline stays, or a reused copy would fly without it.
+            text.TweenColor(ClearWhite, 0.2f).SetDelay(0.8f).SetEase(Ease.InCubic);
         }
 
         if (coin.IsAlive())

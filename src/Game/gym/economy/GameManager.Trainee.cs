@@ -24,6 +24,20 @@ public partial class GameManager
         _ => null,
     };
 
+    /// <summary>Puts a saved trainee slot outside 0 to 3 (a corrupt save) back to slot 0, with a logged error, before anything reads it.</summary>
+    /// <remarks>Every per-trainee key, the trainee shown and the outfit models follow the saved slot.</remarks>
+    private static void RepairSavedSlot()
+    {
+        var slot = PlayerPrefsSave.CharCurent;
+        if (slot is >= 0 and <= 3)
+        {
+            return;
+        }
+
+        Log.Error(Tag + "saved trainee slot " + slot + " is not 0 to 3; using slot 0");
+        PlayerPrefsSave.CharCurent = 0;
+    }
+
     private void PrepareFirstRun()
     {
         PlayerPrefsSave.UnlockRoom(0);
@@ -64,12 +78,6 @@ public partial class GameManager
     private void SelectTrainee()
     {
         var slot = PlayerPrefsSave.CharCurent;
-        if (slot is < 0 or > 3)
-        {
-            Log.Error(Tag + "saved trainee slot " + slot + " is not 0 to 3; using slot 0");
-            slot = 0;
-        }
-
         var tables = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null;
         (_isBoy, listGroupExercise) = slot switch
         {
@@ -91,7 +99,9 @@ public partial class GameManager
         character!.gender = (EnumGame.Gender)slot;
         if (character.playerController.IsAlive())
         {
+            // Every trainee's input starts and publishes itself; the active trainee's is the one the game reads.
             playerController = character.playerController;
+            PlayerController.Instance = playerController;
         }
 
         exerciseCurrent = character.baseChar._listExercise.Count > 0 ? character.baseChar._listExercise[0] : null;
@@ -106,6 +116,13 @@ public partial class GameManager
         var gender = Gender;
         var elapsed = Util.timeNow - PlayerPrefsSave._GetTimeStamina(gender);
         tempTimeStamina = elapsed;
+        if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
+        {
+            // A non-finite value would never run out: taps would train for free and the meter could not show it.
+            Log.Error(Tag + "saved stamina of " + gender + " is not a finite number; it counts as empty");
+            PlayerPrefsSave._SetStamina(gender, 0);
+        }
+
         if (elapsed >= timeFullStamina)
         {
             PlayerPrefsSave._SetStamina(gender, timeFullStamina);

@@ -17,6 +17,8 @@ public partial class GameManager : Behaviour
 
     public static GameManager? Instance;
 
+    static GameManager() => Engine.RegisterResetHook(static () => Instance = null);
+
     public float timeAutoTakeMoney = 1f;
     public float timeResetAnimAfterTap = 1f;
     public int timeFullWater = 45;
@@ -89,6 +91,7 @@ public partial class GameManager : Behaviour
         PlayerPrefsSave.ActiveGenderSource = static () => Instance.IsAlive() ? Instance!.ActiveGender : null;
         SCR_Pool.Flush();
         CopyConfig();
+        RepairSavedSlot();
         if (PlayerPrefsSave.FirtOpen == 0)
         {
             PrepareFirstRun();
@@ -134,14 +137,13 @@ public partial class GameManager : Behaviour
     protected override void OnDestroy() => SaveExitStamps();
 
     /// <summary>Saves the exit time and the stamina clock, so that the stamina earned while away is restored on return.</summary>
-    /// <remarks>The stamina stamp is written on pause and quit as well as on destroy: a killed app never reaches its destroy.</remarks>
+    /// <remarks>
+    /// The stamina stamp is written on pause and quit as well as on destroy: a killed app never reaches its destroy.
+    /// When the scene closes the trainee may already be gone, so the stamp goes under the saved slot's gender then.
+    /// </remarks>
     private void SaveExitStamps()
     {
-        if (baseCharacter.IsAlive())
-        {
-            PlayerPrefsSave._SetTimeStamina(baseCharacter!.gender, Util.timeNow);
-        }
-
+        PlayerPrefsSave._SetTimeStamina(Gender, Util.timeNow);
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(CultureInfo.CurrentCulture);
     }
 

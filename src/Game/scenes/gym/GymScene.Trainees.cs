@@ -24,6 +24,9 @@ public static partial class GymScene
             }
         }
 
+        // The later clients' trainees start hidden, as the first two are hidden on the first run: until a client is chosen the room shows none.
+        boy2.gameObject.SetActive(false);
+        girl2.gameObject.SetActive(false);
         return new Trainees(boy.gameObject, girl.gameObject, [boy2.gameObject, girl2.gameObject], components);
     }
 

@@ -1,4 +1,6 @@
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Physics;
 using Kelmora.Platform.Rendering;
@@ -42,4 +44,29 @@ public sealed class GymTraineeTests : GymTestBase
         Assert.Equal(character.speedAnimCurent * character.MaxTapSpeedAnim, character.anim!.speed);
         Assert.True(PlayerPrefsSave._GetStamina(Boy) < stamina);
     }
+
+    [Theory]
+    [InlineData(0, "CharBoy")]
+    [InlineData(1, "CharGirl")]
+    [InlineData(2, "CharBoy2")]
+    [InlineData(3, "CharGirl2")]
+    public void OnlyTheChosenClientsTraineeStandsInTheRoom(int slot, string shown)
+    {
+        OpenGym(slot);
+
+        Assert.Equal([shown], Trainees().Where(c => c.gameObject.activeInHierarchy).Select(c => c.gameObject.name));
+    }
+
+    [Fact]
+    public void BeforeTheFirstClientChoiceNoTraineeStandsInTheRoom()
+    {
+        PlayerPrefsSave.FirtOpen = 0;
+
+        SceneManager.LoadNow(GymScene.BuildIndex);
+
+        Assert.Equal(4, Trainees().Count);
+        Assert.DoesNotContain(Trainees(), c => c.gameObject.activeInHierarchy);
+    }
+
+    private static List<BaseCharacter> Trainees() => EngineObject.FindObjectsOfType<BaseCharacter>(includeInactive: true).ToList();
 }

@@ -1,5 +1,6 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Timing;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.gym.economy;
@@ -189,5 +190,28 @@ public sealed class GameManagerTimerTests : GymTestBase
         OpenGym();
 
         Assert.Equal(restored, PlayerPrefsSave._GetStamina(Boy));
+    }
+
+    [Fact]
+    public void While_game_time_stands_still_no_payout_boost_end_or_flying_money_advances()
+    {
+        var manager = OpenGym();
+        manager.UseAutotap();
+        manager.UseX2MoneyPlay();
+        manager.ShowTextMoney(5);
+        var start = Money(Boy);
+
+        GameClock.TimeScale = 0f;
+        Seconds(60);
+
+        Assert.Equal(start, Money(Boy));
+        Assert.True(manager.useAutotap);
+        Assert.True(manager.useX2Money);
+
+        GameClock.TimeScale = 1f;
+        Seconds(31);
+        Assert.False(manager.useAutotap);
+        Assert.False(manager.useX2Money);
+        Assert.True(Money(Boy) > start);
     }
 }
