@@ -9,7 +9,9 @@ using Vantrel.Kelmora;
 namespace Kelmora.Benchmarks.Gym;
 
 /// <summary>
-/// The steady gym: the trainee training and the payout timer running, nothing opening, in frames of 1/60 s.
+/// The steady gym: the trainee training and the payout timer running, the main screen's counters, meters and badges
+/// updating (water draining, stamina refilling and the day filling every second, the menu badge every frame),
+/// nothing opening, in frames of 1/60 s.
 /// "one game second" plays 60 frames with a payout flying each second (game seconds per wall second = 1 / its time);
 /// "frame, no text changes" is one frame while the timer waits (its allocations should be none).
 /// </summary>
@@ -40,6 +42,15 @@ public class GymFrameBenchmarks
 
         // Past the delayed start, and long enough that the pool holds every money text a second of payouts needs.
         Engine.Run(5.0, 1.0 / 60.0);
+
+        // Water for the whole run and a day that never completes, so every meter keeps redrawing each second; stamina refills from half.
+        var gender = GameManager.Instance!.baseCharacter!.gender;
+        PlayerPrefsSave._SetWater(gender, 1e7f);
+        PlayerPrefsSave._SetStamina(gender, 50f);
+        GameManager.Instance.timeFullDay = int.MaxValue;
+        UIController.Instance!.UpdateFillWater();
+        UIController.Instance.UpdateDayGame();
+        Engine.Run(2.0, 1.0 / 60.0);
         if (QuietTimer)
         {
             // The timer keeps running but pays beyond the measured frames, so no shown text changes.

@@ -370,15 +370,10 @@ public class FileExtend : Behaviour
 
     private static string WithoutSecrets(string url)
     {
-        var end = url.IndexOfAny(['?', '#']);
-        if (end >= 0)
-        {
-            url = url[..end];
-        }
-
-        // User information sits in the first segment after the scheme, up to its last "@".
+        // User information sits in the authority, after the scheme (or a leading "//") and up to the next "/";
+        // it goes first, since a password may itself hold "?" or "#".
         var scheme = url.IndexOf("://", StringComparison.Ordinal);
-        var authorityStart = scheme < 0 ? 0 : scheme + 3;
+        var authorityStart = scheme >= 0 ? scheme + 3 : url.StartsWith("//", StringComparison.Ordinal) ? 2 : 0;
         var authorityEnd = url.IndexOf('/', authorityStart);
         var authority = url[authorityStart..(authorityEnd < 0 ? url.Length : authorityEnd)];
         var at = authority.LastIndexOf('@');
@@ -387,7 +382,8 @@ public class FileExtend : Behaviour
             url = url[..authorityStart] + url[(authorityStart + at + 1)..];
         }
 
-        return url;
+        var end = url.IndexOfAny(['?', '#']);
+        return end >= 0 ? url[..end] : url;
     }
 
     /// <summary>An address as a log line may show it: without user information, query or fragment.</summary>

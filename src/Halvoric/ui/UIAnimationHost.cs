@@ -8,8 +8,9 @@ using Kelmora.Platform.UI;
 /// <summary>Installs the platform's side of <see cref="UIAnimation"/>'s hooks: its tweens, a routine runner that survives scene loads, a screen and popup registry, the interface root and a sound player.</summary>
 /// <remarks>
 /// Nothing in the game installs it; a host that uses the panel animator calls <see cref="Install"/> once.
-/// A show is refused while another registered panel of the same kind (a screen, or a popup) is shown or
-/// animating. An engine reset uninstalls everything. Main thread only.
+/// A show is refused while a registered panel of the same kind (a screen, or a popup) is shown or showing;
+/// one that is hiding blocks nothing, so a panel shown again while it hides shows once the hide ends.
+/// An engine reset uninstalls everything. Main thread only.
 /// </remarks>
 public static class UIAnimationHost
 {
@@ -86,8 +87,9 @@ public static class UIAnimationHost
 
     private static bool AnyShown(List<UIAnimation> panels)
     {
+        // A panel on its way out blocks nothing, itself included: a show asked while it hides waits for the hide.
         panels.RemoveAll(static p => !p.IsAlive());
-        return panels.Exists(static p => p.status != UIAnimStatus.IsHide && p.gameObject.activeInHierarchy);
+        return panels.Exists(static p => p.status is UIAnimStatus.IsShow or UIAnimStatus.IsAnimationShow && p.gameObject.activeInHierarchy);
     }
 
     private static void Register(List<UIAnimation> panels, UIAnimation panel)

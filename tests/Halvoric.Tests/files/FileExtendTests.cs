@@ -4,6 +4,7 @@ using Kelmora.Platform.Audio;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
+using Kelmora.Tests;
 
 namespace Halvoric.Tests.files;
 
@@ -153,6 +154,10 @@ public sealed class FileExtendTests : IDisposable
     [InlineData("https://cdn.example/icons/red.png?key=s3cret&sig=abc#top", "cdn.example/icons/red.png")]
     [InlineData("https://user:pa55@cdn.example/red.png", "/cdn.example/red.png")]
     [InlineData("ftp://user:pa55@files/pub/x/y", "pub/x/y")]
+    [InlineData("https://user:pa?55@cdn.example/img/red.png", "cdn.example/img/red.png")]
+    [InlineData("https://user:pa#55@cdn.example/img/red.png", "cdn.example/img/red.png")]
+    [InlineData("//user:pa55@cdn.example/img/red.png", "cdn.example/img/red.png")]
+    [InlineData("https://cdn.example/img/red.png?next=https://user:pa55@other/x", "cdn.example/img/red.png")]
     public void Shortened_urls_keep_the_last_three_segments_and_no_secrets(string url, string expected)
     {
         Assert.Equal(expected, FileExtend.HideUrl(url));

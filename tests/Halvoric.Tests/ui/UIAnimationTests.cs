@@ -103,6 +103,25 @@ public sealed class UIAnimationTests : IDisposable
         Assert.True(panel.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(UIAnimation.NavigationType.Screen)]
+    [InlineData(UIAnimation.NavigationType.Popup)]
+    public void A_screen_or_popup_shown_again_while_it_hides_is_not_refused_by_itself(UIAnimation.NavigationType kind)
+    {
+        var panel = Panel("Panel", set: p => p.navigation = kind);
+        Engine.Step(Frame);
+        panel.Show();
+        Run(0.4);
+
+        var order = new List<string>();
+        panel.Hide(() => order.Add("hidden"));
+        panel.Show(null, () => order.Add("shown"), false);
+        Run(0.7);
+
+        Assert.Equal(["hidden", "shown"], order);
+        Assert.Equal(UIAnimStatus.IsShow, panel.Status);
+    }
+
     [Fact]
     public void The_caller_hears_a_cascading_show_complete_only_after_the_second_child()
     {

@@ -1,11 +1,12 @@
 using Kelmora.Platform.Services;
+using Kelmora.Tests;
 
 namespace Kelmora.Platform.Tests.Services;
 
 [Collection("Engine")]
 public sealed class HttpGetBinaryTests : ServiceTestBase
 {
-    private readonly LocalHttpServer _server = new();
+    private readonly HttpStandIn _server = FixedHttpPaths.Serve();
 
     protected override void Release() => _server.Dispose();
 

@@ -1,18 +1,19 @@
 using System.Collections;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
+using Kelmora.Tests;
 
 namespace Kelmora.Platform.Tests.Services;
 
 [Collection("Engine")]
 public sealed class HttpGetTests : ServiceTestBase
 {
-    private readonly LocalHttpServer _server = new();
+    private readonly HttpStandIn _server = FixedHttpPaths.Serve();
 
     public static TheoryData<string, HttpOutcome, long, string, string> Cases => new()
     {
         // path, outcome, status, body, error (part of)
-        { "/good", HttpOutcome.Succeeded, 200, LocalHttpServer.GoodBody, "" },
+        { "/good", HttpOutcome.Succeeded, 200, FixedHttpPaths.GoodBody, "" },
         { "/missing", HttpOutcome.HttpError, 404, "not here", "404" },
         { "/binary", HttpOutcome.BodyError, 200, "", "not valid text" },
         { "/silent", HttpOutcome.NetworkError, 0, "", "timeout" },
@@ -23,7 +24,7 @@ public sealed class HttpGetTests : ServiceTestBase
     [MemberData(nameof(Cases))]
     public async Task Each_request_ends_as_its_answer_says_on_the_main_thread(string path, HttpOutcome outcome, long status, string body, string error)
     {
-        var url = path == "refused" ? $"http://127.0.0.1:{LocalHttpServer.ClosedPort()}/good" : _server.Address + path;
+        var url = path == "refused" ? HttpStandIn.ClosedAddress() + "/good" : _server.Address + path;
         var request = new HttpGet(url) { timeout = TimeSpan.FromSeconds(0.5) };
         var completions = new List<(bool OnMainThread, bool InServicesStep, long Frame)>();
         request.Completed += _ => completions.Add(Here());
@@ -96,7 +97,7 @@ public sealed class HttpGetTests : ServiceTestBase
 
         await StepUntilAsync(() => owner.Body is not null);
 
-        Assert.Equal(LocalHttpServer.GoodBody, owner.Body);
+        Assert.Equal(FixedHttpPaths.GoodBody, owner.Body);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Services;
+using Kelmora.Tests;
 
 namespace Kelmora.Platform.Tests.Services;
 
@@ -172,8 +173,7 @@ public sealed class RemoteConfigTests : ServiceTestBase
     [Fact]
     public async Task The_source_can_be_an_http_address()
     {
-        using var server = new LocalHttpServer();
-        server.Bodies["/config"] = """{"new_version_android":"3.1.0"}""";
+        using var server = new HttpStandIn().Answer("/config", """{"new_version_android":"3.1.0"}""");
         RemoteConfig.Source = server.Address + "/config";
 
         var fetch = await FetchAsync(TimeSpan.Zero);

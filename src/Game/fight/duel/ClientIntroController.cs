@@ -97,9 +97,15 @@ public class ClientIntroController : Behaviour
         GetComponent<Animator>()?.Play("Taunt" + Rng.Range(2, 4).ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The accessory ids of the trainee's table by group, as the main screen sorts them.</summary>
+    /// <summary>The accessory ids of the trainee's table by group: the main screen's lists, or sorted from the table without it.</summary>
     private static (List<int> Hair, List<int> Outfit, List<int> Kneeband) AccessoryGroups()
     {
+        var screen = UIController.Instance;
+        if (screen.IsAlive())
+        {
+            return (screen!.listHairID, screen.listOutfitID, screen.listKneecapID);
+        }
+
         List<int> hair = [];
         List<int> outfit = [];
         List<int> kneeband = [];

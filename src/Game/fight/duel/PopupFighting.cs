@@ -15,8 +15,9 @@ namespace Vantrel.Kelmora;
 
 /// <summary>The gym's match popup: the next opponent of the trainee's ladder and both sides' stats, then the intro that loads the fight scene five seconds later.</summary>
 /// <remarks>
-/// The component sits on an object that stays active while the gym lives, and the intro's wait runs on it, so
-/// nothing the player closes can stop the fight scene from loading once the intro began. Main thread only.
+/// The component sits on the main screen's match popup (<see cref="UIController.popupFight"/>). The intro's wait runs
+/// on the main-screen controller, which stays active while the gym lives, so closing or hiding the popups cannot stop
+/// the fight scene from loading once the intro began. Main thread only.
 /// </remarks>
 public class PopupFighting : Behaviour
 {
@@ -105,15 +106,6 @@ public class PopupFighting : Behaviour
 
     public SceneObject? goFemaleIntro;
 
-    /// <summary>The popup panel, shown by <see cref="SetMatchInfo"/> and hidden on close and fight.</summary>
-    public SceneObject? popupFight;
-
-    /// <summary>The gym's camera, shown again when the popup closes.</summary>
-    public SceneObject? cameraMain;
-
-    /// <summary>The camera of the popup's models, hidden when the popup closes.</summary>
-    public SceneObject? cameraFight;
-
     private RoutineHandle? _loading;
 
     /// <summary>Whether the intro has begun the wait that loads the fight scene.</summary>
@@ -143,7 +135,6 @@ public class PopupFighting : Behaviour
         CopyModel(listModelPopup, slot, female ? goFemale : goMale);
         CopyModel(listModelIntro, slot, female ? goFemaleIntro : goMaleIntro);
 
-        popupFight?.SetActive(true);
         anim?.Play("popup_open");
         if (fillLeagueProgress is not null)
         {
@@ -191,17 +182,30 @@ public class PopupFighting : Behaviour
             }
         }
 
-        popupFight?.SetActive(false);
-        cameraMain?.SetActive(true);
-        cameraFight?.SetActive(false);
-        ShowMainScreen();
+        var screen = UIController.Instance;
+        if (screen.IsAlive())
+        {
+            screen!.popupFight?.SetActive(false);
+            screen.cameraMain?.gameObject.SetActive(true);
+            screen.cameraFight?.SetActive(false);
+            screen.OnShowUiMainHandle(true);
+        }
+        else
+        {
+            gameObject.SetActive(false);
+        }
     }
 
     /// <summary>The popup's fight button: the intro opens, the fight music starts, and the fight scene loads five seconds later.</summary>
     public void OnClickFighting()
     {
-        StopFightButton();
-        popupFight?.SetActive(false);
+        var screen = UIController.Instance;
+        if (screen.IsAlive())
+        {
+            StopFightButton(screen!);
+        }
+
+        gameObject.SetActive(false);
         popupFightIntro?.SetActive(true);
         SetIntroInfo();
         SoundController.Instance?.PlayMusicBgr(1);
@@ -229,7 +233,13 @@ public class PopupFighting : Behaviour
         }
 
         PlayerPrefsSave.CurrentCharLevel = level;
-        _loading ??= StartRoutine(CoWaitLoadSceneFight());
+
+        // On the main-screen controller: the popup hides itself, the controller lives as long as the gym.
+        if (_loading is null)
+        {
+            var runner = UIController.Instance;
+            _loading = runner.IsAlive() && runner!.isActiveAndEnabled ? runner.StartRoutine(CoWaitLoadSceneFight()) : StartRoutine(CoWaitLoadSceneFight());
+        }
     }
 
     /// <summary>Saves the fight's reward base (a completed training day's money), waits five seconds and loads the fight scene.</summary>
@@ -242,7 +252,8 @@ public class PopupFighting : Behaviour
         SceneManager.LoadAsync(FightScene.BuildIndex);
     }
 
-    protected override void Start()
+    // The popup wakes when the fight button first shows it, just before it is filled, so it reads its table then.
+    protected override void Awake()
     {
         Instance = this;
         var remote = RemoteFirebase.Instance;
@@ -252,26 +263,24 @@ public class PopupFighting : Behaviour
         }
     }
 
-    /// <summary>The trainee's ladder: the female one for an odd slot, else the male one, as the main screen keeps it.</summary>
+    /// <summary>The trainee's ladder as the main screen keeps it.</summary>
     private static List<DataOpponent> Ladder()
     {
-        var remote = RemoteFirebase.Instance;
-        if (!remote.IsAlive())
+        var screen = UIController.Instance;
+        return screen.IsAlive() ? screen!.dataOpponents : [];
+    }
+
+    /// <summary>The main screen's fight button stops its wiggle and loses its new-opponent badge.</summary>
+    private static void StopFightButton(UIController screen)
+    {
+        var wiggle = screen.animButtonFight;
+        if (wiggle.IsAlive())
         {
-            return [];
+            wiggle!.enabled = false;
+            wiggle.transform.localRotation = System.Numerics.Quaternion.Identity;
         }
 
-        return PlayerPrefsSave.CharCurent % 2 == 1 ? remote!.dataOpponentsFemale : remote!.dataOpponentsMale;
-    }
-
-    // The main screen's side of the popup: its fight button and its slide-in come with the main screen's fight entry;
-    // until then there is nothing to stop or show.
-    private static void StopFightButton()
-    {
-    }
-
-    private static void ShowMainScreen()
-    {
+        screen.iconFightNew?.SetActive(false);
     }
 
     /// <summary>The minigame bubbles' cycle goes on once the popup closes.</summary>

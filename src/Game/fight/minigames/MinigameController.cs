@@ -412,9 +412,6 @@ public class MinigameController : Behaviour
     /// <summary>Whether the pointer is over any interface element.</summary>
     public bool IsMouseOverUI() => EventRouting.IsPointerOverUI();
 
-    /// <summary>Whether the return to the gym has begun.</summary>
-    public bool IsLeaving => _leaving;
-
     private static void StartLoadingIdle() => SceneManager.LoadAsync(IdleSceneBuildIndex);
 
     private IEnumerator PunchTap()

@@ -57,6 +57,8 @@ public class MinigameManager : Behaviour
     public SceneObject? popupMinigameQuestion;
 
     private bool _configMissingLogged;
+    private bool _appearBrokenLogged;
+    private bool _waitBrokenLogged;
 
     // The rotation of a gym scene run without the start-up object, which keeps it for the whole run otherwise.
     private int _nextWithoutStartUp;
@@ -205,7 +207,7 @@ public class MinigameManager : Behaviour
 
         InactiveAllMinigame();
         isMiniIngame = true;
-        MinigameStandin.OpenFight();
+        UIController.Instance?.OnClickButtonFight();
     }
 
     /// <summary>The punch machine's bubble.</summary>
@@ -261,9 +263,32 @@ public class MinigameManager : Behaviour
         SceneManager.LoadAsync(MinigameScene.BuildIndex);
     }
 
-    private float TimeAppear() => Config() is { } config ? config.timeMinigameAppear : DefaultTimeAppear;
+    private float TimeAppear() => Checked(Config()?.timeMinigameAppear, DefaultTimeAppear, least: 1, "timeMinigameAppear", ref _appearBrokenLogged);
 
-    private float TimeWait() => Config() is { } config ? config.timeMinigameWait : DefaultTimeWait;
+    private float TimeWait() => Checked(Config()?.timeMinigameWait, DefaultTimeWait, least: 0, "timeMinigameWait", ref _waitBrokenLogged);
+
+    /// <summary>A configured time in whole seconds; one below the least it can be (a broken table) is logged once and the shipped time kept.</summary>
+    /// <remarks>A bubble needs time to be tapped, and a negative pause would bring bubbles up frame after frame.</remarks>
+    private static float Checked(int? configured, int fallback, int least, string key, ref bool logged)
+    {
+        if (configured is not { } seconds)
+        {
+            return fallback;
+        }
+
+        if (seconds >= least)
+        {
+            return seconds;
+        }
+
+        if (!logged)
+        {
+            logged = true;
+            Log.Error(Tag + key + " " + seconds.ToString(CultureInfo.InvariantCulture) + " is below " + least.ToString(CultureInfo.InvariantCulture) + " s; the bubbles keep " + fallback.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+
+        return fallback;
+    }
 
     private Data_Config? Config()
     {

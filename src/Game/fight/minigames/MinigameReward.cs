@@ -18,6 +18,20 @@ public static class MinigameReward
     /// <summary>The factor a rewarded video multiplies every minigame reward by.</summary>
     public const int VideoFactor = 7;
 
+    /// <summary>The reward base R the launching bubble saved in "CurrentGamePunchReward".</summary>
+    /// <remarks>A saved base that is negative or not a finite number is corrupt: it is logged and counts as 0, so a claim never takes money away.</remarks>
+    public static float SavedBase()
+    {
+        var reward = PlayerPrefsSave.CurrentGamePunchReward;
+        if (float.IsFinite(reward) && reward >= 0f)
+        {
+            return reward;
+        }
+
+        Log.Error(Tag + "The saved CurrentGamePunchReward " + reward.ToString("R", CultureInfo.InvariantCulture) + " is not a reward; 0 is offered");
+        return 0f;
+    }
+
     /// <summary>The reward of a punch or hammer result: the base times 0.4, 0.6, 0.8, 1.0 or 1.2 for multipliers 1 to 5.</summary>
     /// <remarks>R + R × ((m − 4) × 0.2) written as R × (m + 1) / 5, which is exact for whole bases.</remarks>
     public static double PunchResult(double reward, int multipleScore) => reward * (multipleScore + 1) / 5.0;

@@ -19,7 +19,7 @@ public class PopupMiniPunchResult : Behaviour
     protected override void OnEnable()
     {
         var multiple = MinigameController.Instance.IsAlive() ? MinigameController.Instance!.multipleScore : 0;
-        _reward = MinigameReward.PunchResult(PlayerPrefsSave.CurrentGamePunchReward, multiple);
+        _reward = MinigameReward.PunchResult(MinigameReward.SavedBase(), multiple);
         reward = (float)_reward;
         if (textReward.IsAlive())
         {

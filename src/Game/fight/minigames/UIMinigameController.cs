@@ -119,7 +119,7 @@ public class UIMinigameController : Behaviour
     /// <summary>Shows the bag win popup with the plain and the seven-fold reward.</summary>
     public void ShowPopupWin()
     {
-        reward = PlayerPrefsSave.CurrentGamePunchReward;
+        reward = MinigameReward.SavedBase();
         SetText(textReward, Util.Convert(reward));
         SetText(textRewardAds, Util.Convert(MinigameReward.WithVideo(reward)));
         if (popupWin.IsAlive())

@@ -1,34 +1,102 @@
 using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform;
+using Kelmora.Platform.Animation;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
-using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Rendering;
+using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-/// <summary>The gym scene's main-screen controller: the money and diamond counters and what the economy hands over to.</summary>
-/// <remarks>One component in the gym scene, published in <see cref="Instance"/> when it wakes. Main thread only.</remarks>
-[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The main screen's operations belong to its component; several hold no state until the screen around them is built.")]
+/// <summary>
+/// The gym scene's main-screen controller: the money and diamond counters, the income badge, the menus and dialogs,
+/// the attention badges, the offline-earnings check, the fight entry, the upgrade panel, the exercise list and the
+/// water, stamina and training-day meters.
+/// </summary>
+/// <remarks>
+/// One component of the gym scene, published in <see cref="Instance"/> when it wakes; one file per concern. It builds
+/// the rest of the screen when the economy manager hands over (<see cref="LoadStart"/>). Main thread only; every
+/// delayed call runs on scaled game time.
+/// </remarks>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Buttons and the scene bind these, and other screens call them through Instance.")]
 public partial class UIController : Behaviour
 {
+    private const string Tag = "[UIController] ";
+
+    static UIController() => Engine.RegisterResetHook(static () => Instance = null);
+
+    /// <summary>The gym scene's controller, set when it wakes.</summary>
     public static UIController? Instance;
 
-    /// <summary>Whether the main interface is shown; set by the show and hide clips.</summary>
-    public bool isShow = true;
+    public Canvas? canvasMain;
+    public Camera? cameraMain;
+    public SceneObject? cameraFight;
+
+    public SceneObject? panelMenu;
+    public SceneObject? panelSetting;
+    public SceneObject? panelStore;
+    public SceneObject? panelBGBodyScore;
+    public SceneObject? panelPopupItem;
+    public SceneObject? popupQuit;
+    public SceneObject? popupStamina;
+    public SceneObject? popupWater;
+    public SceneObject? popupOfflineEarning;
+    public SceneObject? popupItemDiamond;
+    public SceneObject? popupFight;
+    public SceneObject? goLoading;
+    public Image? fillLoading;
+    public Animator? animMainUI;
+    public SceneObject? adsRewardCoin;
 
     public Text? txtMoney;
     public Text? txtDiamond;
+    public UIAnimations? uIAnimationsIconMoney;
+    public UIAnimations? uIAnimationsIconDiamond;
+
+    public GameManager? gameManager;
+
+    /// <summary>Whether the main interface is shown; set by the show and hide clips, cleared when the store opens.</summary>
+    public bool isShow = true;
+
+    /// <summary>True during the first second after the store button is pressed.</summary>
+    public bool isShopOpening;
+
+    /// <summary>True until the water notice is shown for the first time.</summary>
+    public bool isFirst = true;
 
     private readonly Action<object?> _onUpdateMoney;
     private readonly Action<object?> _onUpdateDiamond;
+    private readonly Action<object?> _onShowUiMain;
+    private readonly Action _showDialogCustomer;
+    private readonly Action _updateUIDiamond;
+    private readonly Action _checkOfflineEarning;
+    private readonly Action _endShopOpening;
+    private readonly Action _showWeightReward;
+    private UIAnimations? _popMoneyText;
+    private UIAnimations? _popDiamondText;
     private double _shownMoney = double.NaN;
     private int _shownDiamond = -1;
 
     public UIController()
     {
-        _onUpdateMoney = _ => UpdateTextMoney();
-        _onUpdateDiamond = _ => UpdateTextDiamond();
+        _onUpdateMoney = _ => UpdateUIMoney();
+        _onUpdateDiamond = _ => UpdateUIDiamond();
+        _onShowUiMain = OnShowUiMainHandle;
+        _showDialogCustomer = ShowDialogCustomer;
+        _updateUIDiamond = UpdateUIDiamond;
+        _checkOfflineEarning = CheckOfflineEarning;
+        _endShopOpening = () => isShopOpening = false;
+        _showWeightReward = ShowWeightReward;
+        _drainWater = DrainWaterStep;
+        _showWaterNoti = ShowWaterNoti;
+        _queuePopupWater = QueuePopupWater;
+        _showPopupWater = ShowPopupWater;
+        _placeWaterNoti = PlaceWaterNoti;
+        _refillStamina = RefillStaminaStep;
+        _dayStep = DayStep;
+        _showItemAds = ShowItemAds;
     }
 
     protected override void Awake()
@@ -41,86 +109,155 @@ public partial class UIController : Behaviour
                 Instance!.isShow = shown;
             }
         };
+        cameraFight?.SetActive(false);
+        _popMoneyText = txtMoney.IsAlive() ? txtMoney!.GetComponent<UIAnimations>() : null;
+        _popDiamondText = txtDiamond.IsAlive() ? txtDiamond!.GetComponent<UIAnimations>() : null;
     }
 
     protected override void OnEnable()
     {
         this.RegisterListener(EventID.OnUpdateMoney, _onUpdateMoney, DispatcherType.Normal);
         this.RegisterListener(EventID.OnUpdateDiamond, _onUpdateDiamond, DispatcherType.Normal);
+        this.RegisterListener(EventID.OnShowUiMain, _onShowUiMain, DispatcherType.Normal);
     }
 
     protected override void OnDisable()
     {
-        LazySingleton<EventDispatcher>.Instance?.RemoveListener((int)EventID.OnUpdateMoney, _onUpdateMoney);
-        LazySingleton<EventDispatcher>.Instance?.RemoveListener((int)EventID.OnUpdateDiamond, _onUpdateDiamond);
+        var dispatcher = LazySingleton<EventDispatcher>.Instance;
+        dispatcher?.RemoveListener((int)EventID.OnUpdateMoney, _onUpdateMoney);
+        dispatcher?.RemoveListener((int)EventID.OnUpdateDiamond, _onUpdateDiamond);
+        dispatcher?.RemoveListener((int)EventID.OnShowUiMain, _onShowUiMain);
     }
 
     protected override void Start()
     {
-        if (PlayerPrefsSave.FirtOpen == 0)
+        ShowIncomeBadge();
+        Invoke(_showDialogCustomer, 0.05f);
+        Invoke(_updateUIDiamond, 0.1f);
+        Invoke(_checkOfflineEarning, 0.5f);
+        this.PostEvent(EventID.OnShowUiMain, true);
+        PickByParity();
+        HandleFightReturn();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
         {
-            ShowChooseClient();
+            popupQuit?.SetActive(true);
+        }
+
+        if (timeDelayWater < 3f)
+        {
+            timeDelayWater += GameClock.DeltaTime;
+        }
+
+        CheckDeveloperKeys();
+        UpdateMenuBadge();
+        _bars.Step(GameClock.DeltaTime);
+    }
+
+    /// <summary>The main interface slides in (true) or out (false); the payload is a bool.</summary>
+    public void OnShowUiMainHandle(object? payload)
+    {
+        if (payload is bool show && animMainUI.IsAlive())
+        {
+            animMainUI!.SetBool("show", show);
         }
     }
 
-    /// <summary>The first run's client choice: until the client dialog exists the first client is chosen, and the gym opens again with it.</summary>
-    public void ShowChooseClient()
-    {
-        Log.Info("[UIController] first run: choosing client 0");
-        PlayerPrefsSave.CharCurent = 0;
-        PlayerPrefsSave.FirtOpen = 1;
-        SceneManager.Load(GameScenes.MainBuildIndex);
-    }
-
-    /// <summary>Takes over from the economy once the trainee is shown: draws the counters, starts training while there is water and shows the first exercise.</summary>
+    /// <summary>Builds the main screen once the economy manager has selected the trainee and derived its levels.</summary>
     public void LoadStart()
     {
-        _rowsShown = true;
-        UpdateTextMoney();
-        UpdateTextDiamond();
-        UpdateUIImgFillWater();
-        UpdateUIStamina();
-        var manager = GameManager.Instance;
-        if (!manager.IsAlive())
-        {
-            return;
-        }
+        adsRewardCoin?.SetActive(true);
+        UpdateUIMoney();
+        UpdateUIDiamond();
+        UpdateFillWater();
+        UpdateFillStamina();
+        UpdateDayGame();
 
-        manager!.ContinueEx(PlayerPrefsSave._GetWater(ActiveGender) > 0);
-        if (manager.exerciseCurrent is { } exercise)
-        {
-            manager.ShowExercise(exercise);
-        }
+        // The trainee trains from the start while there is water, and stands stopped on an empty tank.
+        Manager?.ContinueEx(PlayerPrefsSave._GetWater(ActiveGender) > 0f);
+        InstanceGroupEx();
+        PlayExerciseDefault();
+        UpdateWeight();
+        LoadAccessoryTable();
+        CheckShopUpdate();
+        CheckShopNoti();
+        CheckNotiNewChar();
+        Invoke(_showItemAds, 10f);
     }
 
-    /// <summary>Redraws the money counter; the text is written only when the amount changed.</summary>
-    public void UpdateTextMoney()
+    /// <summary>Redraws the money counter with a pop, then the upgrade buttons.</summary>
+    public void UpdateUIMoney()
     {
         var money = PlayerPrefsSave.GetMoneyCurent(ActiveGender);
-        if (money.Equals(_shownMoney) || !txtMoney.IsAlive())
+        if (txtMoney.IsAlive() && !money.Equals(_shownMoney))
         {
-            return;
+            _shownMoney = money;
+            txtMoney!.text = Util.Convert(money);
         }
 
-        _shownMoney = money;
-        txtMoney!.text = Util.Convert(money);
+        Pop(_popMoneyText);
+        Pop(uIAnimationsIconMoney);
+        LoadUIUpgrate();
     }
 
-    /// <summary>Redraws the diamond counter; the text is written only when the count changed.</summary>
-    public void UpdateTextDiamond()
+    /// <summary>Redraws the diamond counter with a pop and plays the diamond effect.</summary>
+    public void UpdateUIDiamond()
     {
         var diamond = PlayerPrefsSave.GetDiamondCurent(ActiveGender);
-        if (diamond == _shownDiamond || !txtDiamond.IsAlive())
+        if (txtDiamond.IsAlive() && diamond != _shownDiamond)
         {
-            return;
+            _shownDiamond = diamond;
+            txtDiamond!.text = Util.Convert(diamond);
         }
 
-        _shownDiamond = diamond;
-        txtDiamond!.text = Util.Convert(diamond);
+        Pop(_popDiamondText);
+        Pop(uIAnimationsIconDiamond);
+        var effect = Manager.IsAlive() ? Manager!.effDiamondUI : null;
+        if (effect.IsAlive())
+        {
+            effect!.gameObject.SetActive(true);
+            effect.Play();
+        }
     }
 
-    private static EnumGame.Gender ActiveGender =>
+    /// <summary>The economy manager of the scene: the one set in the scene, else the published one.</summary>
+    private GameManager? Manager => gameManager.IsAlive() ? gameManager : GameManager.Instance;
+
+    /// <summary>The active trainee's gender; the saved slot's before a trainee is selected.</summary>
+    internal static EnumGame.Gender ActiveGender =>
         GameManager.Instance.IsAlive() && GameManager.Instance!.baseCharacter.IsAlive()
             ? GameManager.Instance.baseCharacter!.gender
             : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
+
+    private static string GenderName => ActiveGender.ToString();
+
+    /// <summary>The active trainee's training level (each trainee has its own tap input; the economy holds the active one's).</summary>
+    private int CharLevel
+    {
+        get
+        {
+            var manager = Manager;
+            var input = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController : PlayerController.Instance;
+            return input.IsAlive() ? input!.CharLevel : 0;
+        }
+    }
+
+    private static void Pop(UIAnimations? effect)
+    {
+        if (effect.IsAlive() && effect!.gameObject.activeInHierarchy)
+        {
+            effect.scalingToShow();
+        }
+    }
+
+    private void ShowDialogCustomer()
+    {
+        if (PlayerPrefsSave.FirtOpen == 0 && TutorialManager.Instance.IsAlive())
+        {
+            TutorialManager.Instance!.ShowTutWelcome();
+        }
+    }
 }

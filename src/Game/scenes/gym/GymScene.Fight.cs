@@ -17,15 +17,15 @@ public static partial class GymScene
     private const int MatchModelBodies = 5;
     private const int MatchModelAccessories = 16;
 
-    private static PopupFighting BuildMatchPopup(World world)
+    /// <summary>Builds the match popup (the main screen's <see cref="UIController.popupFight"/>, hidden until the fight button), its intro and the match camera.</summary>
+    private static void BuildMatchPopup(UIController controller, World world)
     {
+        // The gym's camera, which the popup's close shows again.
+        controller.cameraMain = world.Camera;
         var canvas = SceneKit.Canvas("CanvasFight", 20);
-        var holder = SceneKit.Stretched("PopupFighting", canvas.transform);
-        var popup = holder.AddComponent<PopupFighting>();
-        popup.cameraMain = world.Camera.gameObject;
-
-        var panel = SceneKit.Stretched("PopupFight", holder.transform);
+        var panel = SceneKit.Stretched("PopupFight", canvas.transform);
         panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
+        var popup = panel.AddComponent<PopupFighting>();
         var opening = new AnimatorController("PopupFight");
         opening.AddState("Idle", 1f, loop: true);
         opening.AddState("popup_open", 0.3f);
@@ -55,9 +55,9 @@ public static partial class GymScene
         SceneKit.Button(panel.transform, "ButtonClose", "CLOSE", new Vector2(-250f, -600f)).onClick.AddListener(popup.OnClose);
         SceneKit.Button(panel.transform, "ButtonFight", "FIGHT", new Vector2(250f, -600f)).onClick.AddListener(popup.OnClickFighting);
         panel.SetActive(false);
-        popup.popupFight = panel;
+        controller.popupFight = panel;
 
-        var intro = SceneKit.Stretched("PopupFightIntro", holder.transform);
+        var intro = SceneKit.Stretched("PopupFightIntro", canvas.transform);
         intro.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
         popup.textPlayerNameIntro = SceneKit.Label(intro.transform, "TextPlayerNameIntro", "", new Vector2(-280f, 420f), new Vector2(480f, 70f), 44);
         popup.textOppNameIntro = SceneKit.Label(intro.transform, "TextOppNameIntro", "", new Vector2(280f, 420f), new Vector2(480f, 70f), 44);
@@ -68,8 +68,7 @@ public static partial class GymScene
         intro.SetActive(false);
         popup.popupFightIntro = intro;
 
-        BuildMatchModels(popup);
-        return popup;
+        controller.cameraFight = BuildMatchModels(popup);
     }
 
     private static (Text Health, Text Power) SideStats(Transform parent, string side, string caption, float x, float y)
@@ -90,7 +89,7 @@ public static partial class GymScene
         return marker;
     }
 
-    private static void BuildMatchModels(PopupFighting popup)
+    private static SceneObject BuildMatchModels(PopupFighting popup)
     {
         var stage = new SceneObject("MatchModels");
         stage.transform.position = MatchStage;
@@ -98,7 +97,6 @@ public static partial class GymScene
         camera.transform.localPosition = new Vector3(0f, 1.2f, -5f);
         camera.AddComponent<Camera>().fieldOfView = 40f;
         camera.SetActive(false);
-        popup.cameraFight = camera;
 
         popup.goMale = Holder(stage.transform, "HolderMale", new Vector3(-1f, 0f, 0f));
         popup.goFemale = Holder(stage.transform, "HolderFemale", new Vector3(-1f, 0f, 0f));
@@ -116,6 +114,8 @@ public static partial class GymScene
             popup.listModelPopup.Add(TraineeMatchModel("ModelPopup" + digit, taunts));
             popup.listModelIntro.Add(TraineeMatchModel("ModelIntro" + digit, taunts));
         }
+
+        return camera;
     }
 
     private static SceneObject Holder(Transform parent, string name, Vector3 position)

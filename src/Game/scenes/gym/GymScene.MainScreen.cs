@@ -5,7 +5,8 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-// The main screen: the money and diamond counters at the top (the money icon is where money texts fly to), the anchors of the feedback, the dialog queue and the tutorial.
+// The main screen: the money and diamond counters at the top (the money icon is where money texts fly to), the anchors of the feedback,
+// the dialog queue and the tutorial; the screen's other areas are laid out by BuildScreenAreas.
 public static partial class GymScene
 {
     private sealed record MainScreen(
@@ -43,17 +44,9 @@ public static partial class GymScene
         var bursts = SceneKit.Element("CoinBlast", main.transform, new Vector2(0f, 400f), new Vector2(10f, 10f));
         var messages = SceneKit.Element("TextLayer", main.transform, new Vector2(0f, 0f), new Vector2(10f, 10f));
 
-        var water = SceneKit.Panel("IconAdsWater", main.transform, new Vector2(-420f, -760f), new Vector2(120f, 120f), SceneKit.Quiet);
-        controller.iconAdsWater = water.gameObject;
-        water.gameObject.SetActive(false);
-        var bottles = SceneKit.Panel("IconWaterBottles", main.transform, new Vector2(-420f, -760f), new Vector2(120f, 120f), WaterColour);
-        controller.iconWaterBottles = bottles.gameObject;
-
         var dialogs = new SceneObject("OpenDialogSequentially").AddComponent<OpenDialogSequentially>();
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
-        var mask = SceneKit.Stretched("TutorialMask", canvas.transform);
-        mask.SetActive(false);
-        tutorial.mask = mask;
+        BuildScreenAreas(canvas.transform, main.transform, top.transform, controller, tutorial);
 
         return new MainScreen(controller, dialogs, tutorial, moneyIcon.transform, diamondIcon.transform, moneyStart.transform, bursts.transform, messages.transform);
     }

@@ -12,7 +12,9 @@ public static partial class GymScene
     private static readonly Vector2 BubbleSize = new(200f, 200f);
     private static readonly Vector2 BubblePlace = new(400f, 300f);
     private static readonly Color RingColour = new(1f, 1f, 1f, 0.35f);
-    private static readonly Vector2 VideoButtonPlace = new(0f, -370f);
+    // The result panels' video button sits below the places of the answers, so its no-video mark, which shows while the
+    // question is up too, covers no answer.
+    private static readonly Vector2 VideoButtonPlace = new(0f, -470f);
 
     private static MinigameManager BuildMinigames(Transform main)
     {
@@ -52,7 +54,8 @@ public static partial class GymScene
 
         var question = SceneKit.Element("PopupQuestion", popup.transform, Vector2.Zero, new Vector2(1000f, 1400f));
         quiz.popupQuestion = question;
-        var holder = SceneKit.Panel("QuestionPanel", question.transform, new Vector2(0f, 300f), new Vector2(963f, 600f), SceneKit.Dark);
+        // Grown to 900 high for a long question, the panel still ends above the upper answer.
+        var holder = SceneKit.Panel("QuestionPanel", question.transform, new Vector2(0f, 380f), new Vector2(963f, 600f), SceneKit.Dark);
         holder.raycastTarget = false;
         quiz.textQuestion = SceneKit.Label(holder.transform, "TextQuestion", "", Vector2.Zero, new Vector2(900f, 560f), 44);
         quiz.arPositionAnswers = [new Vector3(0f, -150f, 0f), new Vector3(0f, -320f, 0f)];
@@ -61,7 +64,7 @@ public static partial class GymScene
         var wrong = SceneKit.Button(question.transform, "ButtonAnswer1", "", Vector2.Zero, new Vector2(860f, 130f));
         wrong.onClick.AddListener(() => quiz.OnClickChooseAnswer(1));
         quiz.arTextAnswers = [right.transform.Find("Text")!.gameObject.GetComponent<Text>(), wrong.transform.Find("Text")!.gameObject.GetComponent<Text>()];
-        SceneKit.Button(question.transform, "ButtonClose", "CLOSE", new Vector2(0f, -560f), new Vector2(300f, 100f)).onClick.AddListener(quiz.OnCloseQuestion);
+        SceneKit.Button(question.transform, "ButtonClose", "CLOSE", new Vector2(0f, -620f), new Vector2(300f, 100f)).onClick.AddListener(quiz.OnCloseQuestion);
 
         (quiz.popupTrue, quiz.textExplainationTrue, quiz.textRewardTrue, quiz.textRewardTrueAds) = ResultPanel(popup.transform, "PopupTrue", "RIGHT!", quiz);
         (quiz.popupFalse, quiz.textExplainationFalse, quiz.textRewardFalse, quiz.textRewardFalseAds) = ResultPanel(popup.transform, "PopupFalse", "NOT QUITE", quiz);

@@ -22,17 +22,17 @@ public static partial class GymScene
         var manager = BuildEconomy(world, trainees, screen);
         var minigames = BuildMinigames(screen.Controller.transform);
         manager.itemDatabase = catalogue;
-        var matchPopup = BuildMatchPopup(world);
+        BuildMatchPopup(screen.Controller, world);
 
+        // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
         var order = new List<Component> { catalogue };
         order.AddRange(trainees.Components);
+        order.Add(screen.Tutorial);
+        order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
-        order.Add(screen.Dialogs);
-        order.Add(screen.Tutorial);
         order.AddRange(BuildPeriphery());
         order.Add(minigames);
-        order.Add(matchPopup);
         return order;
     }
 }

@@ -80,11 +80,11 @@ public static class PlayerPrefsSave
 
     /// <summary>Overwrites the trainee's money with the given total.</summary>
     public static void SetMoneyCurent(EnumGame.Gender gender, double money) =>
-        Preferences.SetString("MoneyCurent" + Name(gender), FormatNumber(money));
+        Preferences.SetString(PerGender("MoneyCurent", s_moneyKeys, gender), FormatNumber(money));
 
     public static double GetMoneyCurent(EnumGame.Gender gender)
     {
-        var key = "MoneyCurent" + Name(gender);
+        var key = PerGender("MoneyCurent", s_moneyKeys, gender);
         return ParseNumber(key, Preferences.GetString(key));
     }
 
@@ -110,25 +110,25 @@ public static class PlayerPrefsSave
         Preferences.SetInt(key, (int)Math.Clamp(rest, 0, int.MaxValue));
     }
 
-    public static void _SetWater(EnumGame.Gender gender, float value) => Preferences.SetFloat("_FillWater" + Name(gender), value);
+    public static void _SetWater(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_FillWater", s_waterKeys, gender), value);
 
-    public static float _GetWater(EnumGame.Gender gender) => Preferences.GetFloat("_FillWater" + Name(gender));
+    public static float _GetWater(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_FillWater", s_waterKeys, gender));
 
-    public static void _SetStamina(EnumGame.Gender gender, float value) => Preferences.SetFloat("_Stamina" + Name(gender), value);
+    public static void _SetStamina(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_Stamina", s_staminaKeys, gender), value);
 
-    public static float _GetStamina(EnumGame.Gender gender) => Preferences.GetFloat("_Stamina" + Name(gender));
+    public static float _GetStamina(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_Stamina", s_staminaKeys, gender));
 
     public static void _SetTimeStamina(EnumGame.Gender gender, int value) => Preferences.SetInt("_TimeStamina" + Name(gender), value);
 
     public static int _GetTimeStamina(EnumGame.Gender gender) => Preferences.GetInt("_TimeStamina" + Name(gender));
 
-    public static void _SetDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat("_DayGame" + Name(gender), value);
+    public static void _SetDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_DayGame", s_dayKeys, gender), value);
 
-    public static float _GetDayGame(EnumGame.Gender gender) => Preferences.GetFloat("_DayGame" + Name(gender));
+    public static float _GetDayGame(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_DayGame", s_dayKeys, gender));
 
-    public static void _SetTimeDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat("_TimeDayGame" + Name(gender), value);
+    public static void _SetTimeDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender), value);
 
-    public static float _GetTimeDayGame(EnumGame.Gender gender) => Preferences.GetFloat("_TimeDayGame" + Name(gender));
+    public static float _GetTimeDayGame(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender));
 
     // ---- exercises and levels ----
 
@@ -516,6 +516,18 @@ public static class PlayerPrefsSave
     public static int GetFirstOpenChar(int id) => Preferences.GetInt("CurrentPlayerName" + Id(id));
 
     // ---- keys and number texts ----
+
+    // The keys the main screen reads and writes every second, made once per trainee.
+    private static readonly string[] s_moneyKeys = KeysPerGender("MoneyCurent");
+    private static readonly string[] s_waterKeys = KeysPerGender("_FillWater");
+    private static readonly string[] s_staminaKeys = KeysPerGender("_Stamina");
+    private static readonly string[] s_dayKeys = KeysPerGender("_DayGame");
+    private static readonly string[] s_timeDayKeys = KeysPerGender("_TimeDayGame");
+
+    private static string[] KeysPerGender(string prefix) => Array.ConvertAll(Enum.GetNames<EnumGame.Gender>(), name => prefix + name);
+
+    private static string PerGender(string prefix, string[] keys, EnumGame.Gender gender) =>
+        (uint)gender < (uint)keys.Length ? keys[(int)gender] : prefix + Name(gender);
 
     private static string Name(EnumGame.Gender gender) =>
         (uint)gender < (uint)s_genderNames.Length ? s_genderNames[(int)gender] : ((int)gender).ToString(CultureInfo.InvariantCulture);

@@ -13,6 +13,8 @@ public sealed class PopupFightingTests : FightSceneFixture
 {
     private static PopupFighting Popup => PopupFighting.Instance!;
 
+    private static UIController Screen => UIController.Instance!;
+
     [Theory]
     [InlineData(1, "1st KNOCKOUT ROUND")]
     [InlineData(2, "2nd KNOCKOUT ROUND")]
@@ -33,14 +35,15 @@ public sealed class PopupFightingTests : FightSceneFixture
         BootToGym();
         PlayerPrefsSave.CurrentOpponentID = opponent;
 
-        Popup.SetMatchInfo();
+        OpenMatchPopup();
 
         var row = RemoteFirebase.Instance!.dataOpponentsMale[opponent];
         Assert.Equal(match, row.matchID);
-        Assert.True(Popup.popupFight!.activeSelf);
+        Assert.True(Screen.cameraFight!.activeSelf);
         Assert.Equal(("ROOKIE LEAGUE", PopupFighting.GetMatchName(match)), (Popup.textLeagueName!.text, Popup.textMatchName!.text));
         Assert.Equal((row.oppHealth.ToString(System.Globalization.CultureInfo.CurrentCulture), row.oppPower.ToString(System.Globalization.CultureInfo.CurrentCulture)), (Popup.textOppHealth!.text, Popup.textOppPower!.text));
-        Assert.Equal(("500", "100"), (Popup.textPlayerHealth!.text, Popup.textPlayerPower!.text));
+        var stats = RemoteFirebase.Instance.dataCharFight[2];
+        Assert.Equal((stats.charHealth.ToString(System.Globalization.CultureInfo.CurrentCulture), stats.charPower.ToString(System.Globalization.CultureInfo.CurrentCulture)), (Popup.textPlayerHealth!.text, Popup.textPlayerPower!.text));
         Assert.Equal("icon_league_1", Popup.imageLeagueIcon!.sprite!.name);
         var markers = Children(Popup.tfLeagueProgress!);
         Assert.Equal(done, markers.Where(m => m.name.StartsWith("MatchDone", StringComparison.Ordinal)).Select(m => m.transform.localPosition.X));
@@ -61,7 +64,7 @@ public sealed class PopupFightingTests : FightSceneFixture
         BootToGym();
         PlayerPrefsSave.CurrentOpponentID = 40;
 
-        Popup.SetMatchInfo();
+        OpenMatchPopup();
 
         Assert.Equal(PopupFighting.LastOpponentIndex, PlayerPrefsSave.CurrentOpponentID);
         Assert.Equal("FINAL KNOCKOUT ROUND", Popup.textMatchName!.text);
@@ -71,16 +74,16 @@ public sealed class PopupFightingTests : FightSceneFixture
     public void Closing_removes_the_copied_models_and_the_markers()
     {
         BootToGym();
-        Popup.SetMatchInfo();
+        OpenMatchPopup();
 
         SceneInput.Tap("PopupFight/ButtonClose");
 
-        Assert.False(Popup.popupFight!.activeSelf);
+        Assert.False(Screen.popupFight!.activeSelf);
         Assert.Empty(Children(Popup.goMale!.transform));
         Assert.Empty(Children(Popup.goMaleIntro!.transform));
         Assert.Empty(Children(Popup.tfLeagueProgress!));
-        Assert.True(Popup.cameraMain!.activeSelf);
-        Assert.False(Popup.cameraFight!.activeSelf);
+        Assert.True(Screen.cameraMain!.gameObject.activeSelf);
+        Assert.False(Screen.cameraFight!.activeSelf);
     }
 
     [Fact]
@@ -89,13 +92,15 @@ public sealed class PopupFightingTests : FightSceneFixture
         var manager = BootToGym();
         PlayerPrefsSave.CurrentOpponentID = 2;
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny, "Sam");
-        Popup.SetMatchInfo();
+        OpenMatchPopup();
 
         SceneInput.Tap("PopupFight/ButtonFight");
 
         Assert.True(Popup.popupFightIntro!.activeSelf);
-        Assert.False(Popup.popupFight!.activeSelf);
+        Assert.False(Screen.popupFight!.activeSelf);
         Assert.True(Popup.introModel!.activeSelf);
+        Assert.False(Screen.iconFightNew!.activeSelf);
+        Assert.False(Screen.animButtonFight!.enabled);
         Assert.Equal(("Sam", "Ivan", "680", "218"), (Popup.textPlayerNameIntro!.text, Popup.textOppNameIntro!.text, Popup.textOppHealthIntro!.text, Popup.textOppPowerIntro!.text));
         Assert.Equal(manager.playerController!.CharLevel, PlayerPrefsSave.CurrentCharLevel);
         Assert.Equal((float)manager.GetMoneyDay(), PlayerPrefsSave.CurrentMoneyReward);
@@ -107,9 +112,10 @@ public sealed class PopupFightingTests : FightSceneFixture
         var trainee = Popup.goMaleIntro!.GetComponentInChildren<ClientIntroController>()!;
         Assert.StartsWith("Taunt", trainee.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).name, StringComparison.Ordinal);
 
+        // Closing everything does not keep the fight from loading: the wait runs on the main screen.
         Popup.OnClose();
-        Popup.OnClickFighting();
-        Engine.Run(4.9, SceneInput.Frame);
+        Popup.popupFightIntro.SetActive(false);
+        Engine.Run(4.85, SceneInput.Frame);
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.ActiveScene.BuildIndex);
         RunUntil(() => SceneManager.ActiveScene.BuildIndex == FightScene.BuildIndex, 0.5);
         Engine.Step(SceneInput.Frame);

@@ -93,6 +93,25 @@ public sealed class MinigameManagerTests : GymTestBase
         Assert.Equal(2, Remote.currentMinigameID);
     }
 
+    [Theory]
+    [InlineData(-3, -3, "timeMinigameAppear")]
+    [InlineData(0, 0, "timeMinigameAppear")]
+    [InlineData(2, -1, "timeMinigameWait")]
+    public void Broken_bubble_times_are_logged_and_the_shipped_times_kept(int appear, int wait, string key)
+    {
+        Remote.data_Config!.timeMinigameAppear = appear;
+        Remote.data_Config.timeMinigameWait = wait;
+        PlayerPrefsSave.isTutPassDay = 2;
+        OpenGym();
+        Seconds(15.1);
+        Assert.Equal(0, ShownBubble());
+
+        Seconds(10);
+
+        Assert.Single(Logs.Messages(Kelmora.Platform.Device.LogLevel.Info), m => m.StartsWith("InitMinigame", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains(key, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void While_the_quiz_is_up_no_bubble_comes_and_the_full_pause_runs_after_it_closes()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Game.Tests.gym;
+using Kelmora.Game.Tests.scenes;
 using Kelmora.Platform.Services;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
@@ -10,6 +11,9 @@ namespace Kelmora.Game.Tests.fight.minigames;
 [Collection("Engine")]
 public sealed class PopupMiniQuestionTests : GymTestBase
 {
+    private static readonly string[] s_questionParts =
+        ["PopupQuestion/QuestionPanel", "PopupQuestion/ButtonAnswer0", "PopupQuestion/ButtonAnswer1", "PopupQuestion/ButtonClose", "PopupMiniQuestion/AdNotAvailable"];
+
     private static PopupMiniQuestion Quiz => MinigameManager.Instance!.popupMinigameQuestion!.GetComponent<PopupMiniQuestion>()!;
 
     private static double Price => UIController.Instance!.GetCostMaxWeighSpeed();
@@ -86,6 +90,29 @@ public sealed class PopupMiniQuestionTests : GymTestBase
         Ask();
 
         Assert.Equal(new Vector2(963f, height), ((RectTransform)Quiz.textQuestion!.transform.parent!).sizeDelta);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(101)]
+    public void The_question_its_answers_and_the_no_video_mark_leave_each_other_readable(int length)
+    {
+        Open(questions: 0);
+        Quiz.miniQuestionData.listQuestionDatas.Add(new QuestionData { question = new string('x', length), arAnswers = ["a", "b"] });
+
+        Ask();
+
+        Assert.False(AdsManager.VideoRewaredIsReady);
+        var parts = s_questionParts.Select(p => (Path: p, Area: SceneInput.Find(p).GetScreenRect()))
+            .ToList();
+        foreach (var a in parts)
+        {
+            Assert.All(parts.Where(b => b.Path != a.Path), b => Assert.False(a.Area.Overlaps(b.Area), $"{a.Path} covers {b.Path}"));
+        }
+
+        Quiz.OnClickChooseAnswer(1);
+        Seconds(0.4);
+        Assert.True(SceneInput.Find("PopupFalse/ButtonWatchAds").GetScreenRect().Overlaps(SceneInput.Find("PopupMiniQuestion/AdNotAvailable").GetScreenRect()));
     }
 
     [Theory]

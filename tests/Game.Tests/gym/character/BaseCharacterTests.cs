@@ -1,5 +1,4 @@
 using Kelmora.Game.Tests.framework;
-using Kelmora.Platform.Assets;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Rendering;
 using Vantrel.Kelmora;
@@ -285,5 +284,5 @@ public sealed class BaseCharacterTests : FrameworkTestBase
         Assert.Equal(("no_caphair", "hair_0"), (trainee.Slug(4), trainee.Slug(2)));
     }
 
-    private static Mesh? MeshOf(SceneObject? worn) => worn!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
+    private static Kelmora.Platform.Assets.Mesh? MeshOf(SceneObject? worn) => worn!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
 }

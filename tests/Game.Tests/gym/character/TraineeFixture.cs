@@ -31,6 +31,8 @@ internal sealed class TraineeFixture
         UIController.Instance = Screen;
         Screen.fillWater = 1f;
         Screen.fillStamina = 1f;
+        PlayerPrefsSave._SetWater(gender, Manager.timeFullWater);
+        PlayerPrefsSave._SetStamina(gender, Manager.timeFullStamina);
 
         var world = new SceneObject("Gym");
         Character = TraineeObjects.Create("Trainee", gender, world.transform);

@@ -97,7 +97,8 @@ public sealed class GameManagerTimerTests : GymTestBase
         Seconds(2.1);
 
         // Credited meanwhile: the payouts of 1.06 s (the wait under way when the boost began) and every 0.25 s after, up to 2.56 s.
-        Assert.Equal(30f, PlayerPrefsSave._GetStamina(Boy));
+        // The tap took no stamina: only the meter's refill of 100 / 480 a second, three times by 3.6 s, was added.
+        Assert.Equal(30f + (3 * (100f / 480f)), PlayerPrefsSave._GetStamina(Boy), 4);
         Assert.Equal(start + (7 * 8), Money(Boy));
 
         Seconds(27);
@@ -126,6 +127,7 @@ public sealed class GameManagerTimerTests : GymTestBase
     {
         var manager = OpenGym();
         SetLevels(Boy, EnumGame.TypeExercise.Arm, 5, 7);
+        manager.LoadChangeInfo();
         PlayerPrefsSave._SetTimeDayGame(Boy, 45f);
         var day = PlayerPrefsSave._GetDayGame(Boy);
         manager.ContinueEx(false);
@@ -135,8 +137,8 @@ public sealed class GameManagerTimerTests : GymTestBase
         manager.ReceiveDayGame(isX5: false);
         Seconds(2);
 
-        // Reference price: the arm's weight step price at weight level 7, 20 + 7; day money 27 x 1.2, x 5 after the video.
-        Assert.Equal(start + (27 * (double)1.2f * 5), Money(Boy), 6);
+        // Reference price: the larger arm step price at the arm's level (5 + 7) / 2 = 6, the weight step 20 + 6; day money 26 x 1.2, x 5 after the video.
+        Assert.Equal(start + (26 * (double)1.2f * 5), Money(Boy), 6);
         Assert.Equal(day + 1, PlayerPrefsSave._GetDayGame(Boy));
         Assert.Equal(0f, PlayerPrefsSave._GetTimeDayGame(Boy));
     }

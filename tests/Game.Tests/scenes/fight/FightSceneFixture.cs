@@ -57,14 +57,25 @@ public abstract class FightSceneFixture : AdsTestBase
         Engine.Step(SceneInput.Frame);
     }
 
-    /// <summary>Boots as the host does and steps until the gym runs with its first trainee chosen.</summary>
-    protected static GameManager BootToGym()
+    /// <summary>Boots as the host does, for a player who has played before, and steps until the gym runs; the trainee is at <paramref name="level"/>.</summary>
+    protected static GameManager BootToGym(int level = 2)
     {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         RunUntil(() => PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null);
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.ActiveScene.BuildIndex);
+        GameManager.Instance!.playerController!.CharLevel = level;
         return GameManager.Instance!;
+    }
+
+    /// <summary>Taps the main screen's fight button, which opens the match popup for the saved opponent.</summary>
+    protected static PopupFighting OpenMatchPopup()
+    {
+        SceneInput.Tap("ButtonFight");
+        Assert.True(UIController.Instance!.popupFight!.activeSelf, "the match popup did not open");
+        return PopupFighting.Instance!;
     }
 
     /// <summary>Steps frames until the condition holds, failing the test past the limit.</summary>

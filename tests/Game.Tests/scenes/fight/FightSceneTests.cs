@@ -37,6 +37,7 @@ public sealed class FightSceneTests : FightSceneFixture
 
         SceneInput.Tap("PopupFightWin/ButtonCollect");
         Assert.Equal(1700, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
+        Assert.True(RemoteFirebase.Instance.isFightWin);
         Manager.OnClickBack();
         Manager.OnClickWatchAds();
         Engine.Run(3, SceneInput.Frame);
@@ -45,7 +46,9 @@ public sealed class FightSceneTests : FightSceneFixture
         Assert.Equal(1700, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
         Assert.Equal(1, PlayerPrefsSave.CurrentOpponentID);
         Assert.Equal(0, PlayerPrefsSave.IsWinAllOpponent);
-        Assert.True(RemoteFirebase.Instance.isFightWin);
+
+        // The gym has read the won fight's flag on its start.
+        Assert.False(RemoteFirebase.Instance.isFightWin);
         Assert.False(RemoteFirebase.Instance.isFightLose);
     }
 
@@ -76,6 +79,12 @@ public sealed class FightSceneTests : FightSceneFixture
         Assert.Equal(50, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.Female));
         Assert.Equal(2, PlayerPrefsSave.CurrentOpponentID);
         Assert.Equal(1f, GameClock.TimeScale);
+
+        // The gym reads the flag on its start: the water fills.
+        PlayerPrefsSave._SetWater(EnumGame.Gender.Female, 0f);
+        Engine.Run(0.1, SceneInput.Frame);
+        Assert.False(RemoteFirebase.Instance.isFightLose);
+        Assert.Equal(GameManager.Instance!.timeFullWater, PlayerPrefsSave._GetWater(EnumGame.Gender.Female), 1.0);
     }
 
     [Fact]
@@ -157,7 +166,7 @@ public sealed class FightSceneTests : FightSceneFixture
     public void From_the_gym_the_match_popup_leads_into_a_won_fight_and_back_with_the_reward_and_the_next_rung()
     {
         BootToGym();
-        PopupFighting.Instance!.SetMatchInfo();
+        OpenMatchPopup();
         SceneInput.Tap("PopupFight/ButtonFight");
         RunUntil(() => SceneManager.ActiveScene.BuildIndex == FightScene.BuildIndex, 6);
         var reward = (double)PlayerPrefsSave.CurrentMoneyReward;

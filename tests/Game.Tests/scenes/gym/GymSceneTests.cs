@@ -27,18 +27,21 @@ public sealed class GymSceneTests : FrameworkTestBase
         var ui = UIController.Instance!;
         Assert.Equal("1.2K", ui.txtMoney!.text);
         Assert.Equal("10", ui.txtDiamond!.text);
+        Assert.Equal(1200.0, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
+
+        // The tutorial's mask holds every press for the 3 s before the first guided step.
+        GymPlayer.Seconds(3.1);
         var start = PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny);
-        Assert.Equal(1200.0, start);
 
         const int taps = 15;
         TapTrainee(trainee, taps);
         Assert.True(PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny) < start + (taps * PaidTap));
         Seconds(1.2);
 
-        var expected = start + (taps * PaidTap);
-        Assert.Equal(expected, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
-        Assert.Equal(Util.Convert(expected), ui.txtMoney.text);
-        Assert.Equal("1.3K", ui.txtMoney.text);
+        // Every tap is paid; the timer's payout that was in flight when the taps began may land as well.
+        var paid = PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny);
+        Assert.InRange(paid - start, taps * PaidTap, (taps + 1) * PaidTap);
+        Assert.Equal(Util.Convert(paid), ui.txtMoney.text);
 
         // Every tap's text is back in the pool 2 s after it started (the timer has one in flight); a second round reuses them.
         Seconds(1);
@@ -62,23 +65,11 @@ public sealed class GymSceneTests : FrameworkTestBase
         Assert.Equal(before + (10 * PaidTap), PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
     }
 
-    /// <summary>Boots as the host does and steps through the loading bar and the first run's choice of client into the running gym.</summary>
+    /// <summary>Boots as the host does and steps through the loading bar, the welcome and the first run's choice of client into the running gym.</summary>
     private static GameManager BootToGym()
     {
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        for (var i = 0; i < 3000; i++)
-        {
-            Engine.Step(SceneInput.Frame);
-            if (PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null)
-            {
-                Assert.Equal(GymScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
-                return manager;
-            }
-        }
-
-        Assert.Fail("the gym never started");
-        return null!;
+        GymPlayer.Boot();
+        return GymPlayer.WelcomeAndChoose();
     }
 
     private static void TapTrainee(BaseCharacter trainee, int times)

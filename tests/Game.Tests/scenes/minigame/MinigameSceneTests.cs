@@ -76,6 +76,30 @@ public sealed class MinigameSceneTests : IDisposable
     }
 
     [Theory]
+    [InlineData(TypeMinigame.Punch, ColorSection.Orange, 4, "bubble_game_popup_show")]
+    [InlineData(TypeMinigame.Hammer, ColorSection.LightGreen, 0, "hammer_game_popup_show")]
+    public void The_result_event_carries_the_trainee_the_play_count_after_this_play_and_the_multiplier(TypeMinigame type, ColorSection section, int played, string name)
+    {
+        if (type == TypeMinigame.Hammer)
+        {
+            PlayerPrefsSave.NumPlayGameHammerTimes = played;
+        }
+        else
+        {
+            PlayerPrefsSave.NumPlayGamePunchTimes = played;
+        }
+
+        Start(type, 1000f, slot: 1);
+        TapIn(section);
+        Assert.True(GameStart.RunUntil(() => Controller.popupResult!.activeSelf, 15));
+
+        var shown = Assert.Single(_analytics.Events, e => e.Name == name);
+        Assert.Equal(["gender", "char_level", "count_playing", "tap_skill", "time"], shown.Parameters.Select(p => p.Name));
+        Assert.Equal("Female", shown.Parameters[0].Text);
+        Assert.Equal((7L, played + 1L, MinigameController.MultipleScoreOf(section) + 0L), (shown.Parameters[1].Integer, shown.Parameters[2].Integer, shown.Parameters[3].Integer));
+    }
+
+    [Theory]
     [InlineData(TypeMinigame.Hammer, ColorSection.Green, 0, 155, true)]
     [InlineData(TypeMinigame.Punch, ColorSection.Red, 0, 21, true)]
     [InlineData(TypeMinigame.Punch, ColorSection.Green, 105, 105, false)]
@@ -100,6 +124,33 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.Equal(record, Controller.goNewRecord!.activeSelf);
         Assert.Equal(MinigameController.ScoreText(expectedBest), Controller.textHighscoreUI.text);
         Assert.Equal(1f, Kelmora.Platform.Timing.GameClock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(TypeMinigame.Punch, -1000f)]
+    [InlineData(TypeMinigame.Punch, float.PositiveInfinity)]
+    [InlineData(TypeMinigame.BoxingSandBag, -1000f)]
+    [InlineData(TypeMinigame.BoxingSandBag, float.NaN)]
+    public void A_corrupt_saved_reward_base_is_logged_and_the_claim_takes_no_money(TypeMinigame type, float reward)
+    {
+        Start(type, reward);
+        if (type == TypeMinigame.Punch)
+        {
+            TapIn(ColorSection.Green);
+            Assert.True(GameStart.RunUntil(() => Controller.popupResult!.activeSelf, 15));
+            Assert.Equal("0", Controller.popupResult!.GetComponent<PopupMiniPunchResult>()!.textReward!.text);
+            SceneInput.Tap("PopupResult/ButtonClaim");
+        }
+        else
+        {
+            BreakTheBag();
+            Assert.Equal(("0", "0"), (Ui.textReward!.text, Ui.textRewardAds!.text));
+            SceneInput.Tap("PopupWin/ButtonClaim");
+        }
+
+        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
+        Assert.Equal(0, Earned());
+        Assert.Contains(_log.Errors, e => e.Contains("CurrentGamePunchReward", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -127,14 +178,7 @@ public sealed class MinigameSceneTests : IDisposable
     public void The_extra_turn_video_leaves_one_tap_that_can_still_break_the_bag()
     {
         Start(TypeMinigame.BoxingHandBag, 1000f);
-        TapIn(ColorSection.Red);
-        TapIn(ColorSection.Red);
-        TapIn(ColorSection.Red);
-        Assert.True(GameStart.RunUntil(() => Controller.popupLose!.activeSelf, 10));
-        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 5));
-
-        SceneInput.Tap("PopupLose/ButtonWatchAds");
-        Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
+        LoseWithThreeRedTapsAndBuyATurn();
 
         Assert.Equal(1, Controller.numTurn);
         Assert.True(Controller.canPlay);
@@ -146,6 +190,23 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.True(GameStart.RunUntil(() => Controller.popupWin!.activeSelf, 10));
         Assert.Equal(100 - 75 - 35, Controller.currentTargetHP);
         Assert.False(Controller.arTurn[0]!.activeSelf);
+    }
+
+    [Fact]
+    public void A_red_extra_turn_after_three_red_taps_brings_the_bag_to_exactly_0_and_wins()
+    {
+        Start(TypeMinigame.BoxingSandBag, 1000f);
+        LoseWithThreeRedTapsAndBuyATurn();
+
+        TapIn(ColorSection.Red);
+
+        Assert.True(GameStart.RunUntil(() => Controller.popupWin!.activeSelf, 10));
+        Assert.Equal(0, Controller.currentTargetHP);
+        Assert.True(Controller.machineSandBagBreak!.activeSelf);
+        Assert.False(Controller.popupLose!.activeSelf);
+        SceneInput.Tap("PopupWin/ButtonClaim");
+        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 5));
+        Assert.Equal(1000, Earned());
     }
 
     [Fact]
@@ -342,6 +403,19 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.True(Controller.cameraChar!.activeSelf);
         Assert.False(Controller.cameraMain!.activeSelf);
         Assert.Null(RemoteFirebase.Instance);
+    }
+
+    /// <summary>Loses a bag with three red taps and buys the extra turn with the lose popup's video.</summary>
+    private static void LoseWithThreeRedTapsAndBuyATurn()
+    {
+        TapIn(ColorSection.Red);
+        TapIn(ColorSection.Red);
+        TapIn(ColorSection.Red);
+        Assert.True(GameStart.RunUntil(() => Controller.popupLose!.activeSelf, 10));
+        Assert.True(GameStart.RunUntil(() => AdsManager.VideoRewaredIsReady, 5));
+
+        SceneInput.Tap("PopupLose/ButtonWatchAds");
+        Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
     }
 
     private static void BreakTheBag()

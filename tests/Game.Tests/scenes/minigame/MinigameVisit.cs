@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelmora.Game.Tests.scenes.gym;
 using Kelmora.Game.Tests.startup.loading;
 using Kelmora.Platform;
 using Kelmora.Platform.Input;
@@ -18,10 +19,15 @@ internal static class MinigameVisit
     /// <summary>A screen point off the interface, where a tap reaches the game.</summary>
     public static readonly Vector2 OpenPoint = new(540f, 1200f);
 
-    /// <summary>Boots the game and steps until the gym has started its economy.</summary>
+    /// <summary>Boots the game, goes through the first run's welcome and choice of client, and steps until the gym has started its economy.</summary>
     public static GameManager BootToGym(bool developer = false)
     {
         GameStart.Boot(developer);
+        if (PlayerPrefsSave.FirtOpen == 0)
+        {
+            return GymPlayer.WelcomeAndChoose();
+        }
+
         Assert.True(
             GameStart.RunUntil(() => PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null, 30),
             "the gym never started");
@@ -31,8 +37,8 @@ internal static class MinigameVisit
     /// <summary>Boots the game into the gym, writes what the gym writes before leaving, and loads the minigame scene.</summary>
     public static void Start(TypeMinigame type, float reward, int slot = 0, bool developer = false)
     {
-        GameStart.Boot(developer);
-        Assert.True(GameStart.RunUntil(() => GameStart.ActiveScene == GameScenes.MainBuildIndex, 20), "the gym did not load");
+        // Past the first run's client choice, which reloads the gym with slot 0.
+        BootToGym(developer);
         PlayerPrefsSave.CharCurent = slot;
         MoneyBefore = PlayerPrefsSave.GetMoneyCurent((EnumGame.Gender)slot);
         PlayerPrefsSave.CurrentCharLevel = 7;

@@ -1,9 +1,9 @@
-using Halvoric.Tests.files;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Services;
 using Kelmora.Platform.UI;
+using Kelmora.Tests;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.services.notifications;

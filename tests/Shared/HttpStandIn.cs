@@ -3,9 +3,10 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Halvoric.Tests.files;
+namespace Kelmora.Tests;
 
 /// <summary>A small HTTP/1.1 server on 127.0.0.1 and a free port; each path answers as set, unknown paths 404.</summary>
+/// <remarks>One stand-in for every test project that talks HTTP; linked into each of them.</remarks>
 public sealed class HttpStandIn : IDisposable
 {
     private readonly TcpListener _listener;

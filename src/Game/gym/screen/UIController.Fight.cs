@@ -1,0 +1,82 @@
+using Kelmora.Platform.Objects;
+
+namespace Vantrel.Kelmora;
+
+// The fight button and what the main screen does with the outcome of a fight handed over from the fight scene.
+public partial class UIController
+{
+    /// <summary>The message of a trainee below the first opponent's unlock level.</summary>
+    public const string TextFightLocked = "Training more to unlock next match";
+
+    /// <summary>The fight button (also pressed by the minigame bubbles): the match popup, or the refusal below the first opponent's level.</summary>
+    public void OnClickButtonFight()
+    {
+        if (PlayerPrefsSave.isTutFighting == 1)
+        {
+            OpenDialogSequentially.instance?.CloseDialog();
+            PlayerPrefsSave.isTutFighting = 2;
+            HideTutorialPanel();
+        }
+
+        if (dataOpponents.Count > 0 && CharLevel + 1 >= dataOpponents[0].levelUnlock)
+        {
+            popupFight?.SetActive(true);
+            cameraFight?.SetActive(true);
+            if (popupFight.IsAlive())
+            {
+                popupFight!.GetComponent<PopupFighting>()?.SetMatchInfo();
+            }
+
+            return;
+        }
+
+        if (MinigameManager.Instance.IsAlive())
+        {
+            MinigameManager.Instance!.isMiniIngame = false;
+        }
+
+        ShowTextAtAnchor(TextFightLocked);
+    }
+
+    /// <summary>A lost fight whose video was watched refills water and grants the auto-tap boost; a won fight bursts coins.</summary>
+    private void HandleFightReturn()
+    {
+        var remote = RemoteFirebase.Instance;
+        if (!remote.IsAlive())
+        {
+            return;
+        }
+
+        if (remote!.isFightLose)
+        {
+            remote.isFightLose = false;
+            FullWater();
+            UseItemAds(EnumGame.TypeRewardVideoAd.ItemAutoTap);
+        }
+
+        if (remote.isFightWin)
+        {
+            remote.isFightWin = false;
+            Manager?.ShowCoinBlast(0.3f, null);
+        }
+    }
+
+    /// <summary>Floats a message at the economy manager's text anchor.</summary>
+    private void ShowTextAtAnchor(string text)
+    {
+        var manager = Manager;
+        if (manager.IsAlive() && manager!.tfText.IsAlive())
+        {
+            manager.ShowText(text, manager.tfText!.transform.position);
+        }
+    }
+
+    private static void HideTutorialPanel()
+    {
+        var tutorial = TutorialManager.Instance;
+        if (tutorial.IsAlive())
+        {
+            tutorial!.panelTutorial?.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Kelmora.Platform.Assets;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Rendering;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+// The water, stamina and training-day meters under the main buttons, their buy, refill and reward buttons, and the water bubble.
+public static partial class GymScene
+{
+    private static readonly Vector2 MeterBarSize = new(360f, 44f);
+    private static readonly Vector2 MeterButtonSize = new(230f, 60f);
+
+    private static void BuildMeters(Transform main, UIController controller, TutorialManager tutorial)
+    {
+        // Water: the bottles (or the video offer while the trainee is stopped), the bar, the price and the buy button.
+        var bottles = QuietPanel("IconWaterBottles", main, new Vector2(-420f, 545f), new Vector2(200f, 60f), WaterColour);
+        QuietLabel(bottles.transform, "Text", "WATER", Vector2.Zero, new Vector2(200f, 60f), 34);
+        controller.iconWaterBottles = bottles.gameObject;
+        var video = SceneKit.Button(main, "IconAdsWater", "WATER >", new Vector2(-420f, 545f), new Vector2(200f, 60f));
+        video.onClick.AddListener(controller.btnAdsWaterClick);
+        video.gameObject.SetActive(false);
+        controller.iconAdsWater = video.gameObject;
+        controller.iconWater = bottles.gameObject.AddComponent<UIAnimations>();
+        controller.imgFillWater = Bar(main, "BarWater", new Vector2(-110f, 545f), MeterBarSize, WaterColour);
+        controller.txtCostWater = QuietLabel(main, "TextCostWater", "", new Vector2(150f, 545f), new Vector2(150f, 60f), 34);
+        var buy = SceneKit.Button(main, "ButtonBuyWater", "BUY WATER", new Vector2(395f, 545f), MeterButtonSize);
+        buy.onClick.AddListener(controller.btnBuyWaterClick);
+        controller.imgBuyWater = buy.gameObject.GetComponent<Image>();
+        controller.spBuyWater = Look("BuyWater");
+        controller.spLockBuyWater = Look("LockBuyWater");
+        controller.animBuyWater = Wiggle(buy.gameObject);
+        controller.particleWarter = Particle("ParticleWater", buy.transform);
+        tutorial.buttonFillWater = buy.gameObject;
+
+        // Stamina: the icon (or the video icon near empty), the bar and the meter's button.
+        var stamina = QuietPanel("IconStamina", main, new Vector2(-420f, 460f), new Vector2(200f, 60f), StaminaColour);
+        QuietLabel(stamina.transform, "Text", "STAMINA", Vector2.Zero, new Vector2(200f, 60f), 34);
+        controller.iconStamina = stamina.gameObject;
+        var staminaVideo = QuietPanel("IconAdsStamina", main, new Vector2(-420f, 460f), new Vector2(200f, 60f), BadgeColour);
+        QuietLabel(staminaVideo.transform, "Text", "TIRED >", Vector2.Zero, new Vector2(200f, 60f), 34);
+        Wiggle(staminaVideo.gameObject);
+        staminaVideo.gameObject.SetActive(false);
+        controller.iconAdsStamina = staminaVideo.gameObject;
+        controller.imgFillStamina = Bar(main, "BarStamina", new Vector2(-110f, 460f), MeterBarSize, StaminaColour);
+        var refill = SceneKit.Button(main, "ButtonStamina", "STAMINA", new Vector2(395f, 460f), MeterButtonSize);
+        refill.onClick.AddListener(controller.btnAdsStaminaClick);
+        controller.fxStamina = Particle("FxStamina", refill.transform);
+        tutorial.buttonFillStamina = refill.gameObject;
+
+        // The training day: its counter, its bar and the reward button of a full day.
+        controller.txtDayGame = QuietLabel(main, "TextDayGame", "DAY 1", new Vector2(-420f, 375f), new Vector2(200f, 60f), 38);
+        controller.imgFillDay = Bar(main, "BarDay", new Vector2(-110f, 375f), MeterBarSize, SceneKit.Accent);
+        var receive = SceneKit.Button(main, "ButtonReceiveDay", "RECEIVE", new Vector2(395f, 375f), MeterButtonSize);
+        receive.onClick.AddListener(controller.btnReceiveDayGameClick);
+        receive.gameObject.SetActive(false);
+        controller.objRecice = receive.gameObject;
+        tutorial.buttonPassDay = receive.gameObject;
+
+        // The water bubble over the trainee's head; its holder is placed at the head's screen point.
+        var holder = SceneKit.Element("WaterNoti", main, Vector2.Zero, new Vector2(10f, 10f));
+        var bubble = QuietPanel("ImageWaterNoti", holder.transform, new Vector2(0f, 60f), new Vector2(260f, 70f), WaterColour);
+        QuietLabel(bubble.transform, "Text", "NO WATER!", Vector2.Zero, new Vector2(260f, 70f), 32);
+        controller.iconWaterMale = QuietPanel("IconWaterMale", bubble.transform, new Vector2(-150f, 0f), new Vector2(30f, 30f), WaterColour).gameObject;
+        controller.iconWaterFemale = QuietPanel("IconWaterFemale", bubble.transform, new Vector2(-150f, 0f), new Vector2(30f, 30f), WaterColour).gameObject;
+        bubble.gameObject.SetActive(false);
+        controller.imageWaterNoti = bubble.gameObject;
+    }
+
+    private static readonly Color StaminaColour = new(0.95f, 0.75f, 0.2f);
+
+    private static ParticleSystem Particle(string name, Transform parent)
+    {
+        var obj = new SceneObject(name, parent, true);
+        var particle = obj.AddComponent<ParticleSystem>();
+        obj.SetActive(false);
+        return particle;
+    }
+}

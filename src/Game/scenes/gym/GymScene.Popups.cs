@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kelmora.Platform.Animation;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+// The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
+// of the screens that open from the main buttons (store, settings, body score, quit, resource and reward popups,
+// weight progress), each with a caption and a close button until their own content is laid in.
+public static partial class GymScene
+{
+    private static void BuildPopups(Transform canvas, UIController controller)
+    {
+        var layer = SceneKit.Canvas("CanvasPopups", 10).transform;
+
+        var congratulations = Backdrop("PanelCongratulations", layer);
+        var box = SceneKit.Panel("Box", congratulations.transform, Vector2.Zero, new Vector2(800f, 500f), SceneKit.Dark);
+        QuietLabel(box.transform, "Title", "CONGRATULATIONS!", new Vector2(0f, 150f), new Vector2(760f, 80f), 48);
+        QuietLabel(box.transform, "Text", "A new group of exercises is open", new Vector2(0f, 40f), new Vector2(760f, 60f), 34);
+        SceneKit.Button(box.transform, "ButtonOk", "OK", new Vector2(0f, -150f)).onClick.AddListener(controller.btnOkCongratulationsClick);
+        congratulations.SetActive(false);
+        controller.panelCongratulations = congratulations;
+        controller.fx_confetti = Particle("FxConfetti", layer);
+
+        var buy = Backdrop("PanelPopupBuyEx", layer);
+        var dialog = buy.AddComponent<NewExerciseDialog>();
+        var buyBox = SceneKit.Panel("Box", buy.transform, Vector2.Zero, new Vector2(800f, 520f), SceneKit.Dark);
+        QuietLabel(buyBox.transform, "Title", "NEW EXERCISE", new Vector2(0f, 180f), new Vector2(760f, 80f), 48);
+        dialog.icon = QuietPanel("Icon", buyBox.transform, new Vector2(0f, 50f), new Vector2(120f, 100f), SceneKit.ButtonColour);
+        QuietLabel(buyBox.transform, "Text", "Unlock this exercise?", new Vector2(0f, -60f), new Vector2(760f, 60f), 34);
+        SceneKit.Button(buyBox.transform, "ButtonOk", "UNLOCK", new Vector2(-180f, -180f)).onClick.AddListener(dialog.btnOkNewExClick);
+        SceneKit.Button(buyBox.transform, "ButtonClose", "CANCEL", new Vector2(180f, -180f)).onClick.AddListener(dialog.OnClickClose);
+        buy.SetActive(false);
+        controller.panelPopupBuyEx = buy;
+
+        controller.panelStore = Placeholder(layer, "PanelStore", "STORE", false);
+
+        // Leaving the store shows the main interface again.
+        controller.panelStore.transform.Find("Box/ButtonClose")!.gameObject.GetComponent<Button>()!.onClick.AddListener(() => controller.isShow = true);
+        controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
+        controller.panelSetting = Placeholder(layer, "PanelSetting", "SETTINGS", false);
+        controller.panelBGBodyScore = Placeholder(layer, "PanelBGBodyScore", "BODY SCORE", false);
+        controller.popupQuit = Placeholder(layer, "PopupQuit", "QUIT?", false);
+        controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);
+        controller.popupStamina = Placeholder(layer, "PopupStamina", "STAMINA", false);
+        var offline = Placeholder(layer, "PopupOfflineEarning", "WELCOME BACK", true);
+        offline.AddComponent<PopupOfflineEarning>();
+        controller.popupOfflineEarning = offline;
+        controller.panelPopupItem = Placeholder(layer, "PanelPopupItem", "REWARD", true);
+        controller.popupItemDiamond = Placeholder(layer, "PopupItemDiamond", "DIAMONDS", false);
+        var weight = Placeholder(layer, "PopupWeight", "WEIGHT PROGRESS", true);
+        controller.popupWeight = weight.AddComponent<PopupWeightControll>();
+
+        var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
+        loading.AddComponent<Image>().color = SceneKit.Dark;
+        QuietLabel(loading.transform, "Text", "LOADING", new Vector2(0f, 80f), new Vector2(600f, 80f), 48);
+        controller.fillLoading = Bar(loading.transform, "FillLoading", new Vector2(0f, -40f), new Vector2(700f, 50f), SceneKit.Accent);
+        loading.SetActive(false);
+        controller.goLoading = loading;
+
+        controller.fxClick = Particle("FxClick", canvas);
+    }
+
+    /// <summary>A panel with its caption and a close button; one opened by the dialog queue moves the queue on when it closes.</summary>
+    private static SceneObject Placeholder(Transform layer, string name, string caption, bool queued)
+    {
+        var panel = Backdrop(name, layer);
+        var box = SceneKit.Panel("Box", panel.transform, Vector2.Zero, new Vector2(800f, 500f), SceneKit.Dark);
+        QuietLabel(box.transform, "Title", caption, new Vector2(0f, 150f), new Vector2(760f, 80f), 48);
+        SceneKit.Button(box.transform, "ButtonClose", "CLOSE", new Vector2(0f, -150f)).onClick.AddListener(() =>
+        {
+            panel.SetActive(false);
+            if (queued)
+            {
+                OpenDialogSequentially.instance?.CloseDialog();
+            }
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static AnimatorController ShowController()
+    {
+        var controller = new AnimatorController("Show");
+        controller.AddState("idle", 1f, true);
+        controller.AddBool("show");
+        return controller;
+    }
+}

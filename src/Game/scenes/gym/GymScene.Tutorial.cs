@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kelmora.Platform.Assets;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+// The tutorial's layers: the guided-step layer over the main screen (same frame as the main interface, so a copied
+// control lands on its original), the tap hint, the welcome, the pointing hand and the speech bubbles, and the mask.
+public static partial class GymScene
+{
+    private static void BuildTutorial(Transform canvas, Transform main, TutorialManager tutorial)
+    {
+        _ = canvas;
+        var layer = SceneKit.Canvas("CanvasTutorial", 15).transform;
+        // The step layer takes no presses of its own: the copied control takes them, and the trainee can still be tapped.
+        var steps = SceneKit.Stretched("PanelTutorial", layer);
+        steps.SetActive(false);
+        tutorial.panelTutorial = steps;
+
+        var tap = QuietPanel("PanelTutTap", main, new Vector2(0f, 150f), new Vector2(1000f, 80f), SceneKit.Dark);
+        QuietLabel(tap.transform, "Text", "Tap the trainee to train faster", Vector2.Zero, new Vector2(1000f, 80f), 34);
+        tap.gameObject.SetActive(false);
+        tutorial.panelTutTap = tap.gameObject;
+
+        var welcome = Backdrop("PanelTutWelcome", SceneKit.Canvas("CanvasWelcome", 18).transform);
+        welcome.SetActive(false);
+        tutorial.panelTutWelcome = welcome;
+        var guide = SceneKit.Element("GoTutWelcome", welcome.transform, new Vector2(-1600f, 210f), new Vector2(10f, 10f));
+        QuietPanel("Portrait", guide.transform, new Vector2(130f, 250f), new Vector2(120f, 120f), SceneKit.Accent);
+        var speech = QuietPanel("Speech", guide.transform, new Vector2(130f, 0f), new Vector2(900f, 300f), SceneKit.Dark);
+        QuietLabel(speech.transform, "Text", "Welcome to your gym, coach!", new Vector2(0f, 70f), new Vector2(860f, 70f), 44);
+        QuietLabel(speech.transform, "Text2", "Choose your first client.", new Vector2(0f, -30f), new Vector2(860f, 70f), 34);
+        SceneKit.Button(guide.transform, "ButtonStart", "START", new Vector2(130f, -250f)).onClick.AddListener(tutorial.OnClickTutWelcome);
+        guide.SetActive(false);
+        tutorial.goTutWelcome = guide;
+
+        tutorial.prHand = HandTemplate();
+        tutorial.prTextUpgradeSpeed = BubbleTemplate("TextUpgradeSpeed");
+        tutorial.prTextUpgradeWeight = BubbleTemplate("TextUpgradeWeight");
+        tutorial.prTextPassDay = BubbleTemplate("TextPassDay");
+        tutorial.prTextFill = BubbleTemplate("TextFill");
+        tutorial.prTextAchiFight = BubbleTemplate("TextAchiFight");
+        tutorial.listIconSprite = [new Sprite("GuideCoach", 80f, 80f), new Sprite("GuideCoach2", 80f, 80f)];
+
+        // The mask blocks every press while a step is about to appear; it draws nothing.
+        var mask = SceneKit.Stretched("TutorialMask", SceneKit.Canvas("CanvasMask", 40).transform);
+        mask.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        mask.SetActive(false);
+        tutorial.mask = mask;
+    }
+
+    private static SceneObject HandTemplate()
+    {
+        var template = SceneObject.CreateTemplate("Hand", rect: true);
+        ((RectTransform)template.transform).sizeDelta = new Vector2(120f, 100f);
+        var hand = template.AddComponent<Text>();
+        hand.text = "/\\";
+        hand.fontSize = 48;
+        hand.alignment = TextAnchor.MiddleCenter;
+        hand.raycastTarget = false;
+        return template;
+    }
+
+    /// <summary>A speech bubble: child 0 the guide's portrait, child 1 a box whose second child is the typed text.</summary>
+    private static SceneObject BubbleTemplate(string name)
+    {
+        var template = SceneObject.CreateTemplate(name, rect: true);
+        var rect = (RectTransform)template.transform;
+        rect.sizeDelta = new Vector2(1060f, 180f);
+        rect.anchoredPosition = new Vector2(0f, -110f);
+        QuietPanel("Portrait", template.transform, new Vector2(-470f, 40f), new Vector2(80f, 80f), SceneKit.Accent);
+        var box = QuietPanel("Box", template.transform, new Vector2(0f, -40f), new Vector2(1060f, 90f), SceneKit.Dark);
+        QuietPanel("Tail", box.transform, new Vector2(0f, 55f), new Vector2(20f, 20f), SceneKit.Dark);
+        QuietLabel(box.transform, "Text", "", Vector2.Zero, new Vector2(1040f, 90f), 34);
+        return template;
+    }
+}

@@ -1,0 +1,56 @@
+using Kelmora.Game.Tests.startup.loading;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.scenes.gym;
+
+/// <summary>Plays the gym as a player would: boots as the host does, goes through the welcome and the first choice of client, and waits for screens.</summary>
+internal static class GymPlayer
+{
+    /// <summary>Registers the scenes and builds the loading scene.</summary>
+    public static void Boot() => GameStart.Boot();
+
+    /// <summary>Steps frames until the condition holds, at most the given seconds of game time.</summary>
+    public static bool RunUntil(Func<bool> condition, double seconds = 30) => GameStart.RunUntil(condition, seconds);
+
+    /// <summary>Steps a number of seconds of game time.</summary>
+    public static void Seconds(double seconds) => GameStart.Run(seconds);
+
+    /// <summary>Whether an object of that name is active in the scene.</summary>
+    public static bool Shows(string name) =>
+        EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
+
+    /// <summary>From boot, waits for the welcome, presses its button, marks a client in the client panel and confirms; returns once the chosen client's gym runs.</summary>
+    public static GameManager WelcomeAndChoose(int client = 0)
+    {
+        Assert.True(RunUntil(() => Shows("GoTutWelcome")), "no welcome");
+        Seconds(0.6);
+        SceneInput.Tap("GoTutWelcome/ButtonStart");
+        Assert.True(RunUntil(() => Shows("PanelSelectGender")), "no client panel");
+        Seconds(0.6);
+        if (client != 0)
+        {
+            SceneInput.Tap("TfChar/CharSelect" + client);
+        }
+
+        SceneInput.Tap("GoSelectGender/ButtonOk");
+        return WaitForGym();
+    }
+
+    /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then); a gym being left does not count.</summary>
+    public static GameManager WaitForGym(GameManager? leaving = null)
+    {
+        GameManager? running = null;
+        Assert.True(
+            RunUntil(() =>
+            {
+                running = SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex
+                    && GameManager.Instance is { } manager && manager.IsAlive() && manager != leaving && manager.updateMoneyRoutine is not null ? manager : null;
+                return running is not null;
+            }),
+            "the gym never started");
+        Assert.Equal(GymScene.BuildIndex, SceneManager.ActiveScene.BuildIndex);
+        return running!;
+    }
+}
