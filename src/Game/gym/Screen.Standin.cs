@@ -32,20 +32,3 @@ public class PopupWeightControll : Behaviour
     {
     }
 }
-
-/// <summary>Stand-in of the achievements and daily rewards.</summary>
-public class GymManagement : Behaviour
-{
-    static GymManagement() => Engine.RegisterResetHook(static () => Instance = null);
-
-    public static GymManagement? Instance;
-
-    /// <summary>The achievements button's badge.</summary>
-    public SceneObject? iconNoti;
-
-    protected override void Awake() => Instance = this;
-
-    public void btnAchivementClick()
-    {
-    }
-}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Services;
 using Kelmora.Platform.UI;
 
 namespace Kelmora.Platform.Input;
@@ -96,6 +97,13 @@ internal static class InputSystem
 
     private static void Apply(InputEvent e)
     {
+        // A full-screen ad lies over the game: what it is given never reaches the game, except the end of a touch
+        // that began before it opened.
+        if (AdNetwork.IsFullScreenAdShowing && !(ButtonHeld && e.Kind is InputEventKind.Move or InputEventKind.Release))
+        {
+            return;
+        }
+
         switch (e.Kind)
         {
             case InputEventKind.Press:

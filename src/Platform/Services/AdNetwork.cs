@@ -40,6 +40,24 @@ public static class AdNetwork
     /// <summary>The ad objects created and not destroyed, oldest first.</summary>
     public static IReadOnlyList<Ad> LiveAds => s_live;
 
+    /// <summary>Whether a full-screen ad covers the screen: from its show until it closes or fails.</summary>
+    /// <remarks>While one does, the game's screen takes no new touches, typed text or keys (see the input step).</remarks>
+    public static bool IsFullScreenAdShowing
+    {
+        get
+        {
+            for (var i = 0; i < s_live.Count; i++)
+            {
+                if (s_live[i] is FullScreenAd { IsShowing: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Switches to a new scripted network and returns it, for tests.</summary>
     public static ScriptedAdNetwork UseScripted()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
+using Kelmora.Platform.Services;
 using PlatformInput = Kelmora.Platform.Input.Input;
 
 namespace Kelmora.Platform.Tests.Input;
@@ -38,6 +39,36 @@ public sealed class InputTests
         Engine.Step(Frame);
         Assert.Equal(new FrameState(false, false, false, 0), Read());
         Assert.Throws<ArgumentOutOfRangeException>(() => PlatformInput.GetTouch(0));
+    }
+
+    [Fact]
+    public void A_full_screen_ad_takes_the_touches_and_keys_given_while_it_shows_and_lets_a_touch_begun_before_end()
+    {
+        AdNetwork.UseScripted()
+            .ScriptLoad("reward", AdLoadScript.Loaded())
+            .ScriptShow("reward", AdShowScript.EarnedThenClosed(5));
+        AdNetwork.Initialize(null);
+        var ad = new RewardedAd("reward");
+        ad.Load(new AdRequestBuilder().Build());
+        Engine.Step(Frame);
+        InputFeed.Press(10f, 10f);
+        Engine.Step(Frame);
+
+        ad.Show();
+        InputFeed.Release(20f, 20f);
+        InputFeed.Tap(30f, 30f);
+        InputFeed.KeyDown(KeyCode.Escape);
+        Engine.Step(Frame);
+        Assert.Equal(new FrameState(false, false, true, 1), Read());
+        Assert.Equal(new Vector3(20f, 20f, 0f), PlatformInput.mousePosition);
+        Assert.False(PlatformInput.GetKeyDown(KeyCode.Escape));
+        Engine.Step(Frame);
+        Assert.Equal(new FrameState(false, false, false, 0), Read());
+
+        ad.Destroy();
+        InputFeed.Tap(40f, 40f);
+        Engine.Step(Frame);
+        Assert.Equal(new FrameState(true, true, false, 1), Read());
     }
 
     [Fact]

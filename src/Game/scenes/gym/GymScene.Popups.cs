@@ -10,7 +10,7 @@ namespace Vantrel.Kelmora;
 // weight progress), each with a caption and a close button until their own content is laid in.
 public static partial class GymScene
 {
-    private static void BuildPopups(Transform canvas, UIController controller)
+    private static void BuildPopups(Transform canvas, UIController controller, TutorialManager tutorial)
     {
         var layer = SceneKit.Canvas("CanvasPopups", 10).transform;
 
@@ -39,9 +39,10 @@ public static partial class GymScene
         // Leaving the store shows the main interface again.
         controller.panelStore.transform.Find("Box/ButtonClose")!.gameObject.GetComponent<Button>()!.onClick.AddListener(() => controller.isShow = true);
         controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
-        controller.panelSetting = Placeholder(layer, "PanelSetting", "SETTINGS", false);
-        controller.panelBGBodyScore = Placeholder(layer, "PanelBGBodyScore", "BODY SCORE", false);
-        controller.popupQuit = Placeholder(layer, "PopupQuit", "QUIT?", false);
+        controller.panelSetting = BuildSettings(layer);
+        controller.panelBGBodyScore = BuildBodyScore(layer, controller);
+        controller.popupQuit = BuildQuit(layer);
+        BuildAchievements(layer, tutorial.buttonAchievement!.transform);
         controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);
         controller.popupStamina = Placeholder(layer, "PopupStamina", "STAMINA", false);
         var offline = Placeholder(layer, "PopupOfflineEarning", "WELCOME BACK", true);

@@ -22,7 +22,7 @@ public static partial class GymScene
         BuildUpgradePanel(main, controller, tutorial);
         BuildExerciseStrip(main, controller);
         BuildMenu(main, controller, tutorial);
-        BuildPopups(canvas, controller);
+        BuildPopups(canvas, controller, tutorial);
         BuildClients(canvas, tutorial);
         BuildTutorial(canvas, main, tutorial);
     }

@@ -64,7 +64,7 @@ public abstract class FightSceneFixture : AdsTestBase
         PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
-        RunUntil(() => PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null);
+        RunUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null);
         Assert.Equal(GameScenes.MainBuildIndex, SceneManager.ActiveScene.BuildIndex);
         GameManager.Instance!.playerController!.CharLevel = level;
         return GameManager.Instance!;
@@ -91,7 +91,7 @@ public abstract class FightSceneFixture : AdsTestBase
             Engine.Step(SceneInput.Frame);
         }
 
-        Assert.True(condition(), $"the condition did not come true in time: player {Player.healthPoint} attack {Player.canAttack} ko {Player.IsKnockedOut}, opponent {Opponent.healthPoint} attack {Opponent.canAttack} times {Opponent.attackTimes}, meter {Meter.PointerAngle} {Meter.IsSwinging} {Meter.gameObject.activeSelf}, anim {Player.anim!.GetCurrentAnimatorStateInfo(0).name} / {Opponent.anim!.GetCurrentAnimatorStateInfo(0).name}");
+        Assert.True(condition(), "the condition did not come true in time");
     }
 
     /// <summary>Waits for the player's turn, then taps the screen once the pointer's angle satisfies <paramref name="when"/>.</summary>

@@ -23,7 +23,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     {
         GymPlayer.Boot();
         var manager = GymPlayer.WelcomeAndChoose();
-        Assert.Equal((1, 1, 0), (PlayerPrefsSave.FirtOpen, PlayerPrefsSave.isShowTutorial, PlayerPrefsSave.CharCurent));
+        Assert.Equal((2, 1, 0), (PlayerPrefsSave.FirtOpen, PlayerPrefsSave.isShowTutorial, PlayerPrefsSave.CharCurent));
         Assert.Equal("Harry", PlayerPrefsSave.GetCurrentPlayerName(Boy));
         var ui = UIController.Instance!;
 

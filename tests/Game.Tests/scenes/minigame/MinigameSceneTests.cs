@@ -416,6 +416,9 @@ public sealed class MinigameSceneTests : IDisposable
 
         SceneInput.Tap("PopupLose/ButtonWatchAds");
         Assert.True(GameStart.RunUntil(() => !Controller.popupLose!.activeSelf, 10));
+
+        // The video lies over the game until it closes; only then do taps reach the meter again.
+        Assert.True(GameStart.RunUntil(() => !AdNetwork.IsFullScreenAdShowing, 10));
     }
 
     private static void BreakTheBag()
