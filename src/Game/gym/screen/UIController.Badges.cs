@@ -152,7 +152,7 @@ public partial class UIController
         }
 
         currentCharLevel = level;
-        var milestones = popupWeight.IsAlive() ? popupWeight!.dataWeights : null;
+        var milestones = popupWeight.IsAlive() ? popupWeight!.Rows : null;
         var r = PlayerPrefsSave.CurrentWeightRewardID;
         if (milestones is not null && r >= 0 && r < milestones.Count - 1 && currentCharLevel + 1 >= milestones[r].level)
         {

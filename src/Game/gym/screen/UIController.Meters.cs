@@ -469,7 +469,7 @@ public partial class UIController
         InvokeRepeating(_dayStep, 1f, 1f);
     }
 
-    /// <summary>The day reward button: empties the dialog queue and queues the day reward popup.</summary>
+    /// <summary>The day reward button: empties the dialog queue and queues the day reward popup, keeping earned offers queued behind it.</summary>
     public void btnReceiveDayGameClick()
     {
         if (!Shown(objRecice))
@@ -484,8 +484,7 @@ public partial class UIController
             PlayerPrefsSave.isTutPassDay = 2;
         }
 
-        OpenDialogSequentially.instance?.CloseAllDialog();
-        ShowPopupItem(EnumGame.TypeRewardVideoAd.X5MoneyDay);
+        OpenAheadOfQueue(ShowDayReward);
         var sound = SoundController.Instance;
         sound?.PlayIdleSoundByClip(sound.ac_passday_show);
         var manager = Manager;
@@ -494,6 +493,8 @@ public partial class UIController
             SendEventFirebase.SendEvent_pass_day(GenderName, manager!.lvArm, manager.lvLeg, manager.lvBody, CharLevel, PlayerPrefsSave.TimePlayed);
         }
     }
+
+    private void ShowDayReward() => ShowPopupItem(EnumGame.TypeRewardVideoAd.X5MoneyDay);
 
     private void DayStep()
     {

@@ -6,8 +6,8 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 // The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
-// of the screens that open from the main buttons (store, settings, body score, quit, resource and reward popups,
-// weight progress), each with a caption and a close button until their own content is laid in.
+// of the screens that open from the main buttons (store, settings, body score, quit), each with a caption and a close
+// button until their own content is laid in.
 public static partial class GymScene
 {
     private static void BuildPopups(Transform canvas, UIController controller, TutorialManager tutorial)
@@ -43,15 +43,6 @@ public static partial class GymScene
         controller.panelBGBodyScore = BuildBodyScore(layer, controller);
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
-        controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);
-        controller.popupStamina = Placeholder(layer, "PopupStamina", "STAMINA", false);
-        var offline = Placeholder(layer, "PopupOfflineEarning", "WELCOME BACK", true);
-        offline.AddComponent<PopupOfflineEarning>();
-        controller.popupOfflineEarning = offline;
-        controller.panelPopupItem = Placeholder(layer, "PanelPopupItem", "REWARD", true);
-        controller.popupItemDiamond = Placeholder(layer, "PopupItemDiamond", "DIAMONDS", false);
-        var weight = Placeholder(layer, "PopupWeight", "WEIGHT PROGRESS", true);
-        controller.popupWeight = weight.AddComponent<PopupWeightControll>();
 
         var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
         loading.AddComponent<Image>().color = SceneKit.Dark;

@@ -19,6 +19,9 @@ public static partial class GymScene
         var world = BuildWorld();
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
+        BuildRewards(screen.Controller);
+        BuildRewardPopups(screen.Controller);
+        BuildWeightProgress(screen.Controller);
         var manager = BuildEconomy(world, trainees, screen);
         var minigames = BuildMinigames(screen.Controller.transform);
         manager.itemDatabase = catalogue;

@@ -188,7 +188,7 @@ public sealed class MetersTests : GymTestBase
         Assert.Equal(45f, PlayerPrefsSave._GetTimeDayGame(Boy));
 
         ui.btnReceiveDayGameClick();
-        Assert.Equal(EnumGame.TypeRewardVideoAd.X5MoneyDay, ui.typeReward);
+        Assert.Equal(EnumGame.TypeRewardVideoAd.X5MoneyDay, ui.panelPopupItem!.GetComponent<PopupItemDialog>()!.typePopupItem);
         var day = PlayerPrefsSave._GetDayGame(Boy);
         var money = Money(Boy);
         manager.ReceiveDayGame(isX5: false);

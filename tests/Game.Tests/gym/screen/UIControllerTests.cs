@@ -28,7 +28,7 @@ public sealed class UIControllerTests : GymTestBase
 
         Seconds(0.3);
         Assert.Equal(paid > 0, ui.popupOfflineEarning.activeSelf);
-        Assert.Equal(paid, ui.popupOfflineEarning.GetComponent<PopupOfflineEarning>()!.secondsOffline);
+        Assert.Equal(paid > 0 ? Util.ConvertTime(paid) : "", ui.popupOfflineEarning.GetComponent<PopupOfflineEarning>()!.textOfflineTime!.text);
     }
 
     [Fact]
@@ -141,8 +141,10 @@ public sealed class UIControllerTests : GymTestBase
 
         Assert.False(Remote.isFightLose);
         Assert.False(Remote.isFightWin);
-        Assert.Equal(45f, PlayerPrefsSave._GetWater(Boy));
-        Assert.Equal(EnumGame.TypeRewardVideoAd.ItemAutoTap, ui.typeReward);
+        // Full water, then the auto-tap boost raises it to the boost's minimum.
+        Assert.Equal(Manager.timeUseItemAdsWater, PlayerPrefsSave._GetWater(Boy));
+        Assert.True(Manager.useAutotap);
+        Assert.True(ui.uiUseItem!.activeSelf);
         Assert.True(Manager._isPracticing);
     }
 
