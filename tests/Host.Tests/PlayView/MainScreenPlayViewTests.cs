@@ -1,14 +1,10 @@
-using System.Numerics;
-using Kelmora.Host.PlayView;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
-using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
-using Kelmora.Platform.Presentation;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Storage;
-using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
+using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
 namespace Kelmora.Host.Tests.PlayView;
 
@@ -16,8 +12,6 @@ namespace Kelmora.Host.Tests.PlayView;
 [Collection("Engine")]
 public sealed class MainScreenPlayViewTests : IDisposable
 {
-    private const double Frame = 0.01;
-
     public MainScreenPlayViewTests()
     {
         Engine.Reset();
@@ -54,50 +48,5 @@ public sealed class MainScreenPlayViewTests : IDisposable
 
         Tap("ButtonMenu");
         AssertReads("SETTINGS", "STATISTICS", "ACHIEVEMENTS", "CLOSE");
-    }
-
-    private static void AssertReads(params string[] captions)
-    {
-        var screen = Paint();
-        foreach (var caption in captions)
-        {
-            Assert.True(screen.Contains(caption, StringComparison.Ordinal), $"'{caption}' is not readable in:\n{screen}");
-        }
-    }
-
-    private static string Paint()
-    {
-        var snapshot = ScreenSnapshot.Capture();
-        var layout = ScreenLayout.Fit(120, 40, snapshot.ScreenWidth, snapshot.ScreenHeight);
-        var grid = new CellGrid(120, 40);
-        SnapshotPainter.Paint(snapshot, layout, grid);
-        return grid.ToPlainText();
-    }
-
-    private static bool Shows(string name) =>
-        EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
-
-    private static void Tap(string name)
-    {
-        var target = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false).Single(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
-        var area = target.GetScreenRect();
-        InputFeed.Tap((area.min + area.max) / 2);
-        Engine.Step(Frame);
-        Engine.Step(Frame);
-    }
-
-    private static bool RunUntil(Func<bool> condition)
-    {
-        for (var t = 0.0; t < 30; t += Frame)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Engine.Step(Frame);
-        }
-
-        return condition();
     }
 }

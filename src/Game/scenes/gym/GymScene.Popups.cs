@@ -6,7 +6,7 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 // The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
-// of the screens that open from the main buttons (store, settings, body score, quit), each with a caption and a close
+// of the screens that open from the main buttons (settings, body score, quit), each with a caption and a close
 // button until their own content is laid in.
 public static partial class GymScene
 {
@@ -34,11 +34,6 @@ public static partial class GymScene
         buy.SetActive(false);
         controller.panelPopupBuyEx = buy;
 
-        controller.panelStore = Placeholder(layer, "PanelStore", "STORE", false);
-
-        // Leaving the store shows the main interface again.
-        controller.panelStore.transform.Find("Box/ButtonClose")!.gameObject.GetComponent<Button>()!.onClick.AddListener(() => controller.isShow = true);
-        controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
         controller.panelSetting = BuildSettings(layer);
         controller.panelBGBodyScore = BuildBodyScore(layer, controller);
         controller.popupQuit = BuildQuit(layer);
