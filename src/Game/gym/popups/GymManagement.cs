@@ -191,7 +191,7 @@ public partial class GymManagement : Behaviour
             }
 
             var type = Enum.Parse<EnumGame.TypeAchivement>(row.typeAchivement!);
-            list.Add(new ItemAchi
+            var achi = new ItemAchi
             {
                 idChi = row.idAchi,
                 name = row.name ?? "",
@@ -199,7 +199,9 @@ public partial class GymManagement : Behaviour
                 mission = mission,
                 typeAchivement = type,
                 spIcon = (int)type < iconItems.Length ? iconItems[(int)type] : null,
-            });
+            };
+            ItemAchivement.ReportSavedTier(achi);
+            list.Add(achi);
         }
 
         return list;

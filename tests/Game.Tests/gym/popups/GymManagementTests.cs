@@ -256,6 +256,35 @@ public sealed class GymManagementTests : GymTestBase
     }
 
     [Fact]
+    public void A_saved_tier_count_beyond_the_table_reads_the_last_tier_once_reported_and_its_claim_completes_the_achievement()
+    {
+        Remote.dataItemAchivements = [TwoTiers()];
+        PlayerPrefsSave.SetMissionAchi(0, 60);
+        for (var i = 0; i < 5; i++)
+        {
+            PlayerPrefsSave.UpdateLevelAchi(0);
+        }
+
+        OpenReturning();
+        var start = Diamonds;
+        Gym.btnAchivementClick();
+        for (var i = 0; i < 3; i++)
+        {
+            Gym.PostEvent(EventID.OnUpDateAchive, new MessagerAchivement { idAchivement = 1, values = 1 });
+        }
+
+        var row = Gym.listItemAchis[0];
+        Assert.Equal("Reach 50", row.txtName!.text);
+        Assert.Single(Logs.Errors, static e => e.Contains("5 tiers claimed", StringComparison.Ordinal));
+
+        SceneInput.Tap("ItemAchivement0/ButtonRecive");
+
+        Assert.Equal(start + 20, Diamonds);
+        Assert.True(PlayerPrefsSave.CheckCompliteMission(0));
+        Assert.True(row.recived!.activeSelf);
+    }
+
+    [Fact]
     public void The_shipped_achievements_are_built_in_order_with_the_pictures_of_their_kinds()
     {
         OpenReturning();
