@@ -46,7 +46,7 @@ public partial class GymManagement : Behaviour
     /// <summary>Whether a tier was claimed since the popup last closed.</summary>
     public bool isReceiveDiamond;
 
-    /// <summary>Diamonds claimed since the popup opened (already credited; sizes nothing but the picture).</summary>
+    /// <summary>Diamonds claimed since the popup opened, each credited at its claim; the closing burst carries none of them.</summary>
     public int totalDiamond;
 
     public bool instanceItemAchi;
