@@ -730,12 +730,12 @@ public class BaseCharacter : Behaviour
     {
         if (PlayerPrefsSave.IsOutfitHalloweenUse == 1)
         {
-            TraineeHooks.ApplyHalloweenSkin?.Invoke();
+            HalloweenManager.Instance?.ApplySkinEvent();
         }
 
         if (PlayerPrefsSave.IsOutfitXmasUse == 1)
         {
-            TraineeHooks.ApplyXmasSkin?.Invoke();
+            XmasManager.Instance?.ApplySkinEvent();
         }
     }
 

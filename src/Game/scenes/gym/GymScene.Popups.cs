@@ -6,8 +6,8 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 // The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
-// of the screens that open from the main buttons (store, settings, body score, quit, resource and reward popups,
-// weight progress, match), each with a caption and a close button until their own content is laid in.
+// of the screens that open from the main buttons (settings, body score, quit), each with a caption and a close
+// button until their own content is laid in.
 public static partial class GymScene
 {
     private static void BuildPopups(Transform canvas, UIController controller, TutorialManager tutorial)
@@ -34,29 +34,10 @@ public static partial class GymScene
         buy.SetActive(false);
         controller.panelPopupBuyEx = buy;
 
-        controller.panelStore = Placeholder(layer, "PanelStore", "STORE", false);
-
-        // Leaving the store shows the main interface again.
-        controller.panelStore.transform.Find("Box/ButtonClose")!.gameObject.GetComponent<Button>()!.onClick.AddListener(() => controller.isShow = true);
-        controller.panelStore.AddComponent<Animator>().runtimeAnimatorController = ShowController();
         controller.panelSetting = BuildSettings(layer);
         controller.panelBGBodyScore = BuildBodyScore(layer, controller);
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
-        controller.popupWater = Placeholder(layer, "PopupWater", "OUT OF WATER", true);
-        controller.popupStamina = Placeholder(layer, "PopupStamina", "STAMINA", false);
-        var offline = Placeholder(layer, "PopupOfflineEarning", "WELCOME BACK", true);
-        offline.AddComponent<PopupOfflineEarning>();
-        controller.popupOfflineEarning = offline;
-        controller.panelPopupItem = Placeholder(layer, "PanelPopupItem", "REWARD", true);
-        controller.popupItemDiamond = Placeholder(layer, "PopupItemDiamond", "DIAMONDS", false);
-        var weight = Placeholder(layer, "PopupWeight", "WEIGHT PROGRESS", true);
-        controller.popupWeight = weight.AddComponent<PopupWeightControll>();
-        var fight = Placeholder(layer, "PopupFight", "NEXT MATCH", false);
-        fight.AddComponent<PopupFighting>();
-        controller.popupFight = fight;
-        var fightCamera = new SceneObject("CameraFight");
-        controller.cameraFight = fightCamera;
 
         var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
         loading.AddComponent<Image>().color = SceneKit.Dark;

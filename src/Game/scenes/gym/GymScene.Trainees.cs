@@ -24,9 +24,6 @@ public static partial class GymScene
             }
         }
 
-        // The later clients' trainees start hidden, as the first two are hidden on the first run: until a client is chosen the room shows none.
-        boy2.gameObject.SetActive(false);
-        girl2.gameObject.SetActive(false);
         return new Trainees(boy.gameObject, girl.gameObject, [boy2.gameObject, girl2.gameObject], components);
     }
 
@@ -34,6 +31,11 @@ public static partial class GymScene
     {
         var character = TraineeObjects.Create(name, gender, room.transform);
         character.transform.localPosition = Vector3.Zero;
+
+        // Every trainee starts hidden: until a client is chosen the room shows none, and the economy manager shows the
+        // chosen one just before the main screen takes the trainee's accessory table, so that the trainee's first
+        // frame puts its saved accessories on.
+        character.gameObject.SetActive(false);
         return character;
     }
 }

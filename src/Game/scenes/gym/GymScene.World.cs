@@ -17,7 +17,9 @@ public static partial class GymScene
 
     private static World BuildWorld()
     {
+        // The rig turns about the vertical axis through the middle of the room, the camera on it.
         var rotateCam = new SceneObject("RotateCam");
+        rotateCam.transform.position = RoomPosition;
         var cameraObject = new SceneObject("Main Camera", rotateCam.transform) { tag = "MainCamera" };
         cameraObject.transform.position = CameraPosition;
         var camera = cameraObject.AddComponent<Camera>();

@@ -19,9 +19,14 @@ public static partial class GymScene
         var world = BuildWorld();
         var trainees = BuildTrainees(world.Room);
         var screen = BuildMainScreen();
+        BuildRewards(screen.Controller);
+        BuildRewardPopups(screen.Controller);
+        BuildWeightProgress(screen.Controller);
         var manager = BuildEconomy(world, trainees, screen);
         var minigames = BuildMinigames(screen.Controller.transform);
+        var store = BuildStoreArea(world, screen, minigames.groupMinigame);
         manager.itemDatabase = catalogue;
+        BuildMatchPopup(screen.Controller, world);
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
         var order = new List<Component> { catalogue };
@@ -30,6 +35,10 @@ public static partial class GymScene
         order.Add(screen.Dialogs);
         order.Add(manager);
         order.Add(screen.Controller);
+
+        // The room camera starts before the achievements manager raises the first-run stage, so the first gym after the
+        // first client choice looks straight ahead.
+        order.AddRange(store);
         order.AddRange(BuildPeriphery());
         order.Add(minigames);
         return order;

@@ -13,7 +13,7 @@ namespace Vantrel.Kelmora;
 /// <see cref="CreateCatalogue"/>'s component first in its wake order. A trainee is built active; the economy manager
 /// shows the chosen one and hides the others.
 /// </remarks>
-public static class TraineeObjects
+public static partial class TraineeObjects
 {
     /// <summary>The layer of the trainee's collider and of everything it wears; taps are ray-cast against it.</summary>
     public const int CharacterLayer = Equipment.WornLayer;

@@ -231,24 +231,45 @@ public static class PlayerPrefsSave
         set => Preferences.SetInt("_roomSelect", value);
     }
 
+    /// <summary>Valentine room in use. Setting it to 1 clears the Halloween and Christmas room flags: at most one seasonal room is in use.</summary>
     public static int IsRoomValentineUse
     {
         get => Preferences.GetInt("IsRoomValentineUse");
-        set => Preferences.SetInt("IsRoomValentineUse", value);
+        set => SetSeasonalRoom("IsRoomValentineUse", value);
     }
 
-    /// <summary>Halloween room in use, shared by the two slots of the active slot's parity.</summary>
+    /// <summary>Halloween room in use, shared by the two slots of the active slot's parity. Setting it to 1 clears the other seasonal room flags.</summary>
     public static int IsRoomHalloweenUse
     {
         get => Preferences.GetInt("IsRoomHalloweenUse" + Id(SlotParity()));
-        set => Preferences.SetInt("IsRoomHalloweenUse" + Id(SlotParity()), value);
+        set => SetSeasonalRoom("IsRoomHalloweenUse" + Id(SlotParity()), value);
     }
 
-    /// <summary>Christmas room in use, shared by the two slots of the active slot's parity.</summary>
+    /// <summary>Christmas room in use, shared by the two slots of the active slot's parity. Setting it to 1 clears the other seasonal room flags.</summary>
     public static int IsRoomXmasUse
     {
         get => Preferences.GetInt("IsRoomXmasUse" + Id(SlotParity()));
-        set => Preferences.SetInt("IsRoomXmasUse" + Id(SlotParity()), value);
+        set => SetSeasonalRoom("IsRoomXmasUse" + Id(SlotParity()), value);
+    }
+
+    // The Valentine, Halloween and Christmas rooms (the last two of both parities) exclude one another.
+    private static readonly string[] s_seasonalRoomKeys =
+        ["IsRoomValentineUse", "IsRoomHalloweenUse0", "IsRoomHalloweenUse1", "IsRoomXmasUse0", "IsRoomXmasUse1"];
+
+    private static void SetSeasonalRoom(string key, int value)
+    {
+        if (value == 1)
+        {
+            foreach (var other in s_seasonalRoomKeys)
+            {
+                if (other != key && Preferences.GetInt(other) != 0)
+                {
+                    Preferences.SetInt(other, 0);
+                }
+            }
+        }
+
+        Preferences.SetInt(key, value);
     }
 
     public static int WatchHalloweenAdsTimes

@@ -28,7 +28,7 @@ public sealed class UIControllerTests : GymTestBase
 
         Seconds(0.3);
         Assert.Equal(paid > 0, ui.popupOfflineEarning.activeSelf);
-        Assert.Equal(paid, ui.popupOfflineEarning.GetComponent<PopupOfflineEarning>()!.secondsOffline);
+        Assert.Equal(paid > 0 ? Util.ConvertTime(paid) : "", ui.popupOfflineEarning.GetComponent<PopupOfflineEarning>()!.textOfflineTime!.text);
     }
 
     [Fact]
@@ -130,6 +130,20 @@ public sealed class UIControllerTests : GymTestBase
     }
 
     [Fact]
+    public void A_body_score_table_without_the_trainees_level_is_a_logged_error_and_the_weight_shown_stays()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        var shown = ui.textCurrentWeight!.text;
+        Remote.bodyScoreMusclegains.Clear();
+
+        ui.UpdateWeight();
+
+        Assert.Equal(shown, ui.textCurrentWeight.text);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Back_from_a_lost_fight_with_its_video_water_is_full_the_auto_tap_boost_runs_and_the_flag_is_clear()
     {
         PlayerPrefsSave._SetDayGame(Boy, 1f);
@@ -141,9 +155,26 @@ public sealed class UIControllerTests : GymTestBase
 
         Assert.False(Remote.isFightLose);
         Assert.False(Remote.isFightWin);
-        Assert.Equal(45f, PlayerPrefsSave._GetWater(Boy));
-        Assert.Equal(EnumGame.TypeRewardVideoAd.ItemAutoTap, ui.typeReward);
+        // Full water, then the auto-tap boost raises it to the boost's minimum.
+        Assert.Equal(Manager.timeUseItemAdsWater, PlayerPrefsSave._GetWater(Boy));
+        Assert.True(Manager.useAutotap);
+        Assert.True(ui.uiUseItem!.activeSelf);
         Assert.True(Manager._isPracticing);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(99)]
+    public void A_saved_selection_that_is_no_unlocked_row_is_logged_and_the_first_row_is_selected(int saved)
+    {
+        PlayerPrefsSave.SetCurrentExSelect(saved);
+        OpenGym();
+        var ui = UIController.Instance!;
+
+        Assert.Same(ui.listItemExercise[0], Util.itemExerciseSelect);
+        Assert.Equal(0, PlayerPrefsSave.GetCurrentExSelect());
+        Assert.False(ui.panelPopupBuyEx!.activeSelf);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
     }
 
     [Fact]

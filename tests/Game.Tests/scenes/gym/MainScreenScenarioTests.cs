@@ -132,16 +132,18 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
         var day = PlayerPrefsSave._GetDayGame(Boy);
 
         SceneInput.Tap("ButtonReceiveDay");
-        Assert.Equal(EnumGame.TypeRewardVideoAd.X5MoneyDay, UIController.Instance!.typeReward);
+        Assert.True(GymPlayer.Shows("PanelPopupItem"));
 
-        // The reward popup answers through the economy manager; a second answer pays nothing.
+        // Its "RECEIVE" shows a second after it opens; the plain day is paid, and a second answer pays nothing.
         var money = PlayerPrefsSave.GetMoneyCurent(Boy);
-        manager.ReceiveDayGame(isX5: false);
+        GymPlayer.Seconds(1.1);
+        SceneInput.Tap("PanelPopupItem/Box/TextNoThank");
+        GymPlayer.Seconds(0.5);
         manager.ReceiveDayGame(isX5: false);
         GymPlayer.Seconds(1.2);
         Assert.Equal(day + 1, PlayerPrefsSave._GetDayGame(Boy));
         Assert.False(GymPlayer.Shows("ButtonReceiveDay"));
-        Assert.Equal("DAY " + (day + 1), UIController.Instance.txtDayGame!.text);
+        Assert.Equal("DAY " + (day + 1), UIController.Instance!.txtDayGame!.text);
         Assert.True(PlayerPrefsSave.GetMoneyCurent(Boy) > money);
     }
 

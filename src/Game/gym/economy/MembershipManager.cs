@@ -1,0 +1,60 @@
+using Kelmora.Platform;
+using Kelmora.Platform.Objects;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>Gold membership's look: the gold textures on the listed materials, and the minigame buttons in the place of the membership button.</summary>
+/// <remarks>Membership is in effect for every player; its ad rules live in the ads facade. Main thread only.</remarks>
+public class MembershipManager : Behaviour
+{
+    static MembershipManager() => Engine.RegisterResetHook(static () => Instance = null);
+
+    public static MembershipManager? Instance;
+
+    /// <summary>The main screen's group of minigame buttons.</summary>
+    public SceneObject? groupMiniGame;
+
+    /// <summary>The anchor whose place the minigame group takes; hidden.</summary>
+    public SceneObject? buttonVip;
+
+    public DataMaterialGold[] dataMaterialGold = [];
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (groupMiniGame.IsAlive() && buttonVip.IsAlive())
+        {
+            groupMiniGame!.transform.position = buttonVip!.transform.position;
+        }
+
+        buttonVip?.SetActive(false);
+        ChangeGoldMember(true);
+    }
+
+    /// <summary>Puts the gold (or the normal) texture on every listed material, in order.</summary>
+    public void ChangeGoldMember(bool isGoldMember)
+    {
+        foreach (var record in dataMaterialGold)
+        {
+            if (record.material is { } material)
+            {
+                material.mainTexture = isGoldMember ? record.textureGold : record.textureNormal;
+            }
+        }
+    }
+
+    /// <summary>The offline money for <paramref name="timeOffline"/> seconds: the income of the current levels times the offline factor per whole reward period.</summary>
+    public static double GetMoneyOffline(int timeOffline)
+    {
+        var config = RemoteFirebase.Instance?.data_Config;
+        var manager = GameManager.Instance;
+        if (config is null || config.timePerReward <= 0 || !manager.IsAlive())
+        {
+            return 0;
+        }
+
+        var factor = config.balanceFactorOfflineEarning * (float)(timeOffline / config.timePerReward);
+        return manager!.moneyPlaying * factor;
+    }
+}

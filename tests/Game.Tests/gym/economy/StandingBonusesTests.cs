@@ -1,0 +1,60 @@
+using Kelmora.Game.Tests.gym.store;
+using Kelmora.Game.Tests.scenes;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.gym.economy;
+
+/// <summary>The gold look, the double-income mark and the Valentine room in the real gym.</summary>
+[Collection("Engine")]
+public sealed class StandingBonusesTests : StoreTestBase
+{
+    [Fact]
+    public void Every_listed_material_shows_its_gold_texture_and_the_double_income_mark_shows_from_the_first_frame()
+    {
+        OpenGym();
+
+        var gold = MembershipManager.Instance!.dataMaterialGold;
+        Assert.NotEmpty(gold);
+        Assert.All(gold, g => Assert.Same(g.textureGold, g.material!.mainTexture));
+        Assert.True(DoubleIncomeManager.instance!.imgDoubleIncome!.activeSelf);
+        Assert.False(MembershipManager.Instance.buttonVip!.activeSelf);
+        Assert.Equal(MembershipManager.Instance.buttonVip.transform.position, MembershipManager.Instance.groupMiniGame!.transform.position);
+
+        MembershipManager.Instance.ChangeGoldMember(false);
+        Assert.All(gold, g => Assert.Same(g.textureNormal, g.material!.mainTexture));
+    }
+
+    [Fact]
+    public void A_new_game_opens_in_the_valentine_room_and_leaves_it_for_good_once_room_0_is_selected()
+    {
+        OpenNewGame();
+        Seconds(0.2);
+        Assert.Equal((2, 1), (PlayerPrefsSave.FirtOpen, PlayerPrefsSave.IsRoomValentineUse));
+        var valentine = ValentineManager.instance!.roomValentine!;
+        Assert.True(valentine.activeSelf);
+        Assert.All(Rooms.arRoom, r => Assert.False(r!.activeSelf));
+
+        OpenStore();
+        Assert.False(valentine.activeSelf);
+        OpenRoomsTab();
+        SceneInput.Tap("DecorationPanel/ButtonSelectRoom");
+        CloseStore();
+        Assert.Equal((false, true), (valentine.activeSelf, Rooms.arRoom[0]!.activeSelf));
+
+        Restart();
+        Assert.Equal(0, PlayerPrefsSave.IsRoomValentineUse);
+        Assert.Equal((false, true), (ValentineManager.instance!.roomValentine!.activeSelf, Rooms.arRoom[0]!.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(0, 0.0)]
+    [InlineData(59, 0.0)]
+    [InlineData(60, 0.5)]
+    [InlineData(179, 1.0)]
+    public void Offline_money_pays_half_the_income_per_whole_minute(int seconds, double incomes)
+    {
+        var manager = OpenGym();
+
+        Assert.Equal(manager.moneyPlaying * incomes, MembershipManager.GetMoneyOffline(seconds), 6);
+    }
+}

@@ -1,0 +1,79 @@
+using Kelmora.Host.PlayView;
+using Kelmora.Platform;
+using Kelmora.Platform.Input;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Presentation;
+using Kelmora.Platform.UI;
+
+namespace Kelmora.Host.Tests.PlayView;
+
+/// <summary>Reads the game's screen as a 120 x 40 terminal paints it, and taps its elements, stepping frames of 10 ms.</summary>
+internal static class PlayViewScreen
+{
+    public const double Frame = 0.01;
+
+    /// <summary>Asserts that every caption can be read on the painted screen.</summary>
+    public static void AssertReads(params string[] captions)
+    {
+        var screen = Paint();
+        foreach (var caption in captions)
+        {
+            Assert.True(screen.Contains(caption, StringComparison.Ordinal), $"'{caption}' is not readable in:\n{screen}");
+        }
+    }
+
+    /// <summary>The screen as the plain text of a 120 x 40 terminal.</summary>
+    public static string Paint()
+    {
+        var snapshot = ScreenSnapshot.Capture();
+        var layout = ScreenLayout.Fit(120, 40, snapshot.ScreenWidth, snapshot.ScreenHeight);
+        var grid = new CellGrid(120, 40);
+        SnapshotPainter.Paint(snapshot, layout, grid);
+        return grid.ToPlainText();
+    }
+
+    /// <summary>Whether an object of that name is active.</summary>
+    public static bool Shows(string name) =>
+        EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
+
+    /// <summary>Taps the centre of the one active element of that name, or of "Ancestor/Name", and steps two frames.</summary>
+    public static void Tap(string name)
+    {
+        var parts = name.Split('/');
+        var target = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false)
+            .Single(t => t.gameObject.name == parts[^1] && t.gameObject.activeInHierarchy && (parts.Length == 1 || HasAncestor(t, parts[0])));
+        var area = target.GetScreenRect();
+        InputFeed.Tap((area.min + area.max) / 2);
+        Engine.Step(Frame);
+        Engine.Step(Frame);
+    }
+
+    private static bool HasAncestor(Transform t, string name)
+    {
+        for (var up = t.parent; up is not null; up = up.parent)
+        {
+            if (up.gameObject.name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Steps frames until the condition holds, at most 30 s.</summary>
+    public static bool RunUntil(Func<bool> condition)
+    {
+        for (var t = 0.0; t < 30; t += Frame)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Engine.Step(Frame);
+        }
+
+        return condition();
+    }
+}
