@@ -36,14 +36,29 @@ internal static class PlayViewScreen
     public static bool Shows(string name) =>
         EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
 
-    /// <summary>Taps the centre of the one active element of that name and steps two frames.</summary>
+    /// <summary>Taps the centre of the one active element of that name, or of "Ancestor/Name", and steps two frames.</summary>
     public static void Tap(string name)
     {
-        var target = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false).Single(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
+        var parts = name.Split('/');
+        var target = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false)
+            .Single(t => t.gameObject.name == parts[^1] && t.gameObject.activeInHierarchy && (parts.Length == 1 || HasAncestor(t, parts[0])));
         var area = target.GetScreenRect();
         InputFeed.Tap((area.min + area.max) / 2);
         Engine.Step(Frame);
         Engine.Step(Frame);
+    }
+
+    private static bool HasAncestor(Transform t, string name)
+    {
+        for (var up = t.parent; up is not null; up = up.parent)
+        {
+            if (up.gameObject.name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Steps frames until the condition holds, at most 30 s.</summary>
