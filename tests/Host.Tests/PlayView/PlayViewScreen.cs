@@ -30,7 +30,7 @@ internal static class PlayViewScreen
     {
         var grid = PaintGrid(out var layout);
         var area = Find(name).GetScreenRect();
-        var words = new List<string>();
+        var rows = new List<string>();
         for (var y = Math.Max(0, layout.RowOf(area.yMax)); y < Math.Min(grid.Height, layout.RowOf(area.yMin)); y++)
         {
             var row = new System.Text.StringBuilder();
@@ -41,18 +41,18 @@ internal static class PlayViewScreen
 
             if (row.ToString().Trim() is { Length: > 0 } read)
             {
-                words.Add(read);
+                rows.Add(read);
             }
         }
 
-        return string.Join(' ', words);
+        return string.Join(" ", rows);
     }
 
     /// <summary>Whether an object of that name is active.</summary>
     public static bool Shows(string name) =>
         EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
 
-    /// <summary>Taps the centre of the one active element of that name and steps two frames.</summary>
+    /// <summary>Taps the centre of the one active element of that name, or of "Ancestor/Name", and steps two frames.</summary>
     public static void Tap(string name) => Tap(Find(name));
 
     /// <summary>Taps the centre of an element and steps two frames.</summary>
@@ -64,8 +64,26 @@ internal static class PlayViewScreen
         Engine.Step(Frame);
     }
 
-    private static RectTransform Find(string name) =>
-        EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false).Single(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
+    /// <summary>The one active element of that name, or of "Ancestor/Name".</summary>
+    private static RectTransform Find(string name)
+    {
+        var parts = name.Split('/');
+        return EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false)
+            .Single(t => t.gameObject.name == parts[^1] && t.gameObject.activeInHierarchy && (parts.Length == 1 || HasAncestor(t, parts[0])));
+    }
+
+    private static bool HasAncestor(Transform t, string name)
+    {
+        for (var up = t.parent; up is not null; up = up.parent)
+        {
+            if (up.gameObject.name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static CellGrid PaintGrid(out ScreenLayout layout)
     {
