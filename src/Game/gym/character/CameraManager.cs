@@ -46,6 +46,8 @@ public class CameraManager : Behaviour
     private readonly Action<object?> _onResetCam;
     private readonly Action<object?> _onDragCam;
     private readonly Action<object?> _onCamLookAt;
+    // The zoom's own turn carries the rest of the zoom in its completion, so a reset or a look-at never kills it.
+    private Tween? _zoomTurn;
     private Tween? _turn;
     private Tween? _move;
 
@@ -164,7 +166,7 @@ public class CameraManager : Behaviour
         if (!message.isZoom)
         {
             HideWaterNotice();
-            _turn = TurnStraight(0.5f).OnComplete(() =>
+            _zoomTurn = TurnStraight(0.5f).OnComplete(() =>
                 _move = MoveCamera(posCamPlay).OnComplete(() =>
                 {
                     isZoomComplete = true;
@@ -174,7 +176,7 @@ public class CameraManager : Behaviour
         else if (message.isZoomChar)
         {
             HideWaterNotice();
-            _turn = TurnStraight(0.5f).OnComplete(() =>
+            _zoomTurn = TurnStraight(0.5f).OnComplete(() =>
             {
                 isZoomComplete = true;
                 _move = MoveCamera(posCamShop).OnComplete(() => UIController.Instance?.ReShowWaterNoti());
@@ -182,7 +184,7 @@ public class CameraManager : Behaviour
         }
         else
         {
-            _turn = TurnStraight(0.2f);
+            _zoomTurn = TurnStraight(0.2f);
         }
     }
 
@@ -234,6 +236,7 @@ public class CameraManager : Behaviour
 
     private void Kill()
     {
+        _zoomTurn?.Kill();
         _turn?.Kill();
         _move?.Kill();
     }

@@ -165,6 +165,43 @@ public sealed class CameraManagerTests : FrameworkTestBase
         Assert.False(rig.isOnDrag);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_reset_or_a_look_during_a_zoom_still_ends_the_zoom(bool back, bool look)
+    {
+        PlayerPrefsSave.PosCamIndex = 0;
+        var rig = Rig();
+        var decor = new SceneObject("Decor");
+        decor.transform.position = new Vector3(4f, 0f, 4f);
+        if (back)
+        {
+            rig.OnZoomCamHandle(new MessagerCamera { isZoom = true, isZoomChar = true });
+            Seconds(0.8);
+        }
+
+        rig.OnZoomCamHandle(new MessagerCamera { isZoom = !back, isZoomChar = !back });
+        Seconds(0.1);
+        if (look)
+        {
+            rig.OnCamLookAtHandle(decor);
+        }
+        else
+        {
+            rig.OnResetCamHandle(null);
+        }
+
+        Seconds(1);
+
+        Assert.True(rig.isZoomComplete);
+        if (!look)
+        {
+            Assert.Equal((back ? rig.posCamPlay : rig.posCamShop)!.localPosition, rig.camMain!.localPosition);
+        }
+    }
+
     [Fact]
     public void Looking_at_a_decoration_brings_it_before_the_camera()
     {
