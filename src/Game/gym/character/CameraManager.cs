@@ -76,11 +76,11 @@ public class CameraManager : Behaviour
         return yaw;
     }
 
-    /// <summary>The start-angle index that follows <paramref name="saved"/>: the next of 0, 1, 2 in turn, or 0 on the first start after the client choice.</summary>
+    /// <summary>The start-angle index that follows <paramref name="saved"/>: the next of 0, 1, 2 in turn, or 0 on the first start after the client choice or after a saved index that names no angle.</summary>
     public static int NextStartIndex(int saved, int firstOpen)
     {
         var index = saved + 1;
-        if (index > 2 || firstOpen == 1)
+        if (index is < 0 or > 2 || firstOpen == 1)
         {
             index = 0;
         }
@@ -118,7 +118,13 @@ public class CameraManager : Behaviour
         }
 
         isOnDrag = true;
-        var index = NextStartIndex(PlayerPrefsSave.PosCamIndex, PlayerPrefsSave.FirtOpen);
+        var saved = PlayerPrefsSave.PosCamIndex;
+        if ((uint)saved >= (uint)s_startYaws.Length)
+        {
+            Log.Error($"[CameraManager] saved start angle {saved} names no angle; the straight one comes next");
+        }
+
+        var index = NextStartIndex(saved, PlayerPrefsSave.FirtOpen);
         PlayerPrefsSave.PosCamIndex = index;
         transform.rotation = MathUtil.Euler(0f, StartYaw(index), 0f);
     }

@@ -92,6 +92,21 @@ public sealed class CameraManagerTests : FrameworkTestBase
         Assert.True(rig.isOnDrag);
     }
 
+    [Theory]
+    [InlineData(-7)]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    public void A_corrupt_saved_start_angle_is_logged_and_the_straight_angle_follows(int saved)
+    {
+        PlayerPrefsSave.PosCamIndex = saved;
+        var rig = Rig();
+
+        Assert.Equal(0f, Yaw(rig), 3);
+        Assert.Equal(0, PlayerPrefsSave.PosCamIndex);
+        Assert.Contains(Logs.Errors, e => e.Contains("saved start angle", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_drag_turns_the_rig_against_the_pointer_and_stops_at_the_limit()
     {
