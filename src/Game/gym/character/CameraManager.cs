@@ -131,12 +131,8 @@ public class CameraManager : Behaviour
 
     protected override void Update()
     {
-        if (PlayerPrefsSave.FirtOpen < 1 || EventRouting.IsPointerOverUI())
-        {
-            return;
-        }
-
-        if (!Input.GetMouseButton(0) || !isOnDrag)
+        // The interface raycast walks every canvas, so it runs only while a press could turn the room.
+        if (!Input.GetMouseButton(0) || !isOnDrag || PlayerPrefsSave.FirtOpen < 1 || EventRouting.IsPointerOverUI())
         {
             return;
         }
