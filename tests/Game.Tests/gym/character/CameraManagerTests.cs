@@ -78,17 +78,17 @@ public sealed class CameraManagerTests : FrameworkTestBase
     }
 
     [Theory]
-    [InlineData(1, 2, 45f)]
-    [InlineData(0, 2, 315f)]
-    [InlineData(1, 1, 0f)]
-    [InlineData(2, 2, 0f)]
-    public void A_start_saves_the_next_index_and_turns_the_rig_to_its_angle(int saved, int firstOpen, float yaw)
+    [InlineData(1, 2, 2, 45f)]
+    [InlineData(0, 2, 1, 315f)]
+    [InlineData(1, 1, 0, 0f)]
+    [InlineData(2, 2, 0, 0f)]
+    public void A_start_saves_the_next_index_and_turns_the_rig_to_its_angle(int saved, int firstOpen, int next, float yaw)
     {
         PlayerPrefsSave.PosCamIndex = saved;
         var rig = Rig(firstOpen);
 
         Assert.Equal(yaw, Yaw(rig), 3);
-        Assert.Equal(CameraManager.NextStartIndex(saved, firstOpen), PlayerPrefsSave.PosCamIndex);
+        Assert.Equal(next, PlayerPrefsSave.PosCamIndex);
         Assert.True(rig.isOnDrag);
     }
 
