@@ -41,7 +41,7 @@ public sealed class MainScreenPlayViewTests : IDisposable
         Engine.Run(1, Frame);
         AssertReads(
             "1.2K", "x4", "MENU", "STORE", "CLIENTS", "FIGHT", "PROGRESS", "WATER", "BUY WATER", "STAMINA", "DAY 1",
-            "SPEED", "WEIGHT", "Level 1", "UPGRADE", "/s", "LOCKED", "< GROUP", "GROUP >");
+            "SPEED", "WEIGHT", "Level 1", "UPGRADE", "/s", "LOCKED", "< GROUP", "GROUP >", "VIDEO: MONEY", "VIDEO: DIAMONDS");
 
         // The first guided step: the copy of the speed button stands where the button stood, its bubble below.
         Engine.Run(3.5, Frame);

@@ -27,15 +27,16 @@ public static partial class GymScene
         var main = controller.transform;
         controller.canvasMain ??= main.parent?.gameObject.GetComponent<Canvas>();
 
-        var badge = SceneKit.Button(main, "ButtonMoneyAds", "VIDEO: MONEY", new Vector2(-390f, -270f), new Vector2(280f, 90f));
+        // Both badges are wide enough for their whole caption on one line, and stay inside the screen's edges.
+        var badge = SceneKit.Button(main, "ButtonMoneyAds", "VIDEO: MONEY", new Vector2(-390f, -270f), new Vector2(300f, 90f));
         badge.onClick.AddListener(controller.btnMoneyAdsClick);
         badge.gameObject.AddComponent<UIAnimations>().firstPos = badge.transform.localPosition.X;
         controller.adsRewardCoin = badge.gameObject;
-        var amount = SceneKit.Label(badge.transform, "TextAmount", "+0", new Vector2(0f, -65f), new Vector2(280f, 40f), 30);
+        var amount = SceneKit.Label(badge.transform, "TextAmount", "+0", new Vector2(0f, -65f), new Vector2(300f, 40f), 30);
         amount.raycastTarget = false;
         controller.txtAdsRewardCoin = amount;
 
-        SceneKit.Button(main, "ButtonDiamondVideo", "VIDEO: DIAMONDS", new Vector2(380f, -270f), new Vector2(300f, 90f))
+        SceneKit.Button(main, "ButtonDiamondVideo", "VIDEO: DIAMONDS", new Vector2(360f, -270f), new Vector2(360f, 90f))
             .onClick.AddListener(controller.OnClickButtonDiamond);
 
         BuildBoostBar(main, controller);
