@@ -36,6 +36,16 @@ internal readonly record struct ScreenLayout(int Left, int Top, int Columns, int
     /// <summary>The terminal row of a screen y.</summary>
     public int RowOf(float screenY) => Top + (int)MathF.Floor((1f - (screenY / ScreenHeight)) * Rows);
 
+    /// <summary>The first column whose centre lies at or right of a screen x: an element covers the columns from its left edge's to its right edge's, that one excluded.</summary>
+    /// <remarks>These are the centres <see cref="CellToScreen"/> presses, so every cell an element is painted in takes its presses.</remarks>
+    public int ColumnEdge(float screenX) => Left + FirstCentreFrom(screenX / ScreenWidth * Columns);
+
+    /// <summary>The first row whose centre lies at or below a screen y: an element covers the rows from its top edge's to its bottom edge's, that one excluded.</summary>
+    public int RowEdge(float screenY) => Top + FirstCentreFrom((1f - (screenY / ScreenHeight)) * Rows);
+
+    // A centre within a thousandth of a cell of the edge counts as on it, so float rounding does not move an edge onto the next cell.
+    private static int FirstCentreFrom(float cells) => (int)MathF.Ceiling(cells - 0.5f - 0.001f);
+
     /// <summary>Whether a terminal cell lies on the phone's screen.</summary>
     public bool Contains(int column, int row) =>
         column >= Left && column < Left + Columns && row >= Top && row < Top + Rows;

@@ -41,10 +41,10 @@ internal static class SnapshotPainter
     private static void Paint(UIElementSnapshot element, ScreenLayout layout, CellGrid grid)
     {
         var rect = element.ScreenRect;
-        var x0 = Math.Max(layout.Left, layout.ColumnOf(rect.xMin));
-        var x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnOf(rect.xMax));
-        var y0 = Math.Max(layout.Top, layout.RowOf(rect.yMax));
-        var y1 = Math.Min(layout.Top + layout.Rows, layout.RowOf(rect.yMin));
+        var x0 = Math.Max(layout.Left, layout.ColumnEdge(rect.xMin));
+        var x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnEdge(rect.xMax));
+        var y0 = Math.Max(layout.Top, layout.RowEdge(rect.yMax));
+        var y1 = Math.Min(layout.Top + layout.Rows, layout.RowEdge(rect.yMin));
         if (x1 <= x0)
         {
             x1 = x0 + 1;

@@ -31,10 +31,10 @@ internal static class PlayViewScreen
         var grid = PaintGrid(out var layout);
         var area = Find(name).GetScreenRect();
         var rows = new List<string>();
-        for (var y = Math.Max(0, layout.RowOf(area.yMax)); y < Math.Min(grid.Height, layout.RowOf(area.yMin)); y++)
+        for (var y = Math.Max(0, layout.RowEdge(area.yMax)); y < Math.Min(grid.Height, layout.RowEdge(area.yMin)); y++)
         {
             var row = new System.Text.StringBuilder();
-            for (var x = Math.Max(0, layout.ColumnOf(area.xMin)); x < Math.Min(grid.Width, layout.ColumnOf(area.xMax)); x++)
+            for (var x = Math.Max(0, layout.ColumnEdge(area.xMin)); x < Math.Min(grid.Width, layout.ColumnEdge(area.xMax)); x++)
             {
                 row.Append(grid[x, y].Glyph);
             }
@@ -60,6 +60,19 @@ internal static class PlayViewScreen
     {
         var area = target.GetScreenRect();
         InputFeed.Tap((area.min + area.max) / 2);
+        Engine.Step(Frame);
+        Engine.Step(Frame);
+    }
+
+    /// <summary>Clicks the middle cell of the first place the painted screen reads a caption, as a player's mouse does, and steps two frames.</summary>
+    public static void ClickCaption(string caption)
+    {
+        var grid = PaintGrid(out var layout);
+        var rows = grid.ToPlainText().Split('\n');
+        var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal));
+        Assert.True(row >= 0, $"'{caption}' is not on the screen:\n{string.Join('\n', rows)}");
+        var column = rows[row].IndexOf(caption, StringComparison.Ordinal) + (caption.Length / 2);
+        InputFeed.Tap(layout.CellToScreen(column, row));
         Engine.Step(Frame);
         Engine.Step(Frame);
     }

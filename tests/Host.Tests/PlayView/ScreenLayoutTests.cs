@@ -33,4 +33,24 @@ public sealed class ScreenLayoutTests
         var top = layout.CellToScreen(layout.Left, 0);
         Assert.True(top.Y > 1850, "row 0 is the top of the screen (origin bottom-left)");
     }
+
+    [Theory]
+    [InlineData(510f, 610f)]
+    [InlineData(500f, 520f)]
+    [InlineData(0f, 1920f)]
+    [InlineData(1337.5f, 1463f)]
+    public void Every_row_an_element_is_painted_in_presses_inside_the_element(float yMin, float yMax)
+    {
+        var layout = ScreenLayout.Fit(120, 40, 1080, 1920);
+        for (var row = layout.RowEdge(yMax); row < layout.RowEdge(yMin); row++)
+        {
+            var y = layout.CellToScreen(layout.Left, row).Y;
+            Assert.InRange(y, yMin, yMax);
+        }
+
+        for (var column = layout.ColumnEdge(yMin / 2f); column < layout.ColumnEdge(yMax / 2f); column++)
+        {
+            Assert.InRange(layout.CellToScreen(column, 0).X, yMin / 2f, yMax / 2f);
+        }
+    }
 }
