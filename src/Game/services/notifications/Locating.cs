@@ -32,17 +32,16 @@ public class Locating : Behaviour
         StartRoutine(DetectCountry());
     }
 
-    /// <summary>The error shown when the host configured no geolocation address.</summary>
+    /// <summary>What the log says when the host configured no geolocation address.</summary>
     public const string NoAddressError = "no geolocation address is set";
 
     /// <summary>Sends the one request, waits for it, and shows the answer, the network error, or (for a body that does not read) "Locating...".</summary>
-    /// <remarks>Without a configured geolocation address there is nothing to ask: the state shows that as its error at once.</remarks>
+    /// <remarks>Without a configured geolocation address there is nothing to ask: the log says so and the texts stay empty, so a run without the service shows the player no error.</remarks>
     public IEnumerator DetectCountry()
     {
         if (Geolocation.Address.Length == 0)
         {
             Log.Info("[Locating] " + NoAddressError);
-            Show(textState, "error : " + NoAddressError);
             yield break;
         }
 

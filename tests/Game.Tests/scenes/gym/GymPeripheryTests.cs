@@ -45,10 +45,10 @@ public sealed class GymPeripheryTests : GymTestBase
     }
 
     [Fact]
-    public void The_location_line_under_the_counters_says_when_no_service_is_set()
+    public void The_location_line_under_the_counters_stays_empty_when_no_service_is_set()
     {
         OpenGym();
 
-        Assert.Equal("error : " + Locating.NoAddressError, SceneInput.Find("Location/TextState").GetComponent<Text>()!.text);
+        Assert.Equal("", SceneInput.Find("Location/TextState").GetComponent<Text>()!.text);
     }
 }

@@ -133,7 +133,7 @@ public sealed class LocatingTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_configured_address_nothing_is_asked_and_the_state_says_so()
+    public void Without_a_configured_address_nothing_is_asked_and_the_texts_stay_empty()
     {
         Geolocation.Address = "";
         var locating = Build();
@@ -141,7 +141,8 @@ public sealed class LocatingTests : IDisposable
         Engine.Step(0.02);
         Engine.Step(0.02);
 
-        Assert.Equal(["error : " + Locating.NoAddressError, "-", "-", "-"], Shown(locating));
+        Assert.Equal(["", "-", "-", "-"], Shown(locating));
         Assert.Empty(_logs.Warnings);
+        Assert.Empty(_server.Asked);
     }
 }
