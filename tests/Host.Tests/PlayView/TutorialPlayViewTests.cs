@@ -43,4 +43,27 @@ public sealed class TutorialPlayViewTests : IDisposable
 
         Assert.False(Shows("PopupWater"), Paint());
     }
+
+    [Fact]
+    public void The_tap_hint_reads_whole_beside_the_buttons_of_the_left_column()
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => Shows("ButtonStart")));
+        Engine.Run(0.5, Frame);
+        ClickCaption("START");
+        Engine.Run(0.5, Frame);
+        ClickCaption("OK");
+        Engine.Run(4, Frame);
+        ClickCaption("UPGRADE");
+        Engine.Run(2.5, Frame);
+        Tap("BtnUpgrateWeight");
+        Engine.Run(2, Frame);
+        ClickCaption("BUY WATER");
+
+        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
+        Engine.Run(0.5, Frame);
+        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
+        AssertReads("HALLOWEEN", "BODY kg");
+    }
 }

@@ -9,6 +9,8 @@ namespace Vantrel.Kelmora;
 // control lands on its original), the tap hint, the welcome, the pointing hand and the speech bubbles, and the mask.
 public static partial class GymScene
 {
+    private static readonly Vector2 TapHintSize = new(560f, 110f);
+
     private static void BuildTutorial(Transform canvas, Transform main, TutorialManager tutorial)
     {
         _ = canvas;
@@ -18,8 +20,9 @@ public static partial class GymScene
         steps.SetActive(false);
         tutorial.panelTutorial = steps;
 
-        var tap = QuietPanel("PanelTutTap", main, new Vector2(0f, 150f), new Vector2(1000f, 80f), SceneKit.Dark);
-        QuietLabel(tap.transform, "Text", "Tap the trainee to train faster", Vector2.Zero, new Vector2(1000f, 80f), 34);
+        // Between the left column's buttons and the minigame bubbles, in two lines, so neither covers a word of it.
+        var tap = QuietPanel("PanelTutTap", main, new Vector2(0f, 150f), TapHintSize, SceneKit.Dark);
+        QuietLabel(tap.transform, "Text", "Tap the trainee to train faster", Vector2.Zero, TapHintSize, 34);
         tap.gameObject.SetActive(false);
         tutorial.panelTutTap = tap.gameObject;
 
