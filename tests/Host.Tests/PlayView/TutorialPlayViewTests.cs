@@ -37,6 +37,7 @@ public sealed class TutorialPlayViewTests : IDisposable
         PlayerPrefsSave._SetWater(UIController.TraineeGender, 0f);
         Assert.True(RunUntil(() => Shows("PopupWater")), Paint());
         Engine.Run(1, Frame);
+        AssertReads("You are almost dehyrated", "Rehydrate now to continue!", "BUY", "WATCH VIDEO");
 
         ClickCaption("CLOSE");
         Engine.Run(0.5, Frame);

@@ -30,7 +30,7 @@ public static partial class GymScene
     {
         var (panel, box) = RewardPopup(layer, "PopupStamina", "STAMINA");
         var popup = panel.AddComponent<PopupStamina>();
-        popup.textDescription = PopupText(box, "TextDescription", "", new Vector2(0f, 200f), 40);
+        popup.textDescription = PopupDescription(box, new Vector2(0f, 200f), 40);
         (popup.textCost, popup.imageButtonLock, popup.imageAdNotAvailable) = RefillButtons(box, -250f, popup.OnClickBuyStamina, popup.OnClickWatchAds, "ImageButtonLock");
         SceneKit.Button(box, "ButtonClose", "CLOSE", new Vector2(0f, -400f)).onClick.AddListener(popup.OnClickClose);
         panel.SetActive(false);
@@ -41,7 +41,7 @@ public static partial class GymScene
     {
         var (panel, box) = RewardPopup(layer, "PopupWater", "WATER");
         var popup = panel.AddComponent<PopupWater>();
-        popup.textDescription = PopupText(box, "TextDescription", "", new Vector2(0f, 200f), 40);
+        popup.textDescription = PopupDescription(box, new Vector2(0f, 200f), 40);
         (popup.textCost, popup.imageNotEnoughMoney, popup.imageAdNotAvailable) = RefillButtons(box, -200f, popup.OnClickBuyWater, popup.OnClickWatchAds, "ImageNotEnoughMoney");
         var free = SceneKit.Button(box, "ButtonFree", "FREE REFILL", new Vector2(0f, 20f));
         free.onClick.AddListener(popup.OnClickBuyWaterFree);
@@ -97,7 +97,7 @@ public static partial class GymScene
             popup.arPopup[i] = new ItemPopup { icon = new Sprite(icons[i], 160f, 160f) };
         }
 
-        popup.txtDecriptions = PopupText(box, "TextDescription", "", new Vector2(0f, -200f), 34);
+        popup.txtDecriptions = PopupDescription(box, new Vector2(0f, -200f), 34);
         popup.textEarned = PopupText(box, "TextEarned", "", new Vector2(0f, -45f), 40);
         var diamond = SceneKit.Button(box, "ButtonDiamond", "BUY", new Vector2(-215f, -350f));
         diamond.onClick.AddListener(popup.btnDiamondClick);
@@ -145,6 +145,10 @@ public static partial class GymScene
 
     private static Text PopupText(Transform parent, string name, string content, Vector2 position, int fontSize) =>
         QuietLabel(parent, name, content, position, new Vector2(820f, 70f), fontSize);
+
+    // A description is tall enough for two lines ("You are almost dehyrated" over "Rehydrate now to continue!").
+    private static Text PopupDescription(Transform parent, Vector2 position, int fontSize) =>
+        QuietLabel(parent, "TextDescription", "", position, new Vector2(820f, 120f), fontSize);
 
     // A refill's diamond and video buttons with the price under the first, each with its mark; answers the price text and both marks.
     private static (Text Cost, SceneObject Short, SceneObject NoVideo) RefillButtons(Transform box, float y, Action buy, Action watch, string shortMark)
