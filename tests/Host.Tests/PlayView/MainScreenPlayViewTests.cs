@@ -49,6 +49,8 @@ public sealed class MainScreenPlayViewTests : IDisposable
 
         Tap("ButtonMenu");
         AssertReads("SETTINGS", "STATISTICS", "ACHIEVEMENTS", "CLOSE");
+        // Nothing of the main screen built after the menu draws over its box.
+        Assert.Equal("MENU SETTINGS STATISTICS CLIENTS    ! ACHIEVEMENTS CLOSE", ReadWithin("PanelMenu/Box"));
     }
 
     [Fact]

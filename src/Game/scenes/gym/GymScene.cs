@@ -27,6 +27,7 @@ public static partial class GymScene
         var store = BuildStoreArea(world, screen, minigames.groupMinigame);
         manager.itemDatabase = catalogue;
         BuildMatchPopup(screen.Controller, world);
+        RaiseMainPopups(screen.Controller, minigames);
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
         var order = new List<Component> { catalogue };
@@ -42,5 +43,13 @@ public static partial class GymScene
         order.AddRange(BuildPeriphery());
         order.Add(minigames);
         return order;
+    }
+
+    /// <summary>The menu and the quiz stand on the main interface itself: they go last among its children, so that no
+    /// button, badge or flying item built on it after them draws over them or takes their presses.</summary>
+    private static void RaiseMainPopups(UIController controller, MinigameManager minigames)
+    {
+        controller.panelMenu?.transform.SetAsLastSibling();
+        minigames.popupMinigameQuestion?.transform.SetAsLastSibling();
     }
 }
