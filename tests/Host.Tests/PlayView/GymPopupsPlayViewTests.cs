@@ -43,7 +43,9 @@ public sealed class GymPopupsPlayViewTests : IDisposable
         Engine.Run(0.5, Frame);
         Tap("ButtonMenu");
         Tap("ButtonSettings");
+        Engine.Run(0.5, Frame);
         Assert.DoesNotContain("OFF", Paint(), StringComparison.Ordinal);
+        Assert.Equal("", ReadWithin("ShapeVibrate"));
         Tap("ButtonMusic");
         Tap("ButtonSound");
         Tap("ButtonVibrate");

@@ -62,6 +62,8 @@ public static partial class GymScene
         var rect = mark.rectTransform;
         rect.anchoredPosition = new Vector2(onX, 0f);
         rect.sizeDelta = knob.rectTransform.sizeDelta;
+        // Its text shrinks with it, so no letter of it stands out beside the knob while the switch is on.
+        ((RectTransform)mark.transform.GetChild(0)).sizeDelta = knob.rectTransform.sizeDelta;
         rect.SetAsFirstSibling();
         mark.gameObject.SetActive(true);
     }
