@@ -43,6 +43,9 @@ public sealed class StorePlayViewTests : IDisposable
         Tap("ButtonStore");
         Engine.Run(1.1, Frame);
         AssertReads("STORE", "CLOSE", "ACCESSORIES", "ROOMS", "Baseball Cap", "Running Shoes", "Boxing Gloves", "BUY", "10", "<", ">");
+        // The title row stands clear of the money and diamond counters.
+        Assert.Equal("STORE", ReadWithin("PanelStore/Title"));
+        Assert.Equal("CLOSE", ReadWithin("PanelStore/ButtonClose"));
 
         Tap("ButtonDecor");
         Engine.Run(0.3, Frame);
