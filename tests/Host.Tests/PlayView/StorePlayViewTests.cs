@@ -51,6 +51,12 @@ public sealed class StorePlayViewTests : IDisposable
         Engine.Run(0.3, Frame);
         // A new game is in the Valentine room, so the regular room in use can be selected.
         AssertReads("< ROOM", "ROOM >", "SELECT", "Poster", "Plant", "Mirror");
+        // Each decoration's price reads on its name's line.
+        var lines = Paint().Split('\n');
+        foreach (var (item, price) in new[] { ("Poster", " 5 "), ("Plant", " 10 "), ("Mirror", " 15 ") })
+        {
+            Assert.Contains(lines, line => line.Contains(item, StringComparison.Ordinal) && line.Contains(price, StringComparison.Ordinal));
+        }
         Tap("ButtonNextRoom");
         AssertReads("BUY ROOM", "60", "BUY THE ROOM FIRST");
 

@@ -97,7 +97,7 @@ public static partial class GymScene
     /// <summary>An accessory row: tapping its name tries it on or wears it; the buy and equip buttons; price, sale badge and lock.</summary>
     private static ItemAccessory AccessoryRowTemplate()
     {
-        var row = RowTemplate<ItemAccessory>("ItemAcc", static r => r.OnItemClick, 20f, out var parts);
+        var row = RowTemplate<ItemAccessory>("ItemAcc", static r => r.OnItemClick, 20f, 60f, out var parts);
         var t = row.transform;
         (row._txtName, row._icon, row._txtPrice) = parts;
         row.txtPriceSale = SceneKit.Label(t, "TextPriceSale", "0", new Vector2(80f, -40f), new Vector2(160f, 50f), 28);
@@ -119,7 +119,8 @@ public static partial class GymScene
     /// <summary>A decoration row: tapping its name previews it in the room; the buy button, the owned mark and the cover while the room is not bought.</summary>
     private static ItemDecoration DecorationRowTemplate()
     {
-        var row = RowTemplate<ItemDecoration>("ItemDecor", static r => r.OnItemClick, 0f, out var parts);
+        // Its price is as tall as its name, so the two read on one line wherever the row stands.
+        var row = RowTemplate<ItemDecoration>("ItemDecor", static r => r.OnItemClick, 0f, 100f, out var parts);
         var t = row.transform;
         (row._txtName, row._icon, row._txtPrice) = parts;
         row._active = SceneKit.Label(t, "Owned", "OWNED", new Vector2(340f, 0f), new Vector2(260f, 110f), 36).gameObject;
@@ -132,8 +133,8 @@ public static partial class GymScene
         return row;
     }
 
-    /// <summary>A row's template: a button whose caption, at its left, is the row's name and whose tap calls <paramref name="onTap"/>; its icon and its price at a height.</summary>
-    private static T RowTemplate<T>(string name, Func<T, Action> onTap, float priceY, out (Text Name, Image Icon, Text Price) parts)
+    /// <summary>A row's template: a button whose caption, at its left, is the row's name and whose tap calls <paramref name="onTap"/>; its icon and its price at a height, of a height.</summary>
+    private static T RowTemplate<T>(string name, Func<T, Action> onTap, float priceY, float priceHeight, out (Text Name, Image Icon, Text Price) parts)
         where T : Component, new()
     {
         var template = SceneObject.CreateTemplate(name, rect: true);
@@ -148,7 +149,7 @@ public static partial class GymScene
         parts = (
             SceneKit.Label(t, "Text", "", new Vector2(-200f, 0f), new Vector2(360f, 100f), 36),
             SceneKit.Panel("Icon", t, new Vector2(-430f, 0f), new Vector2(100f, 100f), SceneKit.Accent),
-            SceneKit.Label(t, "TextPrice", "0", new Vector2(80f, priceY), new Vector2(160f, 60f), 36));
+            SceneKit.Label(t, "TextPrice", "0", new Vector2(80f, priceY), new Vector2(160f, priceHeight), 36));
         return row;
     }
 
