@@ -413,6 +413,7 @@ public class FightingManager : Behaviour
         {
             remote!.isIngame = true;
             dataOpponents = slot % 2 == 0 ? remote.dataOpponentsMale : remote.dataOpponentsFemale;
+            KeepOpponentOnLadder();
             dataItemAccs = FighterLooks.AccessoryTable(remote, slot) ?? dataItemAccs;
             FighterLooks.SortAccessories(dataItemAccs, listHairID, listOutfitID, listKneebandID);
         }
@@ -639,6 +640,20 @@ public class FightingManager : Behaviour
     {
         list.Clear();
         list.AddRange(full);
+    }
+
+    /// <summary>Pulls a saved opponent outside the ladder (a corrupt key, or a ladder shorter than the match popup allows) onto its nearest rung, so that a real row is fought and the ladder advances from it.</summary>
+    private void KeepOpponentOnLadder()
+    {
+        var index = PlayerPrefsSave.CurrentOpponentID;
+        if (dataOpponents.Count == 0 || (uint)index < (uint)dataOpponents.Count)
+        {
+            return;
+        }
+
+        var rung = Math.Clamp(index, 0, dataOpponents.Count - 1);
+        Log.Error(Tag + $"the saved opponent {index} is not on the ladder of {dataOpponents.Count}; fighting opponent {rung}");
+        PlayerPrefsSave.CurrentOpponentID = rung;
     }
 
     private static SceneObject? PickOne(List<SceneObject> objects, int index, string what)
