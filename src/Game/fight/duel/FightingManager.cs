@@ -256,9 +256,9 @@ public class FightingManager : Behaviour
 
         var gender = (EnumGame.Gender)PlayerPrefsSave.CharCurent;
         var reward = (double)PlayerPrefsSave.CurrentMoneyReward * multi;
-        if (double.IsNaN(reward))
+        if (double.IsNaN(reward) || reward < 0)
         {
-            Log.Error(Tag + "the saved fight reward is not a number; nothing is added");
+            Log.Error(Tag + "the saved fight reward is not a number of money; nothing is added");
             return;
         }
 
