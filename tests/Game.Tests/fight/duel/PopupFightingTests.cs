@@ -122,6 +122,21 @@ public sealed class PopupFightingTests : FightSceneFixture
         Assert.Equal((680, 218), (Opponent.maxHealth, Opponent.powerPoint));
     }
 
+    [Fact]
+    public void A_training_day_money_past_single_precision_saves_the_largest_reward_base_with_an_error()
+    {
+        var manager = BootToGym();
+        manager.NumPassDay = float.MaxValue;
+        Assert.True(manager.GetMoneyDay() > float.MaxValue);
+        OpenMatchPopup();
+        Logs.Clear();
+
+        SceneInput.Tap("PopupFight/ButtonFight");
+
+        Assert.Equal(float.MaxValue, PlayerPrefsSave.CurrentMoneyReward);
+        Assert.Contains(Logs.Errors, e => e.Contains("reward", StringComparison.Ordinal));
+    }
+
     private static List<SceneObject> Children(Transform parent) =>
         Enumerable.Range(0, parent.childCount).Select(i => parent.GetChild(i).gameObject).Where(c => !c.IsDestroyed).ToList();
 }
