@@ -95,7 +95,11 @@ public static partial class GymScene
         stage.transform.position = MatchStage;
         var camera = new SceneObject("CameraFight", stage.transform);
         camera.transform.localPosition = new Vector3(0f, 1.2f, -5f);
-        camera.AddComponent<Camera>().fieldOfView = 40f;
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 40f;
+
+        // The gym's camera stays on while the popup shows; this one draws over it.
+        lens.depth = 1f;
         camera.SetActive(false);
 
         popup.goMale = Holder(stage.transform, "HolderMale", new Vector3(-1f, 0f, 0f));
