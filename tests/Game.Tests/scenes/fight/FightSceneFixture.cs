@@ -18,9 +18,6 @@ public abstract class FightSceneFixture : AdsTestBase
     protected FightSceneFixture()
     {
         Analytics.Sink = Sink;
-
-        // The gym's manager keeps no engine-reset hook yet; a gym left by an earlier test must not look alive here.
-        GameManager.Instance = null;
     }
 
     protected MemoryAnalyticsSink Sink { get; } = new();

@@ -103,6 +103,17 @@ public sealed class FightSceneTests : FightSceneFixture
     }
 
     [Fact]
+    public void In_the_fight_scene_a_notice_floats_at_the_fight_managers_text_anchor()
+    {
+        EnterFight();
+
+        FloatingNotice.Show(FloatingNotice.NoVideo);
+
+        var message = Assert.Single(EngineObject.FindObjectsOfType<Text>(includeInactive: false), t => t.text == "No video available");
+        Assert.Same(Manager.tfText, message.transform.parent!.parent);
+    }
+
+    [Fact]
     public void A_video_that_fails_at_once_pays_nothing_floats_a_message_and_leaves_the_popup_open()
     {
         ScriptWatchedVideo();
