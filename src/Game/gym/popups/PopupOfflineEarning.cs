@@ -49,7 +49,15 @@ public class PopupOfflineEarning : Behaviour
             Log.Error(Tag + "timePerReward is " + period + "; no offline earnings");
         }
 
-        float factor = (config?.balanceFactorOfflineEarning ?? 0f) * periods;
+        var rate = config?.balanceFactorOfflineEarning ?? 0f;
+        if (!float.IsFinite(rate) || rate < 0f)
+        {
+            // A broken factor must not take money on close nor offer a boundless amount.
+            Log.Error(Tag + "balanceFactorOfflineEarning is " + rate.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; no offline earnings");
+            rate = 0f;
+        }
+
+        float factor = rate * periods;
         var income = GameManager.Instance.IsAlive() ? GameManager.Instance!.moneyPlaying : 0;
         moneyReward = income * factor;
         _answered = false;
