@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.gym.popups;
@@ -60,6 +61,24 @@ public sealed class PopupStaminaTests : RewardsTestBase
         Assert.False(AdsManager.VideoRewaredIsReady);
 
         Assert.True(popup.imageAdNotAvailable.activeSelf);
+    }
+
+    [Fact]
+    public void The_lock_checked_every_frame_allocates_nothing()
+    {
+        Open();
+        Screen.popupStamina!.SetActive(true);
+        Frames(2);
+        var update = typeof(PopupStamina).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(Popup());
+        update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static PopupStamina Popup() => Screen.popupStamina!.GetComponent<PopupStamina>()!;
