@@ -31,9 +31,6 @@ public class PopupOfflineEarning : Behaviour
 
     private bool _answered = true;
 
-    /// <summary>Whether the offer is still unanswered.</summary>
-    public bool IsOpenOffer => !_answered;
-
     /// <summary>Prices the offer for <paramref name="timeOffline"/> seconds away (already clamped): whole reward periods times the offline factor times the income.</summary>
     public void SetInfo(int timeOffline)
     {
