@@ -49,6 +49,22 @@ public sealed class PopupStaminaTests : RewardsTestBase
     }
 
     [Fact]
+    public void A_negative_refill_price_is_logged_and_never_pays_diamonds_out()
+    {
+        Open();
+        SetStamina(10);
+        SetDiamonds(4);
+        Remote.data_Config!.diamondCostFillMuchStamina = -3;
+        Screen.UpdateUIStamina();
+        Screen.popupStamina!.SetActive(true);
+
+        Popup().OnClickBuyStamina();
+
+        Assert.Equal(4, Diamonds);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[ResourcePopup] the price ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_no_video_mark_follows_the_readiness_each_second_while_shown()
     {
         Open();
