@@ -45,7 +45,7 @@ internal sealed class CellGrid
         }
     }
 
-    public void Write(int x, int y, string text, int foreground)
+    public void Write(int x, int y, ReadOnlySpan<char> text, int foreground)
     {
         for (var i = 0; i < text.Length; i++)
         {

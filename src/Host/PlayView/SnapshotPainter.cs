@@ -8,12 +8,15 @@ namespace Kelmora.Host.PlayView;
 internal static class SnapshotPainter
 {
     private const int ScreenBackground = 0x101418;
+    private const string Ellipsis = "\u2026";
 
     public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid)
     {
         grid.FillBackground(layout.Left, layout.Top, layout.Left + layout.Columns, layout.Top + layout.Rows, ScreenBackground);
-        foreach (var world in snapshot.WorldObjects)
+        var worldObjects = snapshot.WorldObjects;
+        for (var i = 0; i < worldObjects.Count; i++)
         {
+            var world = worldObjects[i];
             if (!world.Visible)
             {
                 continue;
@@ -23,13 +26,15 @@ internal static class SnapshotPainter
             var row = layout.RowOf(world.ScreenPoint.Y);
             if (layout.Contains(column, row))
             {
-                grid.Write(column, row, "*" + world.Name, 0xE0E0E0);
+                grid.Write(column, row, "*", 0xE0E0E0);
+                grid.Write(column + 1, row, world.Name, 0xE0E0E0);
             }
         }
 
-        foreach (var element in snapshot.Elements)
+        var elements = snapshot.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
-            Paint(element, layout, grid);
+            Paint(elements[i], layout, grid);
         }
     }
 
@@ -57,16 +62,7 @@ internal static class SnapshotPainter
                 return;
             }
 
-            var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
-            var width = x1 - x0;
-            var top = VerticalStart(element.Alignment, y0, y1, lines.Length);
-            for (var i = 0; i < lines.Length && top + i < y1; i++)
-            {
-                var line = lines[i].Length > width ? lines[i][..Math.Max(1, width)] : lines[i];
-                var left = HorizontalStart(element.Alignment, x0, x1, line.Length);
-                grid.Write(left, top + i, line, ToRgb(element.Color, 0xFFFFFF));
-            }
-
+            PaintText(text, element.Alignment, x0, x1, y0, y1, ToRgb(element.Color, 0xFFFFFF), grid);
             return;
         }
 
@@ -89,6 +85,43 @@ internal static class SnapshotPainter
         }
 
         grid.FillBackground(x0, y0, x1, y1, color);
+    }
+
+    /// <summary>Writes a text into the cells x0..x1 by y0..y1, wrapped to their width, cut at their height with "…" ending the last row.</summary>
+    private static void PaintText(string text, TextAnchor alignment, int x0, int x1, int y0, int y1, int color, CellGrid grid)
+    {
+        var width = x1 - x0;
+        var height = y1 - y0;
+        var count = 0;
+        foreach (var _ in new TextRows(text, width))
+        {
+            if (++count > height)
+            {
+                break;
+            }
+        }
+
+        var rows = Math.Min(count, height);
+        var cut = count > height;
+        var y = VerticalStart(alignment, y0, y1, rows);
+        var last = y + rows - 1;
+        foreach (var row in new TextRows(text, width))
+        {
+            if (y == last && cut)
+            {
+                var kept = row.Length < width ? row : row[..(width - 1)];
+                var left = HorizontalStart(alignment, x0, x1, kept.Length + 1);
+                grid.Write(left, y, kept, color);
+                grid.Write(left + kept.Length, y, Ellipsis, color);
+                return;
+            }
+
+            grid.Write(HorizontalStart(alignment, x0, x1, row.Length), y, row, color);
+            if (++y > last)
+            {
+                return;
+            }
+        }
     }
 
     private static int VerticalStart(TextAnchor anchor, int y0, int y1, int lines) => anchor switch

@@ -3,6 +3,7 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Storage;
+using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -48,5 +49,28 @@ public sealed class MainScreenPlayViewTests : IDisposable
 
         Tap("ButtonMenu");
         AssertReads("SETTINGS", "STATISTICS", "ACHIEVEMENTS", "CLOSE");
+    }
+
+    [Fact]
+    public void The_page_of_a_client_to_come_reads_its_whole_description_in_a_120_by_40_terminal()
+    {
+        PlayerPrefsSave.SetIsCharOpen(2, 1);
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => Shows("GoTutWelcome")));
+        Engine.Run(0.6, Frame);
+        Tap("ButtonStart");
+        Assert.True(RunUntil(() => Shows("PanelSelectGender")));
+        Engine.Run(0.6, Frame);
+
+        var slot = EngineObject.FindObjectsOfType<CharSelect>(includeInactive: false).Single(s => s.charID == 2);
+        Tap((RectTransform)slot.transform);
+        Assert.True(Shows("GoCharInfo"));
+        Engine.Run(0.3, Frame);
+
+        // Wider than its element, the description takes two of its rows, broken between words, and loses none.
+        const string Description = "You need to get to Harry's 10th exercise to meet Ron, your new client";
+        Assert.Equal(Description, ReadWithin("TextDes"));
+        Assert.DoesNotContain(Description, Paint(), StringComparison.Ordinal);
     }
 }

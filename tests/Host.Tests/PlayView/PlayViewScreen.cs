@@ -23,27 +23,75 @@ internal static class PlayViewScreen
     }
 
     /// <summary>The screen as the plain text of a 120 x 40 terminal.</summary>
-    public static string Paint()
+    public static string Paint() => PaintGrid(out _).ToPlainText();
+
+    /// <summary>What the painted screen reads in the cells of the one active element of that name: its rows trimmed, joined by spaces.</summary>
+    public static string ReadWithin(string name)
     {
-        var snapshot = ScreenSnapshot.Capture();
-        var layout = ScreenLayout.Fit(120, 40, snapshot.ScreenWidth, snapshot.ScreenHeight);
-        var grid = new CellGrid(120, 40);
-        SnapshotPainter.Paint(snapshot, layout, grid);
-        return grid.ToPlainText();
+        var grid = PaintGrid(out var layout);
+        var area = Find(name).GetScreenRect();
+        var rows = new List<string>();
+        for (var y = Math.Max(0, layout.RowOf(area.yMax)); y < Math.Min(grid.Height, layout.RowOf(area.yMin)); y++)
+        {
+            var row = new System.Text.StringBuilder();
+            for (var x = Math.Max(0, layout.ColumnOf(area.xMin)); x < Math.Min(grid.Width, layout.ColumnOf(area.xMax)); x++)
+            {
+                row.Append(grid[x, y].Glyph);
+            }
+
+            if (row.ToString().Trim() is { Length: > 0 } read)
+            {
+                rows.Add(read);
+            }
+        }
+
+        return string.Join(" ", rows);
     }
 
     /// <summary>Whether an object of that name is active.</summary>
     public static bool Shows(string name) =>
         EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
 
-    /// <summary>Taps the centre of the one active element of that name and steps two frames.</summary>
-    public static void Tap(string name)
+    /// <summary>Taps the centre of the one active element of that name, or of "Ancestor/Name", and steps two frames.</summary>
+    public static void Tap(string name) => Tap(Find(name));
+
+    /// <summary>Taps the centre of an element and steps two frames.</summary>
+    public static void Tap(RectTransform target)
     {
-        var target = EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false).Single(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
         var area = target.GetScreenRect();
         InputFeed.Tap((area.min + area.max) / 2);
         Engine.Step(Frame);
         Engine.Step(Frame);
+    }
+
+    /// <summary>The one active element of that name, or of "Ancestor/Name".</summary>
+    private static RectTransform Find(string name)
+    {
+        var parts = name.Split('/');
+        return EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false)
+            .Single(t => t.gameObject.name == parts[^1] && t.gameObject.activeInHierarchy && (parts.Length == 1 || HasAncestor(t, parts[0])));
+    }
+
+    private static bool HasAncestor(Transform t, string name)
+    {
+        for (var up = t.parent; up is not null; up = up.parent)
+        {
+            if (up.gameObject.name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static CellGrid PaintGrid(out ScreenLayout layout)
+    {
+        var snapshot = ScreenSnapshot.Capture();
+        layout = ScreenLayout.Fit(120, 40, snapshot.ScreenWidth, snapshot.ScreenHeight);
+        var grid = new CellGrid(120, 40);
+        SnapshotPainter.Paint(snapshot, layout, grid);
+        return grid;
     }
 
     /// <summary>Steps frames until the condition holds, at most 30 s.</summary>

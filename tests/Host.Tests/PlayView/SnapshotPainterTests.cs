@@ -45,6 +45,54 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.Contains("\u001b[48;2;255;0;0m", grid.ToAnsi(), StringComparison.Ordinal);
     }
 
+    // The label stands at column 4, row 2 of a 27 x 24 screen; each expected row is its cells, top first, joined by '|'.
+    [Theory]
+    [InlineData("SHORT", TextAnchor.MiddleCenter, 10, 2, "  SHORT   |          ")]
+    [InlineData("EXACTLY10C", TextAnchor.MiddleCenter, 10, 1, "EXACTLY10C")]
+    [InlineData("TAP TO TRAIN HARD", TextAnchor.MiddleCenter, 10, 4, "          |  TAP TO  |TRAIN HARD|          ")]
+    [InlineData("STRENGTHENING IT", TextAnchor.UpperLeft, 8, 3, "STRENGTH|ENING IT|        ")]
+    [InlineData("ONE TWO THREE FOUR FIVE", TextAnchor.MiddleCenter, 9, 2, " ONE TWO | THREE…  ")]
+    [InlineData("ABCDEFGHIJKL", TextAnchor.UpperLeft, 5, 2, "ABCDE|FGHI…")]
+    [InlineData("LONG CAPTION", TextAnchor.MiddleCenter, 8, 1, " LONG…  ")]
+    [InlineData("TAP TO TRAIN HARD", TextAnchor.LowerLeft, 10, 3, "          |TAP TO    |TRAIN HARD")]
+    [InlineData("TAP TO TRAIN HARD", TextAnchor.UpperRight, 10, 3, "    TAP TO|TRAIN HARD|          ")]
+    [InlineData("ABCDE     ", TextAnchor.UpperLeft, 5, 2, "ABCDE|     ")]
+    [InlineData("ONE\r\n\nA LONG LINE", TextAnchor.UpperLeft, 6, 4, "ONE   |      |A LONG|LINE  ")]
+    public void Texts_wrap_at_spaces_within_their_element_and_what_its_height_cuts_ends_in_an_ellipsis(
+        string text, TextAnchor alignment, int columns, int rows, string expected)
+    {
+        var canvasObject = SceneObject.CreateUI("Canvas", null);
+        canvasObject.AddComponent<Canvas>();
+        var label = SceneObject.CreateUI("Label", canvasObject.transform);
+        var rect = (RectTransform)label.transform;
+        // Edges half a cell into the cells at column 4 and row 2, so the element covers exactly its cells.
+        rect.sizeDelta = new Vector2(40f * columns, 80f * rows);
+        rect.anchoredPosition = new Vector2(180f + (20f * columns) - 540f, 1720f - (40f * rows) - 960f);
+        var component = label.AddComponent<Text>();
+        component.text = text;
+        component.alignment = alignment;
+        Engine.Step(0.1);
+
+        var grid = new CellGrid(27, 25);
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(0, 0, 27, 24, 1080, 1920), grid);
+
+        var painted = new string[rows];
+        for (var y = 0; y < rows; y++)
+        {
+            var row = new char[columns];
+            for (var x = 0; x < columns; x++)
+            {
+                row[x] = grid[4 + x, 2 + y].Glyph;
+            }
+
+            painted[y] = new string(row);
+        }
+
+        Assert.Equal(expected, string.Join('|', painted));
+        Assert.Equal(' ', grid[3, 2].Glyph);
+        Assert.Equal(' ', grid[4 + columns, 2].Glyph);
+    }
+
     [Theory]
     [InlineData(1f, 0x000000, 0xFFFFFF)]
     [InlineData(0.5f, 0x000000, 0x808080)]

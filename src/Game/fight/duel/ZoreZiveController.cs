@@ -5,6 +5,7 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
+using Kelmora.Platform;
 
 namespace Vantrel.Kelmora;
 
@@ -29,6 +30,8 @@ public class ZoreZiveController : Behaviour
 
     /// <summary>The scene's meter, set when it wakes.</summary>
     public static ZoreZiveController? Instance;
+
+    static ZoreZiveController() => Engine.RegisterResetHook(static () => Instance = null);
 
     /// <summary>The pivot that swings (rotation about its local z axis).</summary>
     public Transform? pointerHolder;

@@ -6,14 +6,11 @@ namespace Vantrel.Kelmora;
 /// <summary>The money of a minigame visit: reward amounts from the saved reward base, paid straight into the active trainee's saved money.</summary>
 /// <remarks>
 /// Amounts are worked out in double precision, so seven times a large base stays finite. A sum that still ends
-/// non-finite saturates at <see cref="MaxMoney"/> with a logged error, so the saved text always reads back.
+/// non-finite saturates at <see cref="GameManager.MaxMoney"/> with a logged error, so the saved text always reads back.
 /// </remarks>
 public static class MinigameReward
 {
     private const string Tag = "[Minigame] ";
-
-    /// <summary>The largest money a reward saves: the saved text of anything closer to the largest double rounds up to infinity.</summary>
-    public const double MaxMoney = 1e308;
 
     /// <summary>The factor a rewarded video multiplies every minigame reward by.</summary>
     public const int VideoFactor = 7;
@@ -51,10 +48,10 @@ public static class MinigameReward
         }
 
         var sum = money + amount;
-        if (!double.IsFinite(sum) || Math.Abs(sum) > MaxMoney)
+        if (!(Math.Abs(sum) <= GameManager.MaxMoney))
         {
             Log.Error(Tag + "Money overflowed adding " + amount.ToString("R", CultureInfo.InvariantCulture) + "; kept at the largest amount");
-            sum = sum > 0 ? MaxMoney : -MaxMoney;
+            sum = GameManager.Saturate(sum);
         }
 
         PlayerPrefsSave.SetMoneyCurent(gender, sum);

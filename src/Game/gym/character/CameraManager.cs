@@ -46,6 +46,8 @@ public class CameraManager : Behaviour
     private readonly Action<object?> _onResetCam;
     private readonly Action<object?> _onDragCam;
     private readonly Action<object?> _onCamLookAt;
+    // The zoom's own turn carries the rest of the zoom in its completion, so a reset or a look-at never kills it.
+    private Tween? _zoomTurn;
     private Tween? _turn;
     private Tween? _move;
 
@@ -74,11 +76,11 @@ public class CameraManager : Behaviour
         return yaw;
     }
 
-    /// <summary>The start-angle index that follows <paramref name="saved"/>: the next of 0, 1, 2 in turn, or 0 on the first start after the client choice.</summary>
+    /// <summary>The start-angle index that follows <paramref name="saved"/>: the next of 0, 1, 2 in turn, or 0 on the first start after the client choice or after a saved index that names no angle.</summary>
     public static int NextStartIndex(int saved, int firstOpen)
     {
         var index = saved + 1;
-        if (index > 2 || firstOpen == 1)
+        if (index is < 0 or > 2 || firstOpen == 1)
         {
             index = 0;
         }
@@ -116,19 +118,21 @@ public class CameraManager : Behaviour
         }
 
         isOnDrag = true;
-        var index = NextStartIndex(PlayerPrefsSave.PosCamIndex, PlayerPrefsSave.FirtOpen);
+        var saved = PlayerPrefsSave.PosCamIndex;
+        if ((uint)saved >= (uint)s_startYaws.Length)
+        {
+            Log.Error($"[CameraManager] saved start angle {saved} names no angle; the straight one comes next");
+        }
+
+        var index = NextStartIndex(saved, PlayerPrefsSave.FirtOpen);
         PlayerPrefsSave.PosCamIndex = index;
         transform.rotation = MathUtil.Euler(0f, StartYaw(index), 0f);
     }
 
     protected override void Update()
     {
-        if (PlayerPrefsSave.FirtOpen < 1 || EventRouting.IsPointerOverUI())
-        {
-            return;
-        }
-
-        if (!Input.GetMouseButton(0) || !isOnDrag)
+        // The interface raycast walks every canvas, so it runs only while a press could turn the room.
+        if (!Input.GetMouseButton(0) || !isOnDrag || PlayerPrefsSave.FirtOpen < 1 || EventRouting.IsPointerOverUI())
         {
             return;
         }
@@ -164,7 +168,7 @@ public class CameraManager : Behaviour
         if (!message.isZoom)
         {
             HideWaterNotice();
-            _turn = TurnStraight(0.5f).OnComplete(() =>
+            _zoomTurn = TurnStraight(0.5f).OnComplete(() =>
                 _move = MoveCamera(posCamPlay).OnComplete(() =>
                 {
                     isZoomComplete = true;
@@ -174,7 +178,7 @@ public class CameraManager : Behaviour
         else if (message.isZoomChar)
         {
             HideWaterNotice();
-            _turn = TurnStraight(0.5f).OnComplete(() =>
+            _zoomTurn = TurnStraight(0.5f).OnComplete(() =>
             {
                 isZoomComplete = true;
                 _move = MoveCamera(posCamShop).OnComplete(() => UIController.Instance?.ReShowWaterNoti());
@@ -182,7 +186,7 @@ public class CameraManager : Behaviour
         }
         else
         {
-            _turn = TurnStraight(0.2f);
+            _zoomTurn = TurnStraight(0.2f);
         }
     }
 
@@ -234,6 +238,7 @@ public class CameraManager : Behaviour
 
     private void Kill()
     {
+        _zoomTurn?.Kill();
         _turn?.Kill();
         _move?.Kill();
     }

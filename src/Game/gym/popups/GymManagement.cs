@@ -46,7 +46,7 @@ public partial class GymManagement : Behaviour
     /// <summary>Whether a tier was claimed since the popup last closed.</summary>
     public bool isReceiveDiamond;
 
-    /// <summary>Diamonds claimed since the popup opened (already credited; sizes nothing but the picture).</summary>
+    /// <summary>Diamonds claimed since the popup opened, each credited at its claim; the closing burst carries none of them.</summary>
     public int totalDiamond;
 
     public bool instanceItemAchi;
@@ -191,7 +191,7 @@ public partial class GymManagement : Behaviour
             }
 
             var type = Enum.Parse<EnumGame.TypeAchivement>(row.typeAchivement!);
-            list.Add(new ItemAchi
+            var achi = new ItemAchi
             {
                 idChi = row.idAchi,
                 name = row.name ?? "",
@@ -199,7 +199,9 @@ public partial class GymManagement : Behaviour
                 mission = mission,
                 typeAchivement = type,
                 spIcon = (int)type < iconItems.Length ? iconItems[(int)type] : null,
-            });
+            };
+            ItemAchivement.ReportSavedTier(achi);
+            list.Add(achi);
         }
 
         return list;

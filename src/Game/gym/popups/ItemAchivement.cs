@@ -139,19 +139,19 @@ public class ItemAchivement : Behaviour
     protected override void OnDisable() =>
         LazySingleton<EventDispatcher>.Instance?.RemoveListener((int)EventID.OnUpDateAchive, _onUpdateAchive);
 
-    /// <summary>The tiers claimed, kept inside the tier table (a saved count beyond it reads as the last tier).</summary>
-    private static int Tier(ItemAchi achi)
+    /// <summary>Reports a saved count of tiers claimed that lies outside the achievement's tier table; the rows read the nearest tier.</summary>
+    /// <remarks>Called once per achievement when the list is built, as the rows read the count at every refresh.</remarks>
+    public static void ReportSavedTier(ItemAchi achi)
     {
         var tier = PlayerPrefsSave.GetLevelAchi(achi.idChi);
-        var last = achi.mission.Length - 1;
-        if (tier >= 0 && tier <= last)
+        if (tier < 0 || tier >= achi.mission.Length)
         {
-            return tier;
+            Log.Error(Tag + $"achievement {achi.idChi} has {tier} tiers claimed of {achi.mission.Length}; the nearest tier is shown");
         }
-
-        Log.Error(Tag + $"achievement {achi.idChi} has {tier} tiers claimed of {achi.mission.Length}; the nearest tier is shown");
-        return Math.Clamp(tier, 0, last);
     }
+
+    /// <summary>The tiers claimed, kept inside the tier table (a saved count beyond it reads as the last tier).</summary>
+    private static int Tier(ItemAchi achi) => Math.Clamp(PlayerPrefsSave.GetLevelAchi(achi.idChi), 0, achi.mission.Length - 1);
 
     private static double Target(ItemAchi achi, int tier) => achi.mission[tier];
 

@@ -64,7 +64,20 @@ public class TutorialManager : Behaviour
     {
         if (!_openers.TryGetValue(typeTutorial, out var opener))
         {
-            opener = () => LoadTutorial(typeTutorial);
+            Action? self = null;
+            opener = self = () =>
+            {
+                // A step that cannot show gives its turn up; otherwise the queue would wait for a close that never comes.
+                var queue = OpenDialogSequentially.instance;
+                if ((PlayerPrefsSave.isShowTutorial != 1 || !panelTutorial.IsAlive()) && queue.IsAlive())
+                {
+                    queue!.temp = self; // the queue notes its current entry only after the opener returns
+                    queue.CloseDialog();
+                    return;
+                }
+
+                LoadTutorial(typeTutorial);
+            };
             _openers[typeTutorial] = opener;
         }
 

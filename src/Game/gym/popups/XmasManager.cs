@@ -155,8 +155,10 @@ public class XmasManager : SeasonalEvent
             case StepReward.Diamonds:
                 if (manager.IsAlive())
                 {
+                    // Credited with the saved step, not when the burst lands, so leaving the gym meanwhile loses none.
+                    manager!.AddDiamond(StepDiamonds);
                     var anchor = Mark(2) ?? IconObject(2);
-                    manager!.ShowDiamondBlast(0.5f, anchor.IsAlive() ? anchor!.transform.position : Vector3.Zero, StepDiamonds, IconObject(2));
+                    manager.ShowDiamondBlast(0.5f, anchor.IsAlive() ? anchor!.transform.position : Vector3.Zero, 0, IconObject(2));
                 }
 
                 break;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kelmora.Platform.Animation;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.UI;
 
@@ -132,15 +133,15 @@ public partial class UIController
         var level = CharLevel;
         if (tables.IsAlive())
         {
-            if (PlayerPrefsSave.CharCurent % 2 == 1)
+            var odd = PlayerPrefsSave.CharCurent % 2 == 1;
+            var rows = odd ? tables!.bodyScoreLoseWeights.Count : tables!.bodyScoreMusclegains.Count;
+            if ((uint)level < (uint)rows)
             {
-                var rows = tables!.bodyScoreLoseWeights;
-                currentWeight = (uint)level < (uint)rows.Count ? rows[level].Body_Weight : currentWeight;
+                currentWeight = odd ? tables.bodyScoreLoseWeights[level].Body_Weight : tables.bodyScoreMusclegains[level].Body_Weight;
             }
             else
             {
-                var rows = tables!.bodyScoreMusclegains;
-                currentWeight = (uint)level < (uint)rows.Count ? rows[level].Body_Weight : currentWeight;
+                Log.Error(Tag + "the body-score table has no row for level " + level.ToString(CultureInfo.InvariantCulture) + " (" + rows.ToString(CultureInfo.InvariantCulture) + " rows); the weight shown stays");
             }
 
             SetWeightText(currentWeight);

@@ -45,13 +45,15 @@ public partial class UIController
     public void PlayExerciseDefault()
     {
         var index = PlayerPrefsSave.GetCurrentExSelect();
-        if ((uint)index < (uint)listItemExercise.Count)
+        if ((uint)index < (uint)listItemExercise.Count && listItemExercise[index].exercise is { } saved
+            && PlayerPrefsSave.CheckUnlockEx(ActiveGender, saved.idEx))
         {
             listItemExercise[index].OnClick();
         }
         else if (listItemExercise.Count > 0)
         {
-            Log.Error(Tag + "saved exercise selection " + index + " is not a row; selecting the first");
+            // A tap on a locked row would offer it for sale instead of selecting anything.
+            Log.Error(Tag + "saved exercise selection " + index + " is not an unlocked row; selecting the first");
             listItemExercise[0].OnClick();
         }
 

@@ -110,7 +110,7 @@ public partial class UIController
     /// <summary>Redraws the water bar, its colour and attention, the fill-water tutorial step and the empty-water notice and popup.</summary>
     public void UpdateUIImgFillWater()
     {
-        fillWater = PlayerPrefsSave._GetWater(ActiveGender) / TimeFullWater;
+        fillWater = SavedWater(ActiveGender) / TimeFullWater;
         TweenBar(imgFillWater, fillWater, 0.2f, ref _shownWaterFill);
         if (fillWater <= LowFill)
         {
@@ -147,6 +147,10 @@ public partial class UIController
         }
         else
         {
+            // A bubble or popup still on its way would tell a trainee that has water again that it has none.
+            CancelInvoke(_showWaterNoti);
+            CancelInvoke(_placeWaterNoti);
+            CancelInvoke(_queuePopupWater);
             HideWaterNoti();
         }
 
@@ -160,7 +164,7 @@ public partial class UIController
         var manager = Manager;
         if (tempCostWater <= PlayerPrefsSave.GetMoneyCurent(gender))
         {
-            var water = PlayerPrefsSave._GetWater(gender);
+            var water = SavedWater(gender);
             if (manager.IsAlive() && water < TimeFullWater)
             {
                 manager!.DecreaseMoney(gender, tempCostWater);
@@ -304,7 +308,7 @@ public partial class UIController
         }
 
         var gender = ActiveGender;
-        var water = PlayerPrefsSave._GetWater(gender);
+        var water = SavedWater(gender);
         if (water > 0f)
         {
             PlayerPrefsSave._SetWater(gender, water - 1f);
@@ -507,10 +511,10 @@ public partial class UIController
         var gender = ActiveGender;
         if (manager!._isPracticing)
         {
-            PlayerPrefsSave._SetTimeDayGame(gender, PlayerPrefsSave._GetTimeDayGame(gender) + 1f);
+            PlayerPrefsSave._SetTimeDayGame(gender, SavedDayTime(gender) + 1f);
         }
 
-        if (PlayerPrefsSave._GetTimeDayGame(gender) >= manager.timeFullDay)
+        if (SavedDayTime(gender) >= manager.timeFullDay)
         {
             PlayerPrefsSave._SetTimeDayGame(gender, manager.timeFullDay);
             var sound = SoundController.Instance;
@@ -540,7 +544,7 @@ public partial class UIController
         var manager = Manager;
         var gender = ActiveGender;
         var full = manager.IsAlive() && manager!.timeFullDay > 0 ? manager.timeFullDay : 1;
-        TweenBar(imgFillDay, PlayerPrefsSave._GetTimeDayGame(gender) / full, 0.2f, ref _shownDayFill, recolour: false);
+        TweenBar(imgFillDay, SavedDayTime(gender) / full, 0.2f, ref _shownDayFill, recolour: false);
         var day = PlayerPrefsSave._GetDayGame(gender);
         if (txtDayGame.IsAlive() && !day.Equals(_shownDay))
         {
@@ -550,6 +554,25 @@ public partial class UIController
     }
 
     // ---- shared ----
+
+    private static float SavedWater(EnumGame.Gender gender) =>
+        FiniteOrEmpty(PlayerPrefsSave._GetWater(gender), "water", gender, PlayerPrefsSave._SetWater);
+
+    private static float SavedDayTime(EnumGame.Gender gender) =>
+        FiniteOrEmpty(PlayerPrefsSave._GetTimeDayGame(gender), "training-day time", gender, PlayerPrefsSave._SetTimeDayGame);
+
+    /// <summary>A saved meter value that is not a finite number would never drain or fill: it is logged and saved as empty.</summary>
+    private static float FiniteOrEmpty(float value, string what, EnumGame.Gender gender, Action<EnumGame.Gender, float> save)
+    {
+        if (float.IsFinite(value))
+        {
+            return value;
+        }
+
+        Log.Error(Tag + "the saved " + what + " of " + gender + " is not a finite number (" + value.ToString(CultureInfo.InvariantCulture) + "); it counts as empty");
+        save(gender, 0f);
+        return 0f;
+    }
 
     private static bool TutorialPanelShown =>
         TutorialManager.Instance.IsAlive() && Shown(TutorialManager.Instance!.panelTutorial);

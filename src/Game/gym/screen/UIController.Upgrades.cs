@@ -180,8 +180,9 @@ public partial class UIController
 
         var cap = CapOfGroup(exercise.idGroup);
         var money = PlayerPrefsSave.GetMoneyCurent(ActiveGender);
-        ShowButton(lvSpeed < cap, GetCostSpeed(exercise.typeExercise, lvSpeed) <= money, iconRowUpgrateSpeed, btnUpgrateSpeed, imgBtnUpgrateSpeed);
-        ShowButton(lvWeight < cap, GetCostWeight(exercise.typeExercise, lvWeight) <= money, iconRowUpgrateWeight, btnUpgrateWeight, imgBtnUpgrateWeight);
+        var t = exercise.typeExercise;
+        ShowButton(lvSpeed < cap, HasPriceRow(t, lvSpeed) && GetCostSpeed(t, lvSpeed) <= money, iconRowUpgrateSpeed, btnUpgrateSpeed, imgBtnUpgrateSpeed);
+        ShowButton(lvWeight < cap, HasPriceRow(t, lvWeight) && GetCostWeight(t, lvWeight) <= money, iconRowUpgrateWeight, btnUpgrateWeight, imgBtnUpgrateWeight);
     }
 
     /// <summary>The speed button: buys the next speed step of the shown exercise's type.</summary>
@@ -233,9 +234,14 @@ public partial class UIController
         var gender = ActiveGender;
         var t = exercise.typeExercise;
         var price = speed ? tempCostSpeed : tempCostWeight;
+        var shownLevel = speed ? lvSpeed : lvWeight;
         if (price > PlayerPrefsSave.GetMoneyCurent(gender))
         {
             Log.Info(speed ? "btnSpeedUpdate not enought money" : "btnWeightUpdate not enought money");
+        }
+        else if (shownLevel < CapOfGroup(exercise.idGroup) && !HasPriceRow(t, shownLevel))
+        {
+            Log.Error(Tag + "the " + t + " price table has no row for level " + shownLevel.ToString(CultureInfo.InvariantCulture) + "; the step is not sold");
         }
         else
         {
@@ -401,6 +407,9 @@ public partial class UIController
             control.interactable = belowCap && affordable;
         }
     }
+
+    /// <summary>Whether a type's price table has a row for a level; a short table sells no step beyond its end.</summary>
+    private static bool HasPriceRow(EnumGame.TypeExercise t, int lv) => IdleTable(t) is { } table && (uint)lv < (uint)table.Count;
 
     private static List<DataIdle>? IdleTable(EnumGame.TypeExercise t)
     {

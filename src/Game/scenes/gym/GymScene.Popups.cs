@@ -6,7 +6,7 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 // The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
-// of the screens that open from the main buttons (settings, body score, quit, match), each with a caption and a close
+// of the screens that open from the main buttons (settings, body score, quit), each with a caption and a close
 // button until their own content is laid in.
 public static partial class GymScene
 {
@@ -38,11 +38,6 @@ public static partial class GymScene
         controller.panelBGBodyScore = BuildBodyScore(layer, controller);
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
-        var fight = Placeholder(layer, "PopupFight", "NEXT MATCH", false);
-        fight.AddComponent<PopupFighting>();
-        controller.popupFight = fight;
-        var fightCamera = new SceneObject("CameraFight");
-        controller.cameraFight = fightCamera;
 
         var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
         loading.AddComponent<Image>().color = SceneKit.Dark;

@@ -19,7 +19,8 @@ public static partial class GymScene
 
         (settings.shapeMusic, settings.btnMusic, settings.musicOff) = Switch(board, "Music", "MUSIC", 320f, settings.btnMusicClick);
         (settings.shapeSound, settings.btnSound, settings.soundOff) = Switch(board, "Sound", "SOUND", 140f, settings.btnSoundClick);
-        (settings.shapeVibrate, settings.btnVibrate, _) = Switch(board, "Vibrate", "VIBRATE", -40f, settings.btnVibrateClick);
+        (settings.shapeVibrate, settings.btnVibrate, var vibrateOff) = Switch(board, "Vibrate", "VIBRATE", -40f, settings.btnVibrateClick);
+        UnderKnob(vibrateOff, settings.btnVibrate, settings.posLeftRight.Y);
         settings.shapeOn = Picture("SwitchOn", 200f);
         settings.shapeOff = Picture("SwitchOff", 200f);
 
@@ -50,6 +51,19 @@ public static partial class GymScene
         SceneKit.Label(off.transform, "Text", "OFF", Vector2.Zero, new Vector2(200f, 90f), 36);
         off.gameObject.SetActive(false);
         return (back, knob, off);
+    }
+
+    /// <summary>
+    /// Lays a switch's "OFF" mark under its knob's on side, drawn before the knob: the vibrate switch shows its state
+    /// only by where its knob stands, so its "OFF" reads once the knob has moved off.
+    /// </summary>
+    private static void UnderKnob(Image mark, Image knob, float onX)
+    {
+        var rect = mark.rectTransform;
+        rect.anchoredPosition = new Vector2(onX, 0f);
+        rect.sizeDelta = knob.rectTransform.sizeDelta;
+        rect.SetAsFirstSibling();
+        mark.gameObject.SetActive(true);
     }
 
     /// <summary>An inactive one-line text field with a hint; an ended edit calls <paramref name="onEdit"/>.</summary>

@@ -26,6 +26,7 @@ public static partial class GymScene
         var minigames = BuildMinigames(screen.Controller.transform);
         var store = BuildStoreArea(world, screen, minigames.groupMinigame);
         manager.itemDatabase = catalogue;
+        BuildMatchPopup(screen.Controller, world);
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
         var order = new List<Component> { catalogue };

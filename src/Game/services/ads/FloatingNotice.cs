@@ -5,8 +5,8 @@ namespace Vantrel.Kelmora;
 
 /// <summary>Floats a short notice for the player where the loaded scene shows its messages.</summary>
 /// <remarks>
-/// In the gym the economy manager floats it at its text anchor. The fight scene's manager will float it
-/// at its own anchor; until it exists, a notice outside the gym is written to the log so that it is never lost.
+/// In the gym the economy manager floats it at its text anchor, in the fight scene the fight manager at its own;
+/// in a scene with neither, the notice is written to the log so that it is never lost.
 /// </remarks>
 internal static class FloatingNotice
 {
@@ -20,6 +20,13 @@ internal static class FloatingNotice
         if (manager.IsAlive())
         {
             manager!.ShowText(message, manager.tfText.IsAlive() ? manager.tfText!.transform.position : default);
+            return;
+        }
+
+        var fight = FightingManager.Instance;
+        if (fight.IsAlive())
+        {
+            fight!.ShowText(message, fight.tfText.IsAlive() ? fight.tfText!.position : default);
             return;
         }
 

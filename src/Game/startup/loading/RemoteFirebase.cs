@@ -87,12 +87,15 @@ public partial class RemoteFirebase : Behaviour
         loadComplite = true;
     }
 
+    // One wait for every step: the count runs for the whole game and would otherwise allocate every 5 s.
+    private static readonly WaitSeconds s_playTimeStep = new(5f);
+
     private static IEnumerator CountTimePlayed()
     {
         while (true)
         {
             PlayerPrefsSave.TimePlayed += 5;
-            yield return new WaitSeconds(5f);
+            yield return s_playTimeStep;
         }
     }
 

@@ -48,7 +48,7 @@ public sealed class MinigameRewardTests : FrameworkTestBase
 
         MinigameReward.Pay(amount);
 
-        Assert.Equal(MinigameReward.MaxMoney, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
+        Assert.Equal(GameManager.MaxMoney, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
         Assert.Contains(Logs.Errors, e => e.StartsWith("[Minigame] Money overflowed", StringComparison.Ordinal));
     }
 

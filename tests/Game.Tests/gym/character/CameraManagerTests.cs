@@ -78,18 +78,33 @@ public sealed class CameraManagerTests : FrameworkTestBase
     }
 
     [Theory]
-    [InlineData(1, 2, 45f)]
-    [InlineData(0, 2, 315f)]
-    [InlineData(1, 1, 0f)]
-    [InlineData(2, 2, 0f)]
-    public void A_start_saves_the_next_index_and_turns_the_rig_to_its_angle(int saved, int firstOpen, float yaw)
+    [InlineData(1, 2, 2, 45f)]
+    [InlineData(0, 2, 1, 315f)]
+    [InlineData(1, 1, 0, 0f)]
+    [InlineData(2, 2, 0, 0f)]
+    public void A_start_saves_the_next_index_and_turns_the_rig_to_its_angle(int saved, int firstOpen, int next, float yaw)
     {
         PlayerPrefsSave.PosCamIndex = saved;
         var rig = Rig(firstOpen);
 
         Assert.Equal(yaw, Yaw(rig), 3);
-        Assert.Equal(CameraManager.NextStartIndex(saved, firstOpen), PlayerPrefsSave.PosCamIndex);
+        Assert.Equal(next, PlayerPrefsSave.PosCamIndex);
         Assert.True(rig.isOnDrag);
+    }
+
+    [Theory]
+    [InlineData(-7)]
+    [InlineData(-1)]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    public void A_corrupt_saved_start_angle_is_logged_and_the_straight_angle_follows(int saved)
+    {
+        PlayerPrefsSave.PosCamIndex = saved;
+        var rig = Rig();
+
+        Assert.Equal(0f, Yaw(rig), 3);
+        Assert.Equal(0, PlayerPrefsSave.PosCamIndex);
+        Assert.Contains(Logs.Errors, e => e.Contains("saved start angle", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -163,6 +178,43 @@ public sealed class CameraManagerTests : FrameworkTestBase
         Assert.Equal(rig.posCamPlay!.position, rig.camMain.position);
         Assert.True(rig.isZoomComplete);
         Assert.False(rig.isOnDrag);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_reset_or_a_look_during_a_zoom_still_ends_the_zoom(bool back, bool look)
+    {
+        PlayerPrefsSave.PosCamIndex = 0;
+        var rig = Rig();
+        var decor = new SceneObject("Decor");
+        decor.transform.position = new Vector3(4f, 0f, 4f);
+        if (back)
+        {
+            rig.OnZoomCamHandle(new MessagerCamera { isZoom = true, isZoomChar = true });
+            Seconds(0.8);
+        }
+
+        rig.OnZoomCamHandle(new MessagerCamera { isZoom = !back, isZoomChar = !back });
+        Seconds(0.1);
+        if (look)
+        {
+            rig.OnCamLookAtHandle(decor);
+        }
+        else
+        {
+            rig.OnResetCamHandle(null);
+        }
+
+        Seconds(1);
+
+        Assert.True(rig.isZoomComplete);
+        if (!look)
+        {
+            Assert.Equal((back ? rig.posCamPlay : rig.posCamShop)!.localPosition, rig.camMain!.localPosition);
+        }
     }
 
     [Fact]

@@ -176,6 +176,34 @@ public sealed class GymManagementDailyTests : GymTestBase
         Assert.Equal(4, cells.Count(static c => c.dataItemDaily is not null));
     }
 
+    [Theory]
+    [InlineData("Money")]
+    [InlineData("gems")]
+    [InlineData("")]
+    public void A_daily_row_of_an_unknown_kind_is_reported_and_a_day_from_it_on_can_be_closed_but_pays_and_saves_nothing(string kind)
+    {
+        Remote.dataItemDailies = [.. Remote.dataItemDailies.Select(static r => new DataItemDaily { day = r.day, reward = r.reward, typeDay = r.typeDay, rewardDiamond = r.rewardDiamond })];
+        Remote.dataItemDailies[2].typeDay = kind;
+        PlayerPrefsSave.DayDaily = 3;
+        PlayerPrefsSave.TotalDayClaimed = 3;
+        GymManagementTests.OpenReturning();
+
+        Assert.Contains(Logs.Errors, e => e.Contains("daily row 3 has the unknown kind '" + kind + "'", StringComparison.Ordinal));
+        var cells = Gym.tfGroupDay!.GetComponentsInChildren<ItemDay>(includeInactive: true);
+        Assert.Equal(Enumerable.Range(0, 9).Select(static i => i < 2), cells.Select(static c => c.dataItemDaily is not null));
+        Assert.Null(Gym.tempDay);
+        var money = Money(Boy);
+
+        SceneInput.Tap("PopupDaily/Board/ButtonReceive");
+
+        Assert.Equal(money, Money(Boy));
+        Assert.Equal((3, 3, 0), (PlayerPrefsSave.DayDaily, PlayerPrefsSave.TotalDayClaimed, PlayerPrefsSave.IsClaimDailyReward));
+        Assert.True(Gym.PopupDaily!.activeSelf);
+        SceneInput.Tap("PopupDaily/Board/ButtonClose");
+        Seconds(0.4);
+        Assert.False(Gym.PopupDaily.activeSelf);
+    }
+
     private static void SetClock(string local) =>
         Clock.Provider = new ManualTimeProvider(DateTimeOffset.Parse(local + "Z", CultureInfo.InvariantCulture));
 }

@@ -49,8 +49,10 @@ public sealed class GymManagementTests : GymTestBase
         Assert.False(Gym.iconNoti.activeSelf);
         Assert.Equal(25, Gym.totalDiamond);
 
-        // The burst on closing is the picture of the claimed diamonds: it credits nothing more.
+        // The burst on closing is the picture of the claimed diamonds: it shows, and credits nothing more.
         SceneInput.Tap("PopupAchivement/Board/ButtonClose");
+        Seconds(0.3);
+        Assert.NotNull(Manager.goDiamond);
         Seconds(2);
         Assert.Equal(start + 25, Diamonds);
         Assert.False(Gym.PopupAchivement!.activeSelf);
@@ -253,6 +255,63 @@ public sealed class GymManagementTests : GymTestBase
         Assert.Equal([0], Gym.itemAchis.Select(static a => a.idChi));
         Assert.Single(Gym.listItemAchis);
         Assert.Contains(Logs.Errors, e => e.Contains("unknown kind '" + kind + "'", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<int[], int[]> UnusableTiers() => new()
+    {
+        // targets, rewards
+        { [10, 50], [5] },
+        { [10], [5, 20] },
+        { [], [] },
+        { [10, 0], [5, 20] },
+        { [-1], [5] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableTiers))]
+    public void A_row_whose_tiers_cannot_be_used_is_reported_and_ends_the_list_there(int[] mission, int[] reward)
+    {
+        var broken = TwoTiers(1);
+        broken.mission = mission;
+        broken.reward = reward;
+        Remote.dataItemAchivements = [TwoTiers(0), broken, TwoTiers(2)];
+
+        OpenReturning();
+        Gym.btnAchivementClick();
+        Frames(2);
+
+        Assert.Equal([0], Gym.itemAchis.Select(static a => a.idChi));
+        Assert.Single(Gym.listItemAchis);
+        Assert.Contains(Logs.Errors, static e => e.Contains("achievement 1 needs as many rewards as targets", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_saved_tier_count_beyond_the_table_reads_the_last_tier_once_reported_and_its_claim_completes_the_achievement()
+    {
+        Remote.dataItemAchivements = [TwoTiers()];
+        PlayerPrefsSave.SetMissionAchi(0, 60);
+        for (var i = 0; i < 5; i++)
+        {
+            PlayerPrefsSave.UpdateLevelAchi(0);
+        }
+
+        OpenReturning();
+        var start = Diamonds;
+        Gym.btnAchivementClick();
+        for (var i = 0; i < 3; i++)
+        {
+            Gym.PostEvent(EventID.OnUpDateAchive, new MessagerAchivement { idAchivement = 1, values = 1 });
+        }
+
+        var row = Gym.listItemAchis[0];
+        Assert.Equal("Reach 50", row.txtName!.text);
+        Assert.Single(Logs.Errors, static e => e.Contains("5 tiers claimed", StringComparison.Ordinal));
+
+        SceneInput.Tap("ItemAchivement0/ButtonRecive");
+
+        Assert.Equal(start + 20, Diamonds);
+        Assert.True(PlayerPrefsSave.CheckCompliteMission(0));
+        Assert.True(row.recived!.activeSelf);
     }
 
     [Fact]

@@ -103,6 +103,25 @@ public sealed class SeasonalEventTests : StoreTestBase
     }
 
     [Fact]
+    public void The_christmas_diamonds_are_kept_when_the_gym_is_left_before_their_burst_lands()
+    {
+        StartAds(3);
+        OpenGym();
+        GiveDiamonds(0);
+        SceneInput.Tap("UIMain/ButtonXmas");
+        for (var i = 0; i < 3; i++)
+        {
+            Watch("PopupXmas");
+        }
+
+        Restart();
+        Seconds(2);
+
+        Assert.Equal(3, PlayerPrefsSave.WatchXmasAdsTimes);
+        Assert.Equal(XmasManager.StepDiamonds, Diamonds);
+    }
+
+    [Fact]
     public void A_failed_video_floats_no_video_available_logs_the_notice_and_counts_nothing()
     {
         _network.UnscriptedLoad = AdLoadScript.NoFill();

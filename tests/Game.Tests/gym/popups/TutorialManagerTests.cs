@@ -115,4 +115,22 @@ public sealed class TutorialManagerTests : FrameworkTestBase
 
         Assert.Equal(2, queue.listFunction.Count);
     }
+
+    [Fact]
+    public void A_queued_step_that_cannot_show_outside_tutorial_mode_gives_its_turn_to_the_next_dialog()
+    {
+        PlayerPrefsSave.isShowTutorial = 0;
+        var queue = new SceneObject("Queue").AddComponent<OpenDialogSequentially>();
+        var next = 0;
+        queue.AddElementDialog(static () => { });
+        queue.AddElementDialog(_tutorial.GetOpener(EnumGame.TypeTutorial.PassDay));
+        queue.AddElementDialog(() => next++);
+
+        queue.CloseDialog();
+        Seconds(1.1);
+
+        Assert.Equal(1, next);
+        Assert.False(_layer.activeSelf);
+        Assert.Equal(0, PlayerPrefsSave.isTutPassDay);
+    }
 }

@@ -200,6 +200,29 @@ public sealed class MetersTests : GymTestBase
         Assert.Equal("DAY " + (day + 1), ui.txtDayGame!.text);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_corrupt_saved_water_or_day_time_is_logged_and_counts_as_empty_so_both_meters_run_again(float corrupt)
+    {
+        var manager = OpenGym();
+        var ui = UIController.Instance!;
+        PlayerPrefsSave._SetWater(Boy, corrupt);
+        PlayerPrefsSave._SetTimeDayGame(Boy, corrupt);
+        ui.UpdateFillWater();
+        ui.UpdateDayGame();
+
+        Assert.Equal((0f, 0f), (PlayerPrefsSave._GetWater(Boy), PlayerPrefsSave._GetTimeDayGame(Boy)));
+        Assert.Equal(2, Logs.Errors.Count(e => e.StartsWith("[UIController] ", StringComparison.Ordinal)));
+
+        // Bought water drains again and the day counts the seconds trained.
+        ui.btnBuyWaterClick();
+        Seconds(2.05);
+        Assert.Equal(2f, PlayerPrefsSave._GetWater(Boy));
+        Assert.True(manager._isPracticing);
+        Assert.Equal(2f, PlayerPrefsSave._GetTimeDayGame(Boy));
+    }
+
     [Fact]
     public void A_low_meter_queues_its_tutorial_step_once_however_many_seconds_it_stays_low()
     {
@@ -230,6 +253,23 @@ public sealed class MetersTests : GymTestBase
         Assert.Equal(2, PlayerPrefsSave.isTutFillWater);
         Seconds(3);
         Assert.DoesNotContain(water, dialogs.listFunction);
+    }
+
+    [Fact]
+    public void Water_refilled_in_the_first_seconds_before_the_empty_tank_bubble_and_popup_come_shows_neither()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        PlayerPrefsSave._SetWater(Boy, 0f);
+        ui.UpdateUIImgFillWater();
+        Seconds(0.5);
+
+        ui.FullWater();
+        Seconds(1.2);
+        Assert.False(ui.imageWaterNoti!.activeSelf);
+        Assert.True(ui.isFirst);
+        Assert.False(ui.popupWater!.activeSelf);
+        Assert.False(ui.isShowPopupWater);
     }
 
     [Fact]

@@ -130,6 +130,20 @@ public sealed class UIControllerTests : GymTestBase
     }
 
     [Fact]
+    public void A_body_score_table_without_the_trainees_level_is_a_logged_error_and_the_weight_shown_stays()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        var shown = ui.textCurrentWeight!.text;
+        Remote.bodyScoreMusclegains.Clear();
+
+        ui.UpdateWeight();
+
+        Assert.Equal(shown, ui.textCurrentWeight.text);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Back_from_a_lost_fight_with_its_video_water_is_full_the_auto_tap_boost_runs_and_the_flag_is_clear()
     {
         PlayerPrefsSave._SetDayGame(Boy, 1f);
@@ -146,6 +160,21 @@ public sealed class UIControllerTests : GymTestBase
         Assert.True(Manager.useAutotap);
         Assert.True(ui.uiUseItem!.activeSelf);
         Assert.True(Manager._isPracticing);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(99)]
+    public void A_saved_selection_that_is_no_unlocked_row_is_logged_and_the_first_row_is_selected(int saved)
+    {
+        PlayerPrefsSave.SetCurrentExSelect(saved);
+        OpenGym();
+        var ui = UIController.Instance!;
+
+        Assert.Same(ui.listItemExercise[0], Util.itemExerciseSelect);
+        Assert.Equal(0, PlayerPrefsSave.GetCurrentExSelect());
+        Assert.False(ui.panelPopupBuyEx!.activeSelf);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
     }
 
     [Fact]

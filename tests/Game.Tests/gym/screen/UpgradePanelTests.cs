@@ -105,6 +105,23 @@ public sealed class UpgradePanelTests : GymTestBase
     }
 
     [Fact]
+    public void A_level_beyond_a_short_price_table_is_a_logged_table_error_and_is_not_given_away()
+    {
+        var manager = OpenGym();
+        var ui = UIController.Instance!;
+        Remote.dataIdlesArm.RemoveRange(3, Remote.dataIdlesArm.Count - 3);
+        SetLevels(Boy, EnumGame.TypeExercise.Arm, 3, 0);
+        ui.LoadUISpeedWeight(manager.exerciseCurrent);
+        var money = Money(Boy);
+
+        ui.btnSpeedUpdate();
+
+        Assert.Equal((3, money), (PlayerPrefsSave.GetLevelSpeedExcercise(Boy, EnumGame.TypeExercise.Arm), Money(Boy)));
+        Assert.Equal(ui.spBtnLock, ui.imgBtnUpgrateSpeed!.sprite);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_reference_price_takes_the_largest_step_of_the_unlocked_lines_at_the_derived_levels()
     {
         var manager = OpenGym();

@@ -3,7 +3,7 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
 
-namespace Kelmora.Game.Tests.framework.util;
+namespace Halvoric.Tests.state;
 
 [Collection("Engine")]
 public sealed class GameStateManagerTests

@@ -1,5 +1,6 @@
-using Kelmora.Platform;
+using System.Diagnostics.CodeAnalysis;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform;
 
 /// <summary>The global game state: the current state, the one before it, a payload, and a notification on every change to a different state.</summary>
 /// <remarks>
@@ -33,6 +34,7 @@ public class GameStateManager : Behaviour
     });
 
     /// <summary>A listener of state changes: the new state, the one before, and the payload.</summary>
+    [SuppressMessage("Naming", "CA1711:Identifiers should not have incorrect suffix", Justification = "The listener type keeps the library's name.")]
     public delegate void StateDelegate(GameState current, GameState last, object? data);
 
     /// <summary>Raised when the state changes to a different value.</summary>

@@ -2,6 +2,7 @@ using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.Tweening;
+using Kelmora.Platform;
 
 /// <summary>A base for a game's manager component that turns each change of the game state into a call of one handler, with slow-motion helpers.</summary>
 /// <typeparam name="T">The concrete manager type.</typeparam>
@@ -13,6 +14,8 @@ public abstract class GameManagerBase<T> : Behaviour
 
     /// <summary>The manager, set when it wakes.</summary>
     public static T? instance;
+
+    static GameManagerBase() => Engine.RegisterResetHook(static () => instance = null);
 
     protected override void Awake()
     {

@@ -1,0 +1,80 @@
+namespace Kelmora.Host.PlayView;
+
+/// <summary>The rows a text takes in a box a given number of cells wide: its lines broken at spaces, a word wider than the box broken where the box ends.</summary>
+/// <remarks>
+/// <para>Each line of the text ('\n' ends one; a '\r' before it is dropped) starts a row. A line that fits is one row as it
+/// stands; a wider one goes on at its next word on the next row, the spaces at the break left out of both rows.</para>
+/// <para>Walks the text in place and allocates nothing: the play view wraps every text of every frame.</para>
+/// </remarks>
+internal ref struct TextRows
+{
+    private readonly ReadOnlySpan<char> _text;
+    private readonly int _width;
+    private int _position;
+    private bool _continues;
+
+    public TextRows(ReadOnlySpan<char> text, int width)
+    {
+        _text = text;
+        _width = Math.Max(1, width);
+        _position = 0;
+        _continues = false;
+        Current = default;
+    }
+
+    /// <summary>The row found by the last <see cref="MoveNext"/>.</summary>
+    public ReadOnlySpan<char> Current { get; private set; }
+
+    public readonly TextRows GetEnumerator() => this;
+
+    public bool MoveNext()
+    {
+        while (_position <= _text.Length)
+        {
+            var rest = _text[_position..];
+            var lineEnd = rest.IndexOf('\n');
+            var line = lineEnd < 0 ? rest : rest[..lineEnd];
+            var lineLength = line.Length;
+            line = line.TrimEnd('\r');
+            var skipped = 0;
+            if (_continues)
+            {
+                skipped = line.Length - line.TrimStart(' ').Length;
+                line = line[skipped..];
+                if (line.IsEmpty)
+                {
+                    // Only spaces were left after the break: they make no row of their own.
+                    _position += lineLength + 1;
+                    _continues = false;
+                    continue;
+                }
+            }
+
+            if (line.Length <= _width)
+            {
+                Current = line;
+                _position += lineLength + 1;
+                _continues = false;
+                return true;
+            }
+
+            var space = line[..(_width + 1)].LastIndexOf(' ');
+            var kept = space > 0 ? line[..space].TrimEnd(' ').Length : 0;
+            if (kept > 0)
+            {
+                Current = line[..kept];
+                _position += skipped + space + 1;
+            }
+            else
+            {
+                Current = line[.._width];
+                _position += skipped + _width;
+            }
+
+            _continues = true;
+            return true;
+        }
+
+        return false;
+    }
+}
