@@ -137,9 +137,6 @@ public class PopupWeightControll : Behaviour
         }
     }
 
-    /// <summary>Whether a milestone is on offer and not yet paid.</summary>
-    public bool IsRewardOpen => _rewardOpen;
-
     // The active trainee's training level: each trainee has its own tap input, and the economy holds the active one's.
     private static int CharLevel
     {
