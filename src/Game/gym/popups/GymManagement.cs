@@ -118,19 +118,7 @@ public partial class GymManagement : Behaviour
         }
 
         isReceiveDiamond = false;
-        var animator = dialog!.GetComponent<Animator>();
-        if (animator.IsAlive() && animator!.runtimeAnimatorController is not null)
-        {
-            animator.Play("close");
-        }
-
-        Invoke(() =>
-        {
-            if (dialog.IsAlive())
-            {
-                dialog.SetActive(false);
-            }
-        }, 0.3f);
+        this.PlayCloseThenHide(dialog!);
     }
 
     /// <summary>Refreshes every achievement row and the badge.</summary>
