@@ -88,8 +88,7 @@ public partial class GymManagement : Behaviour
         if (PlayerPrefsSave.isTutAchievement == 1)
         {
             iconNoti?.SetActive(true);
-            TutorialManager.Instance?.panelTutorial?.SetActive(false);
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutAchievement = 2;
         }
 

@@ -186,8 +186,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutFillWater == 1)
         {
-            HideTutorialPanel();
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutFillWater = 2;
         }
     }
@@ -432,8 +431,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutFillStamina == 1)
         {
-            HideTutorialPanel();
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutFillStamina = 2;
         }
     }
@@ -483,8 +481,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutPassDay == 1)
         {
-            HideTutorialPanel();
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutPassDay = 2;
         }
 
