@@ -96,9 +96,8 @@ public partial class GymManagement : Behaviour
         PopupAchivement?.SetActive(true);
         ReLoadAchivement();
         var manager = GameManager.Instance;
-        var gender = manager.IsAlive() && manager!.baseCharacter.IsAlive() ? manager.baseCharacter!.gender : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
         var level = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController!.CharLevel : 0;
-        SendEventFirebase.SendEvent_achievement_show(gender.ToString(), level, PlayerPrefsSave.TimePlayed);
+        SendEventFirebase.SendEvent_achievement_show(ActiveTrainee.GenderName, level, PlayerPrefsSave.TimePlayed);
     }
 
     /// <summary>Closes the achievements or the daily popup; after claims, bursts the claimed diamonds at the badge.</summary>
