@@ -93,11 +93,7 @@ public class FileExtend : Behaviour
             var existed = File.Exists(path);
             Directory.CreateDirectory(AppInfo.PersistentDataPath);
             var json = JsonWriter.ToJson(data);
-            using (var stream = new FileStream(path, existed ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(json);
-            }
+            File.WriteAllText(path, json);
 
             var when = existed ? " " + Clock.Now.ToString(CultureInfo.InvariantCulture) : "";
             Log.Info("[SaveData] Done: " + fileName + when + "\n" + path);
@@ -121,13 +117,7 @@ public class FileExtend : Behaviour
                 return default;
             }
 
-            string json;
-            using (var reader = new StreamReader(path))
-            {
-                json = reader.ReadToEnd();
-            }
-
-            var data = JsonReader.FromJson<T>(json);
+            var data = JsonReader.FromJson<T>(File.ReadAllText(path));
             Log.Info("[LoadData] Done: " + fileName);
             return data;
         }
