@@ -95,9 +95,7 @@ public partial class GymManagement : Behaviour
         totalDiamond = 0;
         PopupAchivement?.SetActive(true);
         ReLoadAchivement();
-        var manager = GameManager.Instance;
-        var level = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController!.CharLevel : 0;
-        SendEventFirebase.SendEvent_achievement_show(ActiveTrainee.GenderName, level, PlayerPrefsSave.TimePlayed);
+        SendEventFirebase.SendEvent_achievement_show(ActiveTrainee.GenderName, ActiveTrainee.CharLevel, PlayerPrefsSave.TimePlayed);
     }
 
     /// <summary>Closes the achievements or the daily popup; after claims, bursts the claimed diamonds at the badge.</summary>
