@@ -66,6 +66,15 @@ public static class SceneKit
         return image;
     }
 
+    /// <summary>Makes an image a bar that fills from the left, filled by <paramref name="amount"/> (0 to 1).</summary>
+    public static Image FillFromLeft(Image image, float amount = 1f)
+    {
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Horizontal;
+        image.fillAmount = amount;
+        return image;
+    }
+
     /// <summary>Makes a centred text.</summary>
     public static Text Label(Transform parent, string name, string content, Vector2 position, Vector2 size, int fontSize)
     {

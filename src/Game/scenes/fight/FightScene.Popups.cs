@@ -34,9 +34,7 @@ public static partial class FightScene
         SceneKit.Label(loading.transform, "TextLoading", "LOADING", new Vector2(0f, -520f), new Vector2(400f, 60f), 40);
         SceneKit.Panel("BarBackground", loading.transform, new Vector2(0f, -600f), new Vector2(800f, 48f), SceneKit.Quiet);
         var bar = SceneKit.Panel("FillLoading", loading.transform, new Vector2(0f, -600f), new Vector2(800f, 48f), SceneKit.Accent);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
+        SceneKit.FillFromLeft(bar, 0f);
         manager.fillLoading = bar;
         loading.SetActive(false);
         manager.goLoading = loading;

@@ -44,9 +44,7 @@ public static partial class GymScene
 
         var progress = SceneKit.Panel("LeagueProgress", panel.transform, new Vector2(0f, -330f), new Vector2(910f, 24f), SceneKit.Quiet);
         var fill = SceneKit.Panel("FillLeagueProgress", progress.transform, Vector2.Zero, new Vector2(910f, 24f), SceneKit.Accent);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
+        SceneKit.FillFromLeft(fill, 0f);
         popup.fillLeagueProgress = fill;
         popup.tfLeagueProgress = SceneKit.Element("Markers", panel.transform, new Vector2(0f, -330f), new Vector2(910f, 60f)).transform;
         popup.prefabMatchDone = Marker("MatchDone", SceneKit.Accent);

@@ -56,11 +56,7 @@ public static partial class GymScene
     private static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color colour)
     {
         var back = QuietPanel(name, parent, position, size, SceneKit.Quiet);
-        var fill = QuietPanel("Fill", back.transform, Vector2.Zero, size, colour);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        return fill;
+        return SceneKit.FillFromLeft(QuietPanel("Fill", back.transform, Vector2.Zero, size, colour), 0f);
     }
 
     /// <summary>A disabled animator with one looping wiggle state, enabled while its control wants attention.</summary>

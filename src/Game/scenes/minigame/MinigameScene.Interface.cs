@@ -110,9 +110,7 @@ public static partial class MinigameScene
     {
         var fill = SceneKit.Stretched(name, bar).AddComponent<Image>();
         fill.color = colour;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
+        SceneKit.FillFromLeft(fill);
         fill.raycastTarget = false;
         return fill;
     }
