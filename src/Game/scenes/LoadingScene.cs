@@ -28,8 +28,7 @@ public static class LoadingScene
         var fullVideo = OlderAdsSceneObjects.CreateFullVideo();
 
         var canvas = SceneKit.Canvas("Canvas", 0);
-        var background = SceneKit.Stretched("Background", canvas.transform);
-        background.AddComponent<Image>().color = SceneKit.Dark;
+        var background = SceneKit.StretchedPanel("Background", canvas.transform, SceneKit.Dark).gameObject;
 
         var screen = SceneKit.Stretched("Loading", canvas.transform);
         var loading = screen.AddComponent<Loading>();

@@ -38,8 +38,7 @@ public static partial class GymScene
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
 
-        var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
-        loading.AddComponent<Image>().color = SceneKit.Dark;
+        var loading = SceneKit.StretchedPanel("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform, SceneKit.Dark).gameObject;
         QuietLabel(loading.transform, "Text", "LOADING", new Vector2(0f, 80f), new Vector2(600f, 80f), 48);
         controller.fillLoading = Bar(loading.transform, "FillLoading", new Vector2(0f, -40f), new Vector2(700f, 50f), SceneKit.Accent);
         loading.SetActive(false);

@@ -95,10 +95,6 @@ public static partial class GymScene
     }
 
     /// <summary>A full-screen backdrop that takes the presses behind a popup.</summary>
-    private static SceneObject Backdrop(string name, Transform parent)
-    {
-        var panel = SceneKit.Stretched(name, parent);
-        panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
-        return panel;
-    }
+    private static SceneObject Backdrop(string name, Transform parent) =>
+        SceneKit.StretchedPanel(name, parent, new Color(0f, 0f, 0f, 0.6f)).gameObject;
 }
