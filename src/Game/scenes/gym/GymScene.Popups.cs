@@ -20,7 +20,7 @@ public static partial class GymScene
         SceneKit.Button(box.transform, "ButtonOk", "OK", new Vector2(0f, -150f)).onClick.AddListener(controller.btnOkCongratulationsClick);
         congratulations.SetActive(false);
         controller.panelCongratulations = congratulations;
-        controller.fx_confetti = Particle("FxConfetti", layer);
+        controller.fx_confetti = Effect("FxConfetti", layer);
 
         var buy = Backdrop("PanelPopupBuyEx", layer);
         var dialog = buy.AddComponent<NewExerciseDialog>();
@@ -44,7 +44,7 @@ public static partial class GymScene
         loading.SetActive(false);
         controller.goLoading = loading;
 
-        controller.fxClick = Particle("FxClick", canvas);
+        controller.fxClick = Effect("FxClick", canvas);
     }
 
     private static AnimatorController ShowController()
