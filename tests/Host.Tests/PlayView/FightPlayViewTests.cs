@@ -1,9 +1,7 @@
 using Kelmora.Platform;
-using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -11,17 +9,8 @@ namespace Kelmora.Host.Tests.PlayView;
 
 /// <summary>The match popup, its intro, the fight and its result popups as a 120 x 40 terminal shows them.</summary>
 [Collection("Engine")]
-public sealed class FightPlayViewTests : IDisposable
+public sealed class FightPlayViewTests : PlayViewTestBase
 {
-    public FightPlayViewTests()
-    {
-        Engine.Reset();
-        Preferences.UseStore(new MemoryPreferenceStore());
-        Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
-    }
-
-    public void Dispose() => Engine.Reset();
-
     [Fact]
     public void The_match_popup_the_intro_the_fight_and_the_win_popup_read_in_a_120_by_40_terminal()
     {
