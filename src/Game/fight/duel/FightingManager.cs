@@ -262,14 +262,10 @@ public class FightingManager : Behaviour
             return;
         }
 
-        var total = PlayerPrefsSave.GetMoneyCurent(gender) + reward;
-        if (!(Math.Abs(total) <= GameManager.MaxMoney))
+        if (!GameManager.AddSavedMoney(gender, reward))
         {
             Log.Error(Tag + "the money after the fight reward is beyond the largest amount; saving the largest");
-            total = GameManager.Saturate(total);
         }
-
-        PlayerPrefsSave.SetMoneyCurent(gender, total);
     }
 
     /// <summary>Lets every member of the directly driven crowd cheer or clap, in the win variants when <paramref name="isWin"/>.</summary>

@@ -73,14 +73,8 @@ public static partial class FightScene
         return new FightHud.FighterHud(health, power, lost, fill, red);
     }
 
-    private static Image Bar(Transform parent, string name, Color colour)
-    {
-        var bar = SceneKit.Panel(name, parent, new Vector2(0f, 30f), new Vector2(420f, 40f), colour);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 1f;
-        return bar;
-    }
+    private static Image Bar(Transform parent, string name, Color colour) =>
+        SceneKit.FillFromLeft(SceneKit.Panel(name, parent, new Vector2(0f, 30f), new Vector2(420f, 40f), colour));
 
     private static (SceneObject Holder, (Image, Image, Image, Image) Portraits) BuildPlayerAvatar(Transform canvas, string name)
     {

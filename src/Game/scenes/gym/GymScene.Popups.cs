@@ -20,7 +20,7 @@ public static partial class GymScene
         SceneKit.Button(box.transform, "ButtonOk", "OK", new Vector2(0f, -150f)).onClick.AddListener(controller.btnOkCongratulationsClick);
         congratulations.SetActive(false);
         controller.panelCongratulations = congratulations;
-        controller.fx_confetti = Particle("FxConfetti", layer);
+        controller.fx_confetti = Effect("FxConfetti", layer);
 
         var buy = Backdrop("PanelPopupBuyEx", layer);
         var dialog = buy.AddComponent<NewExerciseDialog>();
@@ -38,14 +38,13 @@ public static partial class GymScene
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
 
-        var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
-        loading.AddComponent<Image>().color = SceneKit.Dark;
+        var loading = SceneKit.StretchedPanel("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform, SceneKit.Dark).gameObject;
         QuietLabel(loading.transform, "Text", "LOADING", new Vector2(0f, 80f), new Vector2(600f, 80f), 48);
         controller.fillLoading = Bar(loading.transform, "FillLoading", new Vector2(0f, -40f), new Vector2(700f, 50f), SceneKit.Accent);
         loading.SetActive(false);
         controller.goLoading = loading;
 
-        controller.fxClick = Particle("FxClick", canvas);
+        controller.fxClick = Effect("FxClick", canvas);
     }
 
     private static AnimatorController ShowController()
