@@ -28,8 +28,7 @@ public static class LoadingScene
         var fullVideo = OlderAdsSceneObjects.CreateFullVideo();
 
         var canvas = SceneKit.Canvas("Canvas", 0);
-        var background = SceneKit.Stretched("Background", canvas.transform);
-        background.AddComponent<Image>().color = SceneKit.Dark;
+        var background = SceneKit.StretchedPanel("Background", canvas.transform, SceneKit.Dark).gameObject;
 
         var screen = SceneKit.Stretched("Loading", canvas.transform);
         var loading = screen.AddComponent<Loading>();
@@ -39,9 +38,7 @@ public static class LoadingScene
         var bar = SceneKit.Element("ImageLoading", barBack.transform, Vector2.Zero, new Vector2(800f, 48f));
         var barImage = bar.AddComponent<Image>();
         barImage.color = SceneKit.Accent;
-        barImage.type = ImageType.Filled;
-        barImage.fillMethod = FillMethod.Horizontal;
-        barImage.fillAmount = 0f;
+        SceneKit.FillFromLeft(barImage, 0f);
         loading.imageLoading = barImage;
         loading.txtLoading = SceneKit.Label(screen.transform, "TextLoading", "LOADING", new Vector2(0f, -520f), new Vector2(400f, 60f), 40);
 

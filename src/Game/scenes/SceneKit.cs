@@ -58,11 +58,28 @@ public static class SceneKit
         return obj;
     }
 
+    /// <summary>Makes an element stretched over its parent with a plain image of one colour, as a screen or a popup's backdrop.</summary>
+    public static Image StretchedPanel(string name, Transform parent, Color colour)
+    {
+        var image = Stretched(name, parent).AddComponent<Image>();
+        image.color = colour;
+        return image;
+    }
+
     /// <summary>Makes an element with a plain image of one colour.</summary>
     public static Image Panel(string name, Transform parent, Vector2 position, Vector2 size, Color colour)
     {
         var image = Element(name, parent, position, size).AddComponent<Image>();
         image.color = colour;
+        return image;
+    }
+
+    /// <summary>Makes an image a bar that fills from the left, filled by <paramref name="amount"/> (0 to 1).</summary>
+    public static Image FillFromLeft(Image image, float amount = 1f)
+    {
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Horizontal;
+        image.fillAmount = amount;
         return image;
     }
 

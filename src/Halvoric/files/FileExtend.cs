@@ -93,11 +93,7 @@ public class FileExtend : Behaviour
             var existed = File.Exists(path);
             Directory.CreateDirectory(AppInfo.PersistentDataPath);
             var json = JsonWriter.ToJson(data);
-            using (var stream = new FileStream(path, existed ? FileMode.Truncate : FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(json);
-            }
+            ReplaceFile(path, temporary => File.WriteAllText(temporary, json));
 
             var when = existed ? " " + Clock.Now.ToString(CultureInfo.InvariantCulture) : "";
             Log.Info("[SaveData] Done: " + fileName + when + "\n" + path);
@@ -121,13 +117,7 @@ public class FileExtend : Behaviour
                 return default;
             }
 
-            string json;
-            using (var reader = new StreamReader(path))
-            {
-                json = reader.ReadToEnd();
-            }
-
-            var data = JsonReader.FromJson<T>(json);
+            var data = JsonReader.FromJson<T>(File.ReadAllText(path));
             Log.Info("[LoadData] Done: " + fileName);
             return data;
         }
@@ -179,7 +169,7 @@ public class FileExtend : Behaviour
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllBytes(path, fileBytes);
+            ReplaceFile(path, temporary => File.WriteAllBytes(temporary, fileBytes));
             Log.Info("Saved Data to: " + Backslashed(path));
             status?.Invoke(FileStatus.Success);
         }
@@ -198,8 +188,34 @@ public class FileExtend : Behaviour
     /// <summary>Writes <paramref name="data"/> as indented JSON to <paramref name="path"/>, created or truncated; errors reach the caller.</summary>
     public static void SaveItemJson(object data, string path)
     {
-        File.WriteAllText(path, JsonWriter.ToJson(data, pretty: true));
+        var json = JsonWriter.ToJson(data, pretty: true);
+        ReplaceFile(path, temporary => File.WriteAllText(temporary, json));
         Log.Info("File created: " + path);
+    }
+
+    /// <summary>Writes a file whole or not at all: into a temporary file beside it, then moved over it.</summary>
+    /// <remarks>A crash or a full disk mid-write leaves the old file as it was; the temporary file is removed on failure and the error reaches the caller.</remarks>
+    private static void ReplaceFile(string path, Action<string> write)
+    {
+        var temporary = path + ".tmp";
+        try
+        {
+            write(temporary);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (IOException)
+            {
+                // Nothing more to do: the old file is intact and the write's own error goes on to the caller.
+            }
+
+            throw;
+        }
     }
 
     /// <summary>The last three "/"-separated segments of <paramref name="url"/>, or the empty text when it has fewer than three, without user information, query or fragment.</summary>

@@ -19,7 +19,8 @@ public static class UIAnimationHost
 
     private static readonly List<UIAnimation> s_screens = [];
     private static readonly List<UIAnimation> s_popups = [];
-    private static Func<string, AudioClip?> s_clips = static name => Resources.Load<AudioClip>(name);
+    private static readonly Func<string, AudioClip?> s_builtInClips = static name => Resources.Load<AudioClip>(name);
+    private static Func<string, AudioClip?> s_clips = s_builtInClips;
     private static Runner? s_runner;
 
     static UIAnimationHost() => Engine.RegisterResetHook(Forget);
@@ -33,7 +34,7 @@ public static class UIAnimationHost
     /// <summary>Installs every hook; <paramref name="clips"/> finds a sound by name (the built-in resources by default).</summary>
     public static void Install(Func<string, AudioClip?>? clips = null)
     {
-        s_clips = clips ?? (static name => Resources.Load<AudioClip>(name));
+        s_clips = clips ?? s_builtInClips;
         UIAnimation.SlideAnim = static (rect, target, duration, delay, onStart, onComplete, ease) =>
             Configure(rect.TweenAnchoredPosition(target, duration), delay, onStart, onComplete, ease);
         UIAnimation.FadeCanvasAnim = static (group, duration, delay, alpha, onStart, onComplete, ease) =>
@@ -145,7 +146,7 @@ public static class UIAnimationHost
         s_screens.Clear();
         s_popups.Clear();
         s_runner = null;
-        s_clips = static name => Resources.Load<AudioClip>(name);
+        s_clips = s_builtInClips;
     }
 
     /// <summary>Runs the panels' routines and plays their sounds.</summary>

@@ -31,6 +31,7 @@ internal sealed class TerminalPlayView : IDisposable
     private readonly Stopwatch _sinceDraw = Stopwatch.StartNew();
     private ScreenLayout _layout;
     private CellGrid? _shown;
+    private CellGrid? _spare;
     private string _status = "";
     private volatile bool _disposed;
 
@@ -162,7 +163,9 @@ internal sealed class TerminalPlayView : IDisposable
 
         var snapshot = ScreenSnapshot.Capture();
         _layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
-        var grid = new CellGrid(columns, rows);
+        // Two grids take turns: the one drawn now and the one the terminal shows, so a steady size allocates none.
+        var grid = _spare is { } spare && spare.Width == Math.Max(1, columns) && spare.Height == Math.Max(1, rows) ? spare : new CellGrid(columns, rows);
+        grid.Clear();
         SnapshotPainter.Paint(snapshot, _layout, grid);
         var status = AppInfo.IsPaused
             ? " Paused: the game is in the background until the terminal has focus again."
@@ -170,7 +173,7 @@ internal sealed class TerminalPlayView : IDisposable
         grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
         // Only what changed since the last frame is written; a new terminal size redraws everything.
         var changes = grid.ToAnsiChanges(_shown);
-        _shown = grid;
+        (_spare, _shown) = (_shown, grid);
         if (changes.Length > 0)
         {
             Console.Out.Write(changes);

@@ -6,8 +6,10 @@ using Kelmora.Platform.Timing;
 namespace Kelmora.Platform.Objects;
 
 /// <summary>Drives the components' lifecycle: wake, enable, start, per-frame calls, disable, pause and quit.</summary>
-/// <remarks>Destroying is <see cref="DestroyPass"/>'s.</remarks>
-/// <remarks>Main thread only. Per-frame lists are reused so that a steady frame allocates nothing.</remarks>
+/// <remarks>
+/// Destroying is <see cref="DestroyPass"/>'s. Main thread only. Per-frame lists are reused so that a steady frame
+/// allocates nothing.
+/// </remarks>
 internal static class Lifecycle
 {
     private static readonly ActiveList<Component> s_updates = new(static c => ref c.UpdateSlot);

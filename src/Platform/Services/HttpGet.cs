@@ -207,7 +207,7 @@ public sealed class HttpGet : IRoutineWait
     private async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken token)
     {
         var length = content.Headers.ContentLength;
-        if (content.Headers.ContentLength > MaxBodyBytes)
+        if (length > MaxBodyBytes)
         {
             return null;
         }

@@ -53,6 +53,20 @@ public sealed class FileExtendTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_whole_leaves_the_previous_file_as_it_was()
+    {
+        FileExtend.SaveData("hero", new Hero { name = "Ada", level = 7 });
+        var path = Path.Combine(AppInfo.PersistentDataPath, "hero.gd");
+        var before = File.ReadAllText(path);
+        Directory.CreateDirectory(path + ".tmp"); // the write beside the file fails, as on a full disk
+
+        FileExtend.SaveData("hero", new Hero { name = "Bo", level = 3 });
+
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Contains(_logs.Errors, e => e.StartsWith("[SaveData] Exception: hero", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_name_never_saved_is_a_warning_and_the_empty_value()
     {
         Assert.Null(FileExtend.LoadData<Hero>("nobody"));

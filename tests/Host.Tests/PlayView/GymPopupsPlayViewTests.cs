@@ -1,8 +1,6 @@
 using Kelmora.Platform;
-using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -10,17 +8,8 @@ namespace Kelmora.Host.Tests.PlayView;
 
 /// <summary>The gym's reward, settings and body score popups as a 120 x 40 terminal shows them.</summary>
 [Collection("Engine")]
-public sealed class GymPopupsPlayViewTests : IDisposable
+public sealed class GymPopupsPlayViewTests : PlayViewTestBase
 {
-    public GymPopupsPlayViewTests()
-    {
-        Engine.Reset();
-        Preferences.UseStore(new MemoryPreferenceStore());
-        Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
-    }
-
-    public void Dispose() => Engine.Reset();
-
     [Fact]
     public void The_daily_calendar_the_achievements_the_settings_and_the_body_score_read_in_a_120_by_40_terminal()
     {

@@ -1,8 +1,6 @@
 using Kelmora.Platform;
-using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
@@ -11,17 +9,8 @@ namespace Kelmora.Host.Tests.PlayView;
 
 /// <summary>The gym's screens as a 120 x 40 terminal shows them: every caption a player needs is there to read and tap.</summary>
 [Collection("Engine")]
-public sealed class MainScreenPlayViewTests : IDisposable
+public sealed class MainScreenPlayViewTests : PlayViewTestBase
 {
-    public MainScreenPlayViewTests()
-    {
-        Engine.Reset();
-        Preferences.UseStore(new MemoryPreferenceStore());
-        Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
-    }
-
-    public void Dispose() => Engine.Reset();
-
     [Fact]
     public void The_first_run_the_client_panel_and_the_main_screen_read_in_a_120_by_40_terminal()
     {

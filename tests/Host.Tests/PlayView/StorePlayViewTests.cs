@@ -2,7 +2,6 @@ using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -10,17 +9,8 @@ namespace Kelmora.Host.Tests.PlayView;
 
 /// <summary>The store, its rooms tab and the event popups as a 120 x 40 terminal shows them to a returning player.</summary>
 [Collection("Engine")]
-public sealed class StorePlayViewTests : IDisposable
+public sealed class StorePlayViewTests : PlayViewTestBase
 {
-    public StorePlayViewTests()
-    {
-        Engine.Reset();
-        Preferences.UseStore(new MemoryPreferenceStore());
-        Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
-    }
-
-    public void Dispose() => Engine.Reset();
-
     [Fact]
     public void The_store_tabs_rows_room_browsing_and_the_event_popups_read_and_answer_taps()
     {

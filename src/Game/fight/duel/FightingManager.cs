@@ -256,20 +256,16 @@ public class FightingManager : Behaviour
 
         var gender = (EnumGame.Gender)PlayerPrefsSave.CharCurent;
         var reward = (double)PlayerPrefsSave.CurrentMoneyReward * multi;
-        if (double.IsNaN(reward))
+        if (double.IsNaN(reward) || reward < 0)
         {
-            Log.Error(Tag + "the saved fight reward is not a number; nothing is added");
+            Log.Error(Tag + "the saved fight reward is not a number of money; nothing is added");
             return;
         }
 
-        var total = PlayerPrefsSave.GetMoneyCurent(gender) + reward;
-        if (!(Math.Abs(total) <= GameManager.MaxMoney))
+        if (!GameManager.AddSavedMoney(gender, reward))
         {
             Log.Error(Tag + "the money after the fight reward is beyond the largest amount; saving the largest");
-            total = GameManager.Saturate(total);
         }
-
-        PlayerPrefsSave.SetMoneyCurent(gender, total);
     }
 
     /// <summary>Lets every member of the directly driven crowd cheer or clap, in the win variants when <paramref name="isWin"/>.</summary>
@@ -413,6 +409,7 @@ public class FightingManager : Behaviour
         {
             remote!.isIngame = true;
             dataOpponents = slot % 2 == 0 ? remote.dataOpponentsMale : remote.dataOpponentsFemale;
+            KeepOpponentOnLadder();
             dataItemAccs = FighterLooks.AccessoryTable(remote, slot) ?? dataItemAccs;
             FighterLooks.SortAccessories(dataItemAccs, listHairID, listOutfitID, listKneebandID);
         }
@@ -639,6 +636,20 @@ public class FightingManager : Behaviour
     {
         list.Clear();
         list.AddRange(full);
+    }
+
+    /// <summary>Pulls a saved opponent outside the ladder (a corrupt key, or a ladder shorter than the match popup allows) onto its nearest rung, so that a real row is fought and the ladder advances from it.</summary>
+    private void KeepOpponentOnLadder()
+    {
+        var index = PlayerPrefsSave.CurrentOpponentID;
+        if (dataOpponents.Count == 0 || (uint)index < (uint)dataOpponents.Count)
+        {
+            return;
+        }
+
+        var rung = Math.Clamp(index, 0, dataOpponents.Count - 1);
+        Log.Error(Tag + $"the saved opponent {index} is not on the ladder of {dataOpponents.Count}; fighting opponent {rung}");
+        PlayerPrefsSave.CurrentOpponentID = rung;
     }
 
     private static SceneObject? PickOne(List<SceneObject> objects, int index, string what)

@@ -5,6 +5,7 @@ using System.Numerics;
 using Kelmora.Platform;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Assets;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Timing;
@@ -247,9 +248,21 @@ public class PopupFighting : Behaviour
     public IEnumerator CoWaitLoadSceneFight()
     {
         var economy = GameManager.Instance;
-        PlayerPrefsSave.CurrentMoneyReward = economy.IsAlive() ? (float)economy!.GetMoneyDay() : 0f;
+        PlayerPrefsSave.CurrentMoneyReward = RewardBase(economy.IsAlive() ? economy!.GetMoneyDay() : 0d);
         yield return new WaitSeconds(IntroSeconds);
         SceneManager.LoadAsync(FightScene.BuildIndex);
+    }
+
+    /// <summary>The reward base as the fight reads it, a single-precision amount: a day's money past that range saves the largest, with a logged error, instead of infinity.</summary>
+    private static float RewardBase(double moneyDay)
+    {
+        if (moneyDay <= float.MaxValue)
+        {
+            return (float)moneyDay;
+        }
+
+        Log.Error("[PopupFighting] the training-day money is past the fight reward's range; saving the largest reward");
+        return float.MaxValue;
     }
 
     // The popup wakes when the fight button first shows it, just before it is filled, so it reads its table then.

@@ -39,22 +39,16 @@ public static class MinigameReward
     /// <summary>Adds an amount to the saved money of the trainee in the saved slot "CharCurent".</summary>
     public static void Pay(double amount)
     {
-        var gender = (EnumGame.Gender)PlayerPrefsSave.CharCurent;
-        var money = PlayerPrefsSave.GetMoneyCurent(gender);
         if (double.IsNaN(amount))
         {
             Log.Error(Tag + "A reward that is not a number was not paid");
             return;
         }
 
-        var sum = money + amount;
-        if (!(Math.Abs(sum) <= GameManager.MaxMoney))
+        if (!GameManager.AddSavedMoney((EnumGame.Gender)PlayerPrefsSave.CharCurent, amount))
         {
             Log.Error(Tag + "Money overflowed adding " + amount.ToString("R", CultureInfo.InvariantCulture) + "; kept at the largest amount");
-            sum = GameManager.Saturate(sum);
         }
-
-        PlayerPrefsSave.SetMoneyCurent(gender, sum);
     }
 
     /// <summary>The gender name of the saved slot "CharCurent", which the minigame analytics carry.</summary>

@@ -119,6 +119,8 @@ public class BaseCharacter : Behaviour
 
     private ChangeGear? Gear => _gear ??= GetComponent<ChangeGear>();
 
+    private Wardrobe Wardrobe => new(Slots, Gear);
+
     protected override void OnEnable()
     {
         _onUseSkin ??= OnUseSkin;
@@ -368,54 +370,12 @@ public class BaseCharacter : Behaviour
     }
 
     /// <summary>Wears outfit <paramref name="id"/> (at most 4) of the stage's model in the "Legs" slot, taking the previous model off.</summary>
-    public void ChangeClosthing(int lvMuscle, int id)
-    {
-        if (id > 4)
-        {
-            id = 4;
-            idClothesDefault = 4;
-        }
-
-        var prefix = BodyPrefix(lvMuscle);
-        if (id != idClothesDefault || moldClothesDefault != prefix)
-        {
-            RemoveClothes("naked_legs", "Legs", moldClothesDefault + idClothesDefault, SlotLegs);
-        }
-        else if (id > 0)
-        {
-            RemoveClothes("naked_legs", "Legs", prefix + (id - 1), SlotLegs);
-        }
-
-        TakeOffAnything(SlotLegs);
-        AddClothes("naked_legs", "Legs", prefix + id, SlotLegs);
-        moldClothesDefault = prefix;
-        idClothesDefault = id;
-    }
+    public void ChangeClosthing(int lvMuscle, int id) =>
+        Wardrobe.ChangeClosthing(BodyPrefix(lvMuscle), id, ref moldClothesDefault, ref idClothesDefault);
 
     /// <summary>Wears leg model <paramref name="id"/> (at most 4) of the stage in the "HandRight" slot, where the female trainee wears its legs.</summary>
-    public void ChangeLeg(int lvMuscle, int id)
-    {
-        if (id > 4)
-        {
-            id = 4;
-            idLegDefault = 4;
-        }
-
-        var prefix = LegPrefix(lvMuscle);
-        if (id != idLegDefault || moldLegDefault != prefix)
-        {
-            RemoveClothes("empty_hand_r", "HandRight", moldLegDefault + idLegDefault, SlotHandRight);
-        }
-        else if (id > 0)
-        {
-            RemoveClothes("naked_legs", "Legs", BodyPrefix(lvMuscle) + (id - 1), SlotLegs);
-        }
-
-        TakeOffAnything(SlotHandRight);
-        AddClothes("empty_hand_r", "HandRight", prefix + id, SlotHandRight);
-        moldLegDefault = prefix;
-        idLegDefault = id;
-    }
+    public void ChangeLeg(int lvMuscle, int id) =>
+        Wardrobe.ChangeLeg(LegPrefix(lvMuscle), BodyPrefix(lvMuscle), id, ref moldLegDefault, ref idLegDefault);
 
     /// <summary>The prefix of the body-outfit model of a stage: the even trainee numbers gain muscle sooner than the odd ones.</summary>
     public static string BodyPrefix(int lvMuscle)
@@ -540,69 +500,22 @@ public class BaseCharacter : Behaviour
     public void ChangeMask(int id, bool remove) => ChangeAccessory(SlotMask, "mask_", id, remove);
 
     /// <summary>Cap <paramref name="id"/> on or off; the hair goes under most caps and comes back when the cap comes off.</summary>
-    public void ChangeCapHair(int id, bool remove)
-    {
-        var hair = "hair_" + idHairCurrent;
-        if (remove)
-        {
-            AddClothes("bald_head", "Hair", hair, SlotHair);
-            RemoveClothes("no_caphair", "CapHair", "caphair_" + id, SlotCapHair);
-            return;
-        }
-
-        if (gender == EnumGame.Gender.MaleScrawny && id is >= 7 and <= 9)
-        {
-            AddClothes("bald_head", "Hair", hair, SlotHair);
-        }
-        else
-        {
-            RemoveClothes("bald_head", "Hair", hair, SlotHair);
-        }
-
-        AddClothes("no_caphair", "CapHair", "caphair_" + id, SlotCapHair);
-    }
+    public void ChangeCapHair(int id, bool remove) =>
+        Wardrobe.ChangeCapHair("hair_" + idHairCurrent, id, remove, keepHair: gender == EnumGame.Gender.MaleScrawny && id is >= 7 and <= 9);
 
     /// <summary>Wears hair <paramref name="id"/> (at most 4) in place of the one before it.</summary>
-    public void ChangeHair(int id)
-    {
-        if (id > 0)
-        {
-            RemoveClothes("bald_head", "Hair", "hair_" + Math.Min(id - 1, 3), SlotHair);
-        }
-
-        AddClothes("bald_head", "Hair", "hair_" + Math.Min(id, 4), SlotHair);
-    }
+    public void ChangeHair(int id) => Wardrobe.ChangeHair(id);
 
     /// <summary>Takes the hair off while a cap that covers it is worn.</summary>
-    public void CheckCapHair()
-    {
-        var last = gender == EnumGame.Gender.Female ? 7 : 8;
-        for (var i = 0; i <= last; i++)
-        {
-            if (i is not (4 or 5) && SlotHolds(SlotCapHair, "caphair_" + i))
-            {
-                RemoveClothes("bald_head", "Hair", "hair_" + idHairCurrent, SlotHair);
-            }
-        }
-    }
+    public void CheckCapHair() => Wardrobe.CheckCapHair("hair_" + idHairCurrent, gender == EnumGame.Gender.Female ? 7 : 8);
 
     /// <summary>Wears <paramref name="clothesSlug"/> only when slot <paramref name="equippedItemsIndex"/> holds its bare item.</summary>
-    public void AddClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex)
-    {
-        if (SlotHolds(equippedItemsIndex, nakedSlug))
-        {
-            Gear?.EquipItem(clothesType, clothesSlug);
-        }
-    }
+    public void AddClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex) =>
+        Wardrobe.Wear(nakedSlug, clothesType, clothesSlug, equippedItemsIndex);
 
     /// <summary>Takes <paramref name="clothesSlug"/> off only when slot <paramref name="equippedItemsIndex"/> holds exactly it.</summary>
-    public void RemoveClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex)
-    {
-        if (SlotHolds(equippedItemsIndex, clothesSlug))
-        {
-            Gear?.UnequipItem(clothesType, clothesSlug);
-        }
-    }
+    public void RemoveClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex) =>
+        Wardrobe.TakeOff(clothesType, clothesSlug, equippedItemsIndex);
 
     // ---- helpers ----
 
@@ -652,17 +565,6 @@ public class BaseCharacter : Behaviour
         ShareStage();
         AddClothes(ItemDatabase.BareSlugs[slot], type, held, slot);
     }
-
-    private void TakeOffAnything(int slot)
-    {
-        if (Slots is not null && (uint)slot < (uint)Slots.equippedItems.Count && !SlotHolds(slot, ItemDatabase.BareSlugs[slot]))
-        {
-            Gear?.UnequipItem(ItemDatabase.SlotTypes[slot], Slots.equippedItems[slot].Slug);
-        }
-    }
-
-    private bool SlotHolds(int slot, string slug) =>
-        Slots is not null && (uint)slot < (uint)Slots.equippedItems.Count && Slots.equippedItems[slot].Slug == slug;
 
     private void ShapeBody(int stage)
     {

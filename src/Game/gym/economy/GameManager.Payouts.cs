@@ -38,8 +38,7 @@ public partial class GameManager
             money *= 100;
         }
 
-        var gender = Gender;
-        PlayerPrefsSave.SetMoneyCurent(gender, Saturate(PlayerPrefsSave.GetMoneyCurent(gender) + money));
+        AddSavedMoney(Gender, money);
         this.PostEvent(EventID.OnUpdateMoney);
     }
 
@@ -52,7 +51,7 @@ public partial class GameManager
             return;
         }
 
-        PlayerPrefsSave.SetMoneyCurent(gender, Saturate(PlayerPrefsSave.GetMoneyCurent(gender) - money));
+        AddSavedMoney(gender, -money);
         this.PostEvent(EventID.OnUpdateMoney);
     }
 
@@ -195,6 +194,15 @@ public partial class GameManager
 
     /// <summary>Money within the range whose saved text reads back finite.</summary>
     internal static double Saturate(double money) => Math.Clamp(money, -MaxMoney, MaxMoney);
+
+    /// <summary>Adds an amount to a trainee's saved money, saturating at <see cref="MaxMoney"/>; posts nothing.</summary>
+    /// <returns>False when the sum was beyond the saved range (or not a number) and had to saturate, for the caller to log.</returns>
+    internal static bool AddSavedMoney(EnumGame.Gender gender, double amount)
+    {
+        var sum = PlayerPrefsSave.GetMoneyCurent(gender) + amount;
+        PlayerPrefsSave.SetMoneyCurent(gender, Saturate(sum));
+        return Math.Abs(sum) <= MaxMoney;
+    }
 
     /// <summary>One payout of the income with the standing bonuses and the double-money boost, flown to the money counter.</summary>
     private void TakeMoney()

@@ -389,8 +389,5 @@ public class CustomerDialog : Behaviour
 
     private static EnumGame.Gender GenderOf(int id) => (EnumGame.Gender)id;
 
-    private static string CurrentGenderName() =>
-        GameManager.Instance.IsAlive() && GameManager.Instance!.baseCharacter.IsAlive()
-            ? GameManager.Instance.baseCharacter!.gender.ToString()
-            : GenderOf(PlayerPrefsSave.CharCurent).ToString();
+    private static string CurrentGenderName() => ActiveTrainee.GenderName;
 }

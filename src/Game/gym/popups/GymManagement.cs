@@ -88,18 +88,14 @@ public partial class GymManagement : Behaviour
         if (PlayerPrefsSave.isTutAchievement == 1)
         {
             iconNoti?.SetActive(true);
-            TutorialManager.Instance?.panelTutorial?.SetActive(false);
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutAchievement = 2;
         }
 
         totalDiamond = 0;
         PopupAchivement?.SetActive(true);
         ReLoadAchivement();
-        var manager = GameManager.Instance;
-        var gender = manager.IsAlive() && manager!.baseCharacter.IsAlive() ? manager.baseCharacter!.gender : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
-        var level = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController!.CharLevel : 0;
-        SendEventFirebase.SendEvent_achievement_show(gender.ToString(), level, PlayerPrefsSave.TimePlayed);
+        SendEventFirebase.SendEvent_achievement_show(ActiveTrainee.GenderName, ActiveTrainee.CharLevel, PlayerPrefsSave.TimePlayed);
     }
 
     /// <summary>Closes the achievements or the daily popup; after claims, bursts the claimed diamonds at the badge.</summary>
@@ -118,19 +114,7 @@ public partial class GymManagement : Behaviour
         }
 
         isReceiveDiamond = false;
-        var animator = dialog!.GetComponent<Animator>();
-        if (animator.IsAlive() && animator!.runtimeAnimatorController is not null)
-        {
-            animator.Play("close");
-        }
-
-        Invoke(() =>
-        {
-            if (dialog.IsAlive())
-            {
-                dialog.SetActive(false);
-            }
-        }, 0.3f);
+        this.PlayCloseThenHide(dialog!);
     }
 
     /// <summary>Refreshes every achievement row and the badge.</summary>

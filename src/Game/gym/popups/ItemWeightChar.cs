@@ -12,11 +12,6 @@ namespace Vantrel.Kelmora;
 /// </remarks>
 public class ItemWeightChar : Behaviour
 {
-    private const int SlotLegs = 0;
-    private const int SlotHair = 2;
-    private const int SlotCapHair = 4;
-    private const int SlotHandRight = 5;
-
     private static readonly (float, float)[] s_femaleShapes = [(0, 100), (0, 70), (0, 30), (0, 0), (100, 0)];
 
     public Animator? anim;
@@ -53,6 +48,10 @@ public class ItemWeightChar : Behaviour
     private Equipment? Slots => GetComponentInChildren<Equipment>();
 
     private ChangeGear? Gear => GetComponentInChildren<ChangeGear>();
+
+    private Wardrobe Wardrobe => new(Slots, Gear);
+
+    private static string ActiveHair => "hair_" + (Active?.idHairCurrent ?? 0);
 
     private static BaseCharacter? Active =>
         GameManager.Instance.IsAlive() && GameManager.Instance!.baseCharacter.IsAlive() ? GameManager.Instance.baseCharacter : null;
@@ -129,45 +128,18 @@ public class ItemWeightChar : Behaviour
 
     /// <summary>Wears outfit <paramref name="id"/> (at most 4) of the stage's model, as the trainee does.</summary>
     public void ChangeClosthing(int lvMuscle, int id) =>
-        WearStageModel("naked_legs", "Legs", SlotLegs, BaseCharacter.BodyPrefix(lvMuscle), id, ref moldClothesDefault, ref idClothesDefault);
+        Wardrobe.ChangeClosthing(BaseCharacter.BodyPrefix(lvMuscle), id, ref moldClothesDefault, ref idClothesDefault);
 
     /// <summary>Wears leg model <paramref name="id"/> (at most 4) of the stage, as the female trainee does.</summary>
     public void ChangeLeg(int lvMuscle, int id) =>
-        WearStageModel("empty_hand_r", "HandRight", SlotHandRight, BaseCharacter.LegPrefix(lvMuscle), id, ref moldLegDefault, ref idLegDefault);
+        Wardrobe.ChangeLeg(BaseCharacter.LegPrefix(lvMuscle), BaseCharacter.BodyPrefix(lvMuscle), id, ref moldLegDefault, ref idLegDefault);
 
     /// <summary>Wears hair <paramref name="id"/> (at most 4) in place of the one before it.</summary>
-    public void ChangeHair(int id)
-    {
-        if (id > 0)
-        {
-            RemoveClothes("bald_head", "Hair", "hair_" + Math.Min(id - 1, 3), SlotHair);
-        }
-
-        AddClothes("bald_head", "Hair", "hair_" + Math.Min(id, 4), SlotHair);
-    }
+    public void ChangeHair(int id) => Wardrobe.ChangeHair(id);
 
     /// <summary>Cap <paramref name="id"/> on or off; the hair goes under the cap, except caps 7 and above on the boy.</summary>
-    public void ChangeCapHair(int id, bool remove)
-    {
-        var hair = "hair_" + (Active?.idHairCurrent ?? 0);
-        if (remove)
-        {
-            AddClothes("bald_head", "Hair", hair, SlotHair);
-            RemoveClothes("no_caphair", "CapHair", "caphair_" + id, SlotCapHair);
-            return;
-        }
-
-        if (id < 7 || ActiveGender != EnumGame.Gender.MaleScrawny)
-        {
-            RemoveClothes("bald_head", "Hair", hair, SlotHair);
-        }
-        else
-        {
-            AddClothes("bald_head", "Hair", hair, SlotHair);
-        }
-
-        AddClothes("no_caphair", "CapHair", "caphair_" + id, SlotCapHair);
-    }
+    public void ChangeCapHair(int id, bool remove) =>
+        Wardrobe.ChangeCapHair(ActiveHair, id, remove, keepHair: id >= 7 && ActiveGender == EnumGame.Gender.MaleScrawny);
 
     /// <summary>Puts on or takes off an accessory of a store group; a preview wears caps only.</summary>
     public void LoadSkin(string typeAcc, int id, bool remove)
@@ -216,19 +188,7 @@ public class ItemWeightChar : Behaviour
     }
 
     /// <summary>Takes the hair off while a cap that covers it is worn, as the trainee does.</summary>
-    public void CheckCapHair()
-    {
-        var gender = ActiveGender;
-        var hair = "hair_" + (Active?.idHairCurrent ?? 0);
-        var last = gender == EnumGame.Gender.Female ? 7 : 8;
-        for (var i = 0; i <= last; i++)
-        {
-            if (i is not (4 or 5) && SlotHolds(SlotCapHair, "caphair_" + i))
-            {
-                RemoveClothes("bald_head", "Hair", hair, SlotHair);
-            }
-        }
-    }
+    public void CheckCapHair() => Wardrobe.CheckCapHair(ActiveHair, ActiveGender == EnumGame.Gender.Female ? 7 : 8);
 
     public void ChangeHeadphone(int id, bool remove) => ChangeAccessory(3, "Headphone", "headphone_", "no_headphone", id, remove);
 
@@ -256,54 +216,19 @@ public class ItemWeightChar : Behaviour
     {
         if (!remove && id > 0)
         {
-            RemoveClothes("no_mustache", "Mustache", "eyesbrow_" + (id - 1), SlotCapHair);
+            RemoveClothes("no_mustache", "Mustache", "eyesbrow_" + (id - 1), Wardrobe.SlotCapHair);
         }
 
-        ChangeAccessory(SlotCapHair, "Mustache", "eyesbrow_", "no_mustache", id, remove);
+        ChangeAccessory(Wardrobe.SlotCapHair, "Mustache", "eyesbrow_", "no_mustache", id, remove);
     }
 
     /// <summary>Wears <paramref name="clothesSlug"/> only when slot <paramref name="equippedItemsIndex"/> holds its bare item.</summary>
-    public void AddClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex)
-    {
-        if (SlotHolds(equippedItemsIndex, nakedSlug))
-        {
-            Gear?.EquipItem(clothesType, clothesSlug);
-        }
-    }
+    public void AddClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex) =>
+        Wardrobe.Wear(nakedSlug, clothesType, clothesSlug, equippedItemsIndex);
 
     /// <summary>Takes <paramref name="clothesSlug"/> off only when slot <paramref name="equippedItemsIndex"/> holds exactly it.</summary>
-    public void RemoveClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex)
-    {
-        _ = nakedSlug;
-        if (SlotHolds(equippedItemsIndex, clothesSlug))
-        {
-            Gear?.UnequipItem(clothesType, clothesSlug);
-        }
-    }
-
-    // Takes the previous model of a slot off and wears the stage's model of id (at most 4) in its place.
-    private void WearStageModel(string bare, string type, int slot, string prefix, int id, ref string mold, ref int idDefault)
-    {
-        if (id > 4)
-        {
-            id = 4;
-            idDefault = 4;
-        }
-
-        if (id != idDefault || mold != prefix)
-        {
-            RemoveClothes(bare, type, mold + idDefault, slot);
-        }
-        else if (id > 0)
-        {
-            RemoveClothes(bare, type, prefix + (id - 1), slot);
-        }
-
-        TakeOffAnything(slot);
-        AddClothes(bare, type, prefix + id, slot);
-        mold = prefix;
-        idDefault = id;
-    }
+    public void RemoveClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex) =>
+        Wardrobe.TakeOff(clothesType, clothesSlug, equippedItemsIndex);
 
     private void Delay()
     {
@@ -356,20 +281,5 @@ public class ItemWeightChar : Behaviour
         {
             AddClothes(bare, type, prefix + id, slot);
         }
-    }
-
-    private void TakeOffAnything(int slot)
-    {
-        var slots = Slots;
-        if (slots is not null && (uint)slot < (uint)slots.equippedItems.Count && !SlotHolds(slot, ItemDatabase.BareSlugs[slot]))
-        {
-            Gear?.UnequipItem(ItemDatabase.SlotTypes[slot], slots.equippedItems[slot].Slug);
-        }
-    }
-
-    private bool SlotHolds(int slot, string slug)
-    {
-        var slots = Slots;
-        return slots is not null && (uint)slot < (uint)slots.equippedItems.Count && slots.equippedItems[slot].Slug == slug;
     }
 }

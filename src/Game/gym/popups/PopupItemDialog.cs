@@ -97,12 +97,13 @@ public class PopupItemDialog : Behaviour
         }
 
         ResourcePopup.SetText(txtNamePopup, entry.namePopup);
-        var price = entry.diamond.ToString(CultureInfo.CurrentCulture);
+        var diamonds = ResourcePopup.Price(entry.diamond);
+        var price = diamonds.ToString(CultureInfo.CurrentCulture);
         ResourcePopup.SetText(txtDecDiamond, price);
         ResourcePopup.SetText(txtDiamond, price);
         if (btnDiamond.IsAlive() && btnDiamond!.gameObject.GetComponent<Image>() is { } face)
         {
-            var sprite = ResourcePopup.Diamonds < entry.diamond ? spLock : spDiamondBuy;
+            var sprite = ResourcePopup.Diamonds < diamonds ? spLock : spDiamondBuy;
             if (sprite is not null)
             {
                 face.sprite = sprite;
@@ -151,7 +152,7 @@ public class PopupItemDialog : Behaviour
     /// <summary>The offer for its diamonds: applied at once and the popup hidden, or "Not enough diamonds".</summary>
     public void btnDiamondClick()
     {
-        var price = itemPopup?.diamond ?? 0;
+        var price = ResourcePopup.Price(itemPopup?.diamond ?? 0);
         if (ResourcePopup.Diamonds < price)
         {
             ResourcePopup.FloatMessage(TextNotEnoughDiamonds, transform.position);

@@ -31,9 +31,6 @@ public class PopupOfflineEarning : Behaviour
 
     private bool _answered = true;
 
-    /// <summary>Whether the offer is still unanswered.</summary>
-    public bool IsOpenOffer => !_answered;
-
     /// <summary>Prices the offer for <paramref name="timeOffline"/> seconds away (already clamped): whole reward periods times the offline factor times the income.</summary>
     public void SetInfo(int timeOffline)
     {
@@ -49,7 +46,15 @@ public class PopupOfflineEarning : Behaviour
             Log.Error(Tag + "timePerReward is " + period + "; no offline earnings");
         }
 
-        float factor = (config?.balanceFactorOfflineEarning ?? 0f) * periods;
+        var rate = config?.balanceFactorOfflineEarning ?? 0f;
+        if (!float.IsFinite(rate) || rate < 0f)
+        {
+            // A broken factor must not take money on close nor offer a boundless amount.
+            Log.Error(Tag + "balanceFactorOfflineEarning is " + rate.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; no offline earnings");
+            rate = 0f;
+        }
+
+        float factor = rate * periods;
         var income = GameManager.Instance.IsAlive() ? GameManager.Instance!.moneyPlaying : 0;
         moneyReward = income * factor;
         _answered = false;

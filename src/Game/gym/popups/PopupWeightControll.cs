@@ -137,19 +137,7 @@ public class PopupWeightControll : Behaviour
         }
     }
 
-    /// <summary>Whether a milestone is on offer and not yet paid.</summary>
-    public bool IsRewardOpen => _rewardOpen;
-
-    // The active trainee's training level: each trainee has its own tap input, and the economy holds the active one's.
-    private static int CharLevel
-    {
-        get
-        {
-            var manager = GameManager.Instance;
-            var input = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController : PlayerController.Instance;
-            return input.IsAlive() ? input!.CharLevel : 0;
-        }
-    }
+    private static int CharLevel => ActiveTrainee.CharLevel;
 
     /// <summary>Picks the trainee's rows (the second entry for the girl, the first for every other) and builds the view.</summary>
     public void LoadUIDialog()

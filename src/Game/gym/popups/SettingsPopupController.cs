@@ -142,16 +142,7 @@ public class SettingsPopupController : Behaviour
     }
 
     /// <summary>Closes the popup: its close animation, then hidden 0.3 s later.</summary>
-    public void Close()
-    {
-        var animator = GetComponent<Animator>();
-        if (animator.IsAlive() && animator!.runtimeAnimatorController is not null)
-        {
-            animator.Play("close");
-        }
-
-        Invoke(() => gameObject.SetActive(false), 0.3f);
-    }
+    public void Close() => this.PlayCloseThenHide(gameObject);
 
     /// <summary>The hidden developer button: from its 10th press on, the money and gem fields show.</summary>
     public void OpenHack()

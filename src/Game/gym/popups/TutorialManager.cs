@@ -190,6 +190,19 @@ public class TutorialManager : Behaviour
         OpenDialogSequentially.instance?.CloseDialog();
     }
 
+    /// <summary>Closes the step through the scene's tutorial, or, with none, only lets the dialog queue move on.</summary>
+    internal static void CloseStepOnScreen()
+    {
+        if (Instance.IsAlive())
+        {
+            Instance!.CloseTutorialStep();
+        }
+        else
+        {
+            OpenDialogSequentially.instance?.CloseDialog();
+        }
+    }
+
     /// <summary>Creates the pointing hand in the tutorial layer at a local position, turned to point one way.</summary>
     public void ShowTutHand(Vector3 pos, HandDirection dir)
     {

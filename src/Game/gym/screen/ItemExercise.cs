@@ -62,6 +62,8 @@ public class ItemExercise : Behaviour
 
     private static EnumGame.Gender Gender => UIController.ActiveGender;
 
+    private static bool CanPay(Exercise exercise) => exercise._priceEx <= PlayerPrefsSave.GetMoneyCurent(Gender);
+
     private bool IsUnlocked => exercise is not null && PlayerPrefsSave.CheckUnlockEx(Gender, exercise.idEx);
 
     protected override void OnEnable()
@@ -167,7 +169,7 @@ public class ItemExercise : Behaviour
         var manager = gameManager.IsAlive() ? gameManager : GameManager.Instance;
         if (PlayerPrefsSave.CheckUnlockGroup(Gender, idGroup))
         {
-            if (exercise._priceEx <= PlayerPrefsSave.GetMoneyCurent(Gender))
+            if (CanPay(exercise))
             {
                 Util.itemExerciseBuy = this;
                 UIController.Instance?.ShowPopupBuyEx(exercise._spIconUnlock);
@@ -302,7 +304,7 @@ public class ItemExercise : Behaviour
             return;
         }
 
-        if (exercise._priceEx <= PlayerPrefsSave.GetMoneyCurent(Gender))
+        if (CanPay(exercise))
         {
             if (iconLock.IsAlive())
             {

@@ -13,9 +13,8 @@ public partial class UIController
     {
         if (PlayerPrefsSave.isTutFighting == 1)
         {
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutFighting = 2;
-            HideTutorialPanel();
         }
 
         if (dataOpponents.Count > 0 && CharLevel + 1 >= dataOpponents[0].levelUnlock)
@@ -68,15 +67,6 @@ public partial class UIController
         if (manager.IsAlive() && manager!.tfText.IsAlive())
         {
             manager.ShowText(text, manager.tfText!.transform.position);
-        }
-    }
-
-    private static void HideTutorialPanel()
-    {
-        var tutorial = TutorialManager.Instance;
-        if (tutorial.IsAlive())
-        {
-            tutorial!.panelTutorial?.SetActive(false);
         }
     }
 }

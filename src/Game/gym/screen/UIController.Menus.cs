@@ -134,18 +134,7 @@ public partial class UIController
             return;
         }
 
-        dialog!.GetComponent<Animator>()?.Play("close");
-        Invoke(
-            () =>
-            {
-                if (dialog.IsAlive())
-                {
-                    dialog.SetActive(false);
-                }
-
-                this.PostEvent(EventID.OnResetCam);
-            },
-            0.3f);
+        this.PlayCloseThenHide(dialog!, () => this.PostEvent(EventID.OnResetCam));
     }
 
     /// <summary>Plays the click effect at a position.</summary>

@@ -186,8 +186,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutFillWater == 1)
         {
-            HideTutorialPanel();
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutFillWater = 2;
         }
     }
@@ -208,16 +207,27 @@ public partial class UIController
     /// <summary>Fills the water for diamonds.</summary>
     public void BuyWaterByDiamond(int costDiamond)
     {
+        if (!TrySpendDiamonds(costDiamond))
+        {
+            return;
+        }
+
+        SendEventFirebase.SendEvent_spent_gem(GenderName, "buy_water", costDiamond, PlayerPrefsSave.TimePlayed);
+        FullWater();
+    }
+
+    // A refill bought with diamonds: the price is taken, or "Not enough diamonds" shows and nothing is taken.
+    private bool TrySpendDiamonds(int costDiamond)
+    {
         var manager = Manager;
         if (!manager.IsAlive() || PlayerPrefsSave.GetDiamondCurent(ActiveGender) < costDiamond)
         {
             ShowTextAtAnchor(TextNotEnoughDiamonds);
-            return;
+            return false;
         }
 
         manager!.DecreaseDiamond(costDiamond);
-        SendEventFirebase.SendEvent_spent_gem(GenderName, "buy_water", costDiamond, PlayerPrefsSave.TimePlayed);
-        FullWater();
+        return true;
     }
 
     /// <summary>The water video offer: opens the water popup.</summary>
@@ -405,14 +415,11 @@ public partial class UIController
     /// <summary>Fills the stamina for diamonds.</summary>
     public void FullStaminaByDiamond(int costDiamond)
     {
-        var manager = Manager;
-        if (!manager.IsAlive() || PlayerPrefsSave.GetDiamondCurent(ActiveGender) < costDiamond)
+        if (!TrySpendDiamonds(costDiamond))
         {
-            ShowTextAtAnchor(TextNotEnoughDiamonds);
             return;
         }
 
-        manager!.DecreaseDiamond(costDiamond);
         FullStamina();
         SendEventFirebase.SendEvent_spent_gem(GenderName, "buy_stamina", costDiamond, PlayerPrefsSave.TimePlayed);
     }
@@ -432,8 +439,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutFillStamina == 1)
         {
-            HideTutorialPanel();
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutFillStamina = 2;
         }
     }
@@ -483,8 +489,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutPassDay == 1)
         {
-            HideTutorialPanel();
-            OpenDialogSequentially.instance?.CloseDialog();
+            TutorialManager.CloseStepOnScreen();
             PlayerPrefsSave.isTutPassDay = 2;
         }
 

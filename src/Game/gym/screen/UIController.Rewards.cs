@@ -18,16 +18,12 @@ public partial class UIController
     /// <summary>The diamonds the next diamond video pays.</summary>
     public int currentDiamondReward;
 
-    /// <summary>The money a money video would pay now.</summary>
-    public double moneyAdsReward;
-
     /// <summary>The amount text of the rewarded-money badge.</summary>
     public Text? txtAdsRewardCoin;
 
     /// <summary>Shows the money a money video would pay now on the rewarded-money badge.</summary>
     public void UpdateMoneyAdsReward(double money)
     {
-        moneyAdsReward = money;
         if (txtAdsRewardCoin.IsAlive())
         {
             txtAdsRewardCoin!.text = Util.Convert(money);

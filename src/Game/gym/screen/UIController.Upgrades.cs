@@ -319,8 +319,7 @@ public partial class UIController
         }
 
         (speed ? btnUpgrateSpeed : btnUpgrateWeight)?.SetActive(true);
-        HideTutorialPanel();
-        OpenDialogSequentially.instance?.CloseDialog();
+        TutorialManager.CloseStepOnScreen();
         if (speed)
         {
             PlayerPrefsSave.isTutUpgradeSpeed = 1;

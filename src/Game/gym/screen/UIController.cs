@@ -227,10 +227,7 @@ public partial class UIController : Behaviour
     private GameManager? Manager => gameManager.IsAlive() ? gameManager : GameManager.Instance;
 
     /// <summary>The active trainee's gender; the saved slot's before a trainee is selected.</summary>
-    internal static EnumGame.Gender ActiveGender =>
-        GameManager.Instance.IsAlive() && GameManager.Instance!.baseCharacter.IsAlive()
-            ? GameManager.Instance.baseCharacter!.gender
-            : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
+    internal static EnumGame.Gender ActiveGender => ActiveTrainee.Gender;
 
     private static string GenderName => ActiveGender.ToString();
 

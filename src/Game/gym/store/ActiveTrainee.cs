@@ -15,8 +15,16 @@ internal static class ActiveTrainee
     /// <summary>The trainee's name in analytics.</summary>
     public static string GenderName => Gender.ToString();
 
-    /// <summary>The training level.</summary>
-    public static int CharLevel => PlayerController.Instance.IsAlive() ? PlayerController.Instance!.CharLevel : 0;
+    /// <summary>The training level: each trainee has its own tap input, and the economy manager holds the active one's.</summary>
+    public static int CharLevel
+    {
+        get
+        {
+            var manager = GameManager.Instance;
+            var input = manager.IsAlive() && manager!.playerController.IsAlive() ? manager.playerController : PlayerController.Instance;
+            return input.IsAlive() ? input!.CharLevel : 0;
+        }
+    }
 
     /// <summary>The trainee's diamonds.</summary>
     public static int Diamonds => PlayerPrefsSave.GetDiamondCurent(Gender);

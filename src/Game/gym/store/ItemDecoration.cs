@@ -77,7 +77,7 @@ public class ItemDecoration : Behaviour
             _btnBuy?.SetActive(true);
         }
 
-        btnLock?.SetActive(!RoomShownIsBought());
+        btnLock?.SetActive(!RoomManager.ShownRoomIsBought);
     }
 
     /// <summary>Buys the decoration when the trainee holds enough diamonds and drops it into the room; else "Not enough diamonds" floats at the row.</summary>
@@ -92,7 +92,7 @@ public class ItemDecoration : Behaviour
         this.PostEvent(EventID.OnShowItemDeco, deco._id);
         ActiveTrainee.Spend(deco._price);
         SendEventFirebase.SendEvent_spent_gem(ActiveTrainee.GenderName, "buy_decor", deco._price, PlayerPrefsSave.TimePlayed);
-        SendEventFirebase.SendEvent_buy_decoration_item(ActiveTrainee.GenderName, ActiveTrainee.CharLevel, ShopDialog.RoomName(ShownRoom), deco._name, deco._type, PlayerPrefsSave.TimePlayed);
+        SendEventFirebase.SendEvent_buy_decoration_item(ActiveTrainee.GenderName, ActiveTrainee.CharLevel, ShopDialog.RoomName(RoomManager.ShownRoomId), deco._name, deco._type, PlayerPrefsSave.TimePlayed);
         LoadItemDeco();
     }
 
@@ -123,13 +123,4 @@ public class ItemDecoration : Behaviour
     /// <summary>Floats "You need buy this room first".</summary>
     [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Bound to the row's button.")]
     public void OnClickLock() => FloatingNotice.Show("You need buy this room first");
-
-    private static int ShownRoom => RoomManager.Instance.IsAlive() ? RoomManager.Instance!.currentRoomID : 0;
-
-    private static bool RoomShownIsBought()
-    {
-        var records = RoomManager.ArRoomDecors;
-        var shown = ShownRoom;
-        return (uint)shown < (uint)records.Length && PlayerPrefsSave.CheckUnlockRoom(records[shown].idRoom);
-    }
 }

@@ -34,6 +34,20 @@ public class RoomManager : Behaviour
     /// <summary>The room records of the scene's room manager.</summary>
     public static RoomDecors[] ArRoomDecors => Instance?.arRoomDecors ?? [];
 
+    /// <summary>The room the store shows: the scene's <see cref="currentRoomID"/>, 0 with no room manager.</summary>
+    internal static int ShownRoomId => Instance.IsAlive() ? Instance!.currentRoomID : 0;
+
+    /// <summary>Whether the room the store shows has a record and is bought.</summary>
+    internal static bool ShownRoomIsBought
+    {
+        get
+        {
+            var records = ArRoomDecors;
+            var shown = ShownRoomId;
+            return (uint)shown < (uint)records.Length && PlayerPrefsSave.CheckUnlockRoom(records[shown].idRoom);
+        }
+    }
+
     public SceneObject?[] arRoom = [];
     public RoomDecors[] arRoomDecors = [];
     public SceneObject? roomCurrent;

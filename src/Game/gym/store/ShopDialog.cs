@@ -231,7 +231,7 @@ public class ShopDialog : Behaviour
             scrollDecor?.UpdateLayout();
         }
 
-        itemDecors = RecordsOf(ShownRoom);
+        itemDecors = RecordsOf(RoomManager.ShownRoomId);
         UpdateItemDecors();
     }
 
@@ -239,7 +239,7 @@ public class ShopDialog : Behaviour
     public void UpdateItemDecors()
     {
         LoadUiButtonRoom();
-        var shown = ShownRoom;
+        var shown = RoomManager.ShownRoomId;
         for (var i = 0; i < listItemDecors.Count; i++)
         {
             var row = listItemDecors[i];
@@ -263,7 +263,7 @@ public class ShopDialog : Behaviour
     /// <summary>Buys the room shown when the trainee holds enough diamonds; buying does not select it.</summary>
     public void OnClickBuyRoom()
     {
-        var shown = ShownRoom;
+        var shown = RoomManager.ShownRoomId;
         var records = RoomManager.ArRoomDecors;
         if ((uint)shown >= (uint)records.Length)
         {
@@ -287,7 +287,7 @@ public class ShopDialog : Behaviour
     /// <summary>Makes the room shown the room in use, in place of any seasonal room.</summary>
     public void OnClickSelectRoom()
     {
-        PlayerPrefsSave._roomSelect = ShownRoom;
+        PlayerPrefsSave._roomSelect = RoomManager.ShownRoomId;
         PlayerPrefsSave.IsRoomHalloweenUse = 0;
         PlayerPrefsSave.IsRoomXmasUse = 0;
         PlayerPrefsSave.IsRoomValentineUse = 0;
@@ -297,12 +297,11 @@ public class ShopDialog : Behaviour
     /// <summary>Shows "selected" for the regular room in use, else the buy or the select button; then refreshes the accessory rows.</summary>
     public void LoadUiButtonRoom()
     {
-        var shown = ShownRoom;
+        var shown = RoomManager.ShownRoomId;
         var seasonal = PlayerPrefsSave.IsRoomHalloweenUse == 1 || PlayerPrefsSave.IsRoomXmasUse == 1 || PlayerPrefsSave.IsRoomValentineUse == 1;
         if (shown != PlayerPrefsSave._roomSelect || seasonal)
         {
-            var records = RoomManager.ArRoomDecors;
-            var bought = (uint)shown < (uint)records.Length && PlayerPrefsSave.CheckUnlockRoom(records[shown].idRoom);
+            var bought = RoomManager.ShownRoomIsBought;
             textSelected?.SetActive(false);
             buttonBuyRoom?.SetActive(!bought);
             buttonSelectRoom?.SetActive(bought);
@@ -350,8 +349,6 @@ public class ShopDialog : Behaviour
         }
     }
 
-    private static int ShownRoom => RoomManager.Instance.IsAlive() ? RoomManager.Instance!.currentRoomID : 0;
-
     private static int RoomInUse => RoomManager.Instance.IsAlive() ? RoomManager.Instance!.RoomInUse : 0;
 
     private static ItemDeco[] RecordsOf(int room)
@@ -388,7 +385,7 @@ public class ShopDialog : Behaviour
     private void SetRoomCost()
     {
         var records = RoomManager.ArRoomDecors;
-        var shown = ShownRoom;
+        var shown = RoomManager.ShownRoomId;
         if (textRoomCost.IsAlive() && (uint)shown < (uint)records.Length)
         {
             textRoomCost!.text = records[shown].priceRoom.ToString(CultureInfo.InvariantCulture);

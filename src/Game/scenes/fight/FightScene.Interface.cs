@@ -62,24 +62,19 @@ public static partial class FightScene
         SceneKit.Panel("HealthBack", panel.transform, new Vector2(0f, 30f), new Vector2(420f, 40f), SceneKit.Quiet);
         var red = Bar(panel.transform, "FillHPRed", new Color(0.85f, 0.15f, 0.15f));
         var fill = Bar(panel.transform, "FillHP", new Color(0.2f, 0.8f, 0.3f));
-        SceneKit.Label(panel.transform, "TextHPCaption", "HP", new Vector2(-160f, -30f), new Vector2(80f, 50f), 28);
-        var health = SceneKit.Label(panel.transform, "TextHP", "", new Vector2(-70f, -30f), new Vector2(120f, 50f), 32);
-        SceneKit.Label(panel.transform, "TextPowerCaption", "POWER", new Vector2(60f, -30f), new Vector2(120f, 50f), 28);
-        var power = SceneKit.Label(panel.transform, "TextPower", "", new Vector2(170f, -30f), new Vector2(100f, 50f), 32);
+        // Wide enough for the caption and four digits on a terminal's cells too.
+        SceneKit.Label(panel.transform, "TextHPCaption", "HP", new Vector2(-195f, -30f), new Vector2(70f, 50f), 28);
+        var health = SceneKit.Label(panel.transform, "TextHP", "", new Vector2(-100f, -30f), new Vector2(120f, 50f), 32);
+        SceneKit.Label(panel.transform, "TextPowerCaption", "POWER", new Vector2(40f, -30f), new Vector2(160f, 50f), 28);
+        var power = SceneKit.Label(panel.transform, "TextPower", "", new Vector2(180f, -30f), new Vector2(120f, 50f), 32);
         var lost = SceneKit.Label(canvas, "TextHPLost" + side, "", Vector2.Zero, new Vector2(240f, 80f), 56);
         lost.color = new Color(1f, 0.25f, 0.2f);
         lost.gameObject.SetActive(false);
         return new FightHud.FighterHud(health, power, lost, fill, red);
     }
 
-    private static Image Bar(Transform parent, string name, Color colour)
-    {
-        var bar = SceneKit.Panel(name, parent, new Vector2(0f, 30f), new Vector2(420f, 40f), colour);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 1f;
-        return bar;
-    }
+    private static Image Bar(Transform parent, string name, Color colour) =>
+        SceneKit.FillFromLeft(SceneKit.Panel(name, parent, new Vector2(0f, 30f), new Vector2(420f, 40f), colour));
 
     private static (SceneObject Holder, (Image, Image, Image, Image) Portraits) BuildPlayerAvatar(Transform canvas, string name)
     {

@@ -29,14 +29,11 @@ public static partial class FightScene
         SceneKit.Button(lose.transform, "ButtonBack", "BACK", new Vector2(0f, -220f), new Vector2(500f, 110f)).onClick.AddListener(manager.OnClickBackLose);
         manager.popupFightLose = lose;
 
-        var loading = SceneKit.Stretched("Loading", canvas.transform);
-        loading.AddComponent<Image>().color = SceneKit.Dark;
+        var loading = SceneKit.StretchedPanel("Loading", canvas.transform, SceneKit.Dark).gameObject;
         SceneKit.Label(loading.transform, "TextLoading", "LOADING", new Vector2(0f, -520f), new Vector2(400f, 60f), 40);
         SceneKit.Panel("BarBackground", loading.transform, new Vector2(0f, -600f), new Vector2(800f, 48f), SceneKit.Quiet);
         var bar = SceneKit.Panel("FillLoading", loading.transform, new Vector2(0f, -600f), new Vector2(800f, 48f), SceneKit.Accent);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
+        SceneKit.FillFromLeft(bar, 0f);
         manager.fillLoading = bar;
         loading.SetActive(false);
         manager.goLoading = loading;
@@ -51,8 +48,7 @@ public static partial class FightScene
 
     private static SceneObject Popup(Transform canvas, string name, string title)
     {
-        var popup = SceneKit.Stretched(name, canvas);
-        popup.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
+        var popup = SceneKit.StretchedPanel(name, canvas, new Color(0f, 0f, 0f, 0.85f)).gameObject;
         SceneKit.Label(popup.transform, "TextTitle", title, new Vector2(0f, 420f), new Vector2(900f, 140f), 96);
         popup.SetActive(false);
         return popup;

@@ -51,9 +51,7 @@ public static partial class GymScene
         row.txtName = SceneKit.Label(t, "TextName", "", new Vector2(-50f, 45f), new Vector2(540f, 60f), 34);
         SceneKit.Panel("FillBack", t, new Vector2(-50f, -10f), new Vector2(540f, 30f), SceneKit.Dark);
         var fill = SceneKit.Panel("Fill", t, new Vector2(-50f, -10f), new Vector2(540f, 30f), SceneKit.Accent);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
+        SceneKit.FillFromLeft(fill, 0f);
         row.imgFill = fill;
         row.txtMission = SceneKit.Label(t, "TextMission", "", new Vector2(-50f, -60f), new Vector2(540f, 50f), 30);
 

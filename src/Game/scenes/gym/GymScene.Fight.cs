@@ -23,8 +23,7 @@ public static partial class GymScene
         // The gym's camera, which the popup's close shows again.
         controller.cameraMain = world.Camera;
         var canvas = SceneKit.Canvas("CanvasFight", 20);
-        var panel = SceneKit.Stretched("PopupFight", canvas.transform);
-        panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
+        var panel = SceneKit.StretchedPanel("PopupFight", canvas.transform, new Color(0f, 0f, 0f, 0.85f)).gameObject;
         var popup = panel.AddComponent<PopupFighting>();
         var opening = new AnimatorController("PopupFight");
         opening.AddState("Idle", 1f, loop: true);
@@ -44,9 +43,7 @@ public static partial class GymScene
 
         var progress = SceneKit.Panel("LeagueProgress", panel.transform, new Vector2(0f, -330f), new Vector2(910f, 24f), SceneKit.Quiet);
         var fill = SceneKit.Panel("FillLeagueProgress", progress.transform, Vector2.Zero, new Vector2(910f, 24f), SceneKit.Accent);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
+        SceneKit.FillFromLeft(fill, 0f);
         popup.fillLeagueProgress = fill;
         popup.tfLeagueProgress = SceneKit.Element("Markers", panel.transform, new Vector2(0f, -330f), new Vector2(910f, 60f)).transform;
         popup.prefabMatchDone = Marker("MatchDone", SceneKit.Accent);
@@ -57,8 +54,7 @@ public static partial class GymScene
         panel.SetActive(false);
         controller.popupFight = panel;
 
-        var intro = SceneKit.Stretched("PopupFightIntro", canvas.transform);
-        intro.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
+        var intro = SceneKit.StretchedPanel("PopupFightIntro", canvas.transform, new Color(0f, 0f, 0f, 0.85f)).gameObject;
         popup.textPlayerNameIntro = SceneKit.Label(intro.transform, "TextPlayerNameIntro", "", new Vector2(-280f, 420f), new Vector2(480f, 70f), 44);
         popup.textOppNameIntro = SceneKit.Label(intro.transform, "TextOppNameIntro", "", new Vector2(280f, 420f), new Vector2(480f, 70f), 44);
         SceneKit.Label(intro.transform, "TextVersus", "VS", new Vector2(0f, 420f), new Vector2(120f, 70f), 56);
@@ -95,7 +91,11 @@ public static partial class GymScene
         stage.transform.position = MatchStage;
         var camera = new SceneObject("CameraFight", stage.transform);
         camera.transform.localPosition = new Vector3(0f, 1.2f, -5f);
-        camera.AddComponent<Camera>().fieldOfView = 40f;
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 40f;
+
+        // The gym's camera stays on while the popup shows; this one draws over it.
+        lens.depth = 1f;
         camera.SetActive(false);
 
         popup.goMale = Holder(stage.transform, "HolderMale", new Vector3(-1f, 0f, 0f));

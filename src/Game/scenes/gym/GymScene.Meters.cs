@@ -31,7 +31,7 @@ public static partial class GymScene
         controller.spBuyWater = Look("BuyWater");
         controller.spLockBuyWater = Look("LockBuyWater");
         controller.animBuyWater = Wiggle(buy.gameObject);
-        controller.particleWarter = Particle("ParticleWater", buy.transform);
+        controller.particleWarter = Effect("ParticleWater", buy.transform);
         tutorial.buttonFillWater = buy.gameObject;
 
         // Stamina: the icon (or the video icon near empty), the bar and the meter's button.
@@ -46,7 +46,7 @@ public static partial class GymScene
         controller.imgFillStamina = Bar(main, "BarStamina", new Vector2(-110f, 460f), MeterBarSize, StaminaColour);
         var refill = SceneKit.Button(main, "ButtonStamina", "STAMINA", new Vector2(395f, 460f), MeterButtonSize);
         refill.onClick.AddListener(controller.btnAdsStaminaClick);
-        controller.fxStamina = Particle("FxStamina", refill.transform);
+        controller.fxStamina = Effect("FxStamina", refill.transform);
         tutorial.buttonFillStamina = refill.gameObject;
 
         // The training day: its counter, its bar and the reward button of a full day.
@@ -69,12 +69,4 @@ public static partial class GymScene
     }
 
     private static readonly Color StaminaColour = new(0.95f, 0.75f, 0.2f);
-
-    private static ParticleSystem Particle(string name, Transform parent)
-    {
-        var obj = new SceneObject(name, parent, true);
-        var particle = obj.AddComponent<ParticleSystem>();
-        obj.SetActive(false);
-        return particle;
-    }
 }

@@ -47,8 +47,7 @@ public static partial class GymScene
 
     private static SceneObject BuildQuiz(Transform main)
     {
-        var popup = SceneKit.Stretched("PopupMiniQuestion", main);
-        popup.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.85f);
+        var popup = SceneKit.StretchedPanel("PopupMiniQuestion", main, new Color(0f, 0f, 0f, 0.85f)).gameObject;
         var quiz = popup.AddComponent<PopupMiniQuestion>();
         quiz.miniQuestionData = MiniQuestionDatas.LoadShipped();
 

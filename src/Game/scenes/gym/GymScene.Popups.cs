@@ -6,8 +6,7 @@ using Kelmora.Platform.UI;
 namespace Vantrel.Kelmora;
 
 // The main screen's dialogs: the group congratulations, the unlock confirmation, the short loading bar, and the panels
-// of the screens that open from the main buttons (settings, body score, quit), each with a caption and a close
-// button until their own content is laid in.
+// of the screens that open from the main buttons (settings, body score, quit).
 public static partial class GymScene
 {
     private static void BuildPopups(Transform canvas, UIController controller, TutorialManager tutorial)
@@ -21,7 +20,7 @@ public static partial class GymScene
         SceneKit.Button(box.transform, "ButtonOk", "OK", new Vector2(0f, -150f)).onClick.AddListener(controller.btnOkCongratulationsClick);
         congratulations.SetActive(false);
         controller.panelCongratulations = congratulations;
-        controller.fx_confetti = Particle("FxConfetti", layer);
+        controller.fx_confetti = Effect("FxConfetti", layer);
 
         var buy = Backdrop("PanelPopupBuyEx", layer);
         var dialog = buy.AddComponent<NewExerciseDialog>();
@@ -39,32 +38,13 @@ public static partial class GymScene
         controller.popupQuit = BuildQuit(layer);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
 
-        var loading = SceneKit.Stretched("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform);
-        loading.AddComponent<Image>().color = SceneKit.Dark;
+        var loading = SceneKit.StretchedPanel("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform, SceneKit.Dark).gameObject;
         QuietLabel(loading.transform, "Text", "LOADING", new Vector2(0f, 80f), new Vector2(600f, 80f), 48);
         controller.fillLoading = Bar(loading.transform, "FillLoading", new Vector2(0f, -40f), new Vector2(700f, 50f), SceneKit.Accent);
         loading.SetActive(false);
         controller.goLoading = loading;
 
-        controller.fxClick = Particle("FxClick", canvas);
-    }
-
-    /// <summary>A panel with its caption and a close button; one opened by the dialog queue moves the queue on when it closes.</summary>
-    private static SceneObject Placeholder(Transform layer, string name, string caption, bool queued)
-    {
-        var panel = Backdrop(name, layer);
-        var box = SceneKit.Panel("Box", panel.transform, Vector2.Zero, new Vector2(800f, 500f), SceneKit.Dark);
-        QuietLabel(box.transform, "Title", caption, new Vector2(0f, 150f), new Vector2(760f, 80f), 48);
-        SceneKit.Button(box.transform, "ButtonClose", "CLOSE", new Vector2(0f, -150f)).onClick.AddListener(() =>
-        {
-            panel.SetActive(false);
-            if (queued)
-            {
-                OpenDialogSequentially.instance?.CloseDialog();
-            }
-        });
-        panel.SetActive(false);
-        return panel;
+        controller.fxClick = Effect("FxClick", canvas);
     }
 
     private static AnimatorController ShowController()

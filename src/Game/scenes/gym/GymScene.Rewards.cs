@@ -49,8 +49,7 @@ public static partial class GymScene
         controller.iconItem = QuietPanel("IconItem", bar.transform, new Vector2(-270f, 0f), new Vector2(70f, 70f), BoostColour);
         controller.bgFill = QuietPanel("BgFill", bar.transform, new Vector2(40f, 0f), new Vector2(520f, 40f), SceneKit.Quiet);
         var fill = QuietPanel("ImgFill", controller.bgFill.transform, Vector2.Zero, new Vector2(520f, 40f), BoostColour);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
+        SceneKit.FillFromLeft(fill);
         controller.imgFill = fill;
         SceneKit.Label(bar.transform, "Text", "BOOST", new Vector2(40f, 0f), new Vector2(520f, 40f), 28);
         controller.spItemWater = new Sprite("ItemWater", 70f, 70f);

@@ -56,11 +56,7 @@ public static partial class GymScene
     private static Image Bar(Transform parent, string name, Vector2 position, Vector2 size, Color colour)
     {
         var back = QuietPanel(name, parent, position, size, SceneKit.Quiet);
-        var fill = QuietPanel("Fill", back.transform, Vector2.Zero, size, colour);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 0f;
-        return fill;
+        return SceneKit.FillFromLeft(QuietPanel("Fill", back.transform, Vector2.Zero, size, colour), 0f);
     }
 
     /// <summary>A disabled animator with one looping wiggle state, enabled while its control wants attention.</summary>
@@ -99,10 +95,6 @@ public static partial class GymScene
     }
 
     /// <summary>A full-screen backdrop that takes the presses behind a popup.</summary>
-    private static SceneObject Backdrop(string name, Transform parent)
-    {
-        var panel = SceneKit.Stretched(name, parent);
-        panel.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
-        return panel;
-    }
+    private static SceneObject Backdrop(string name, Transform parent) =>
+        SceneKit.StretchedPanel(name, parent, new Color(0f, 0f, 0f, 0.6f)).gameObject;
 }

@@ -67,8 +67,7 @@ public static partial class GymScene
     /// <summary>An event popup: its title, the count, the five-step track with its bar, and the watch, use and close buttons.</summary>
     private static SceneObject EventPopup(Transform layer, string name, string title, SeasonalEvent manager, out Transform box)
     {
-        var popup = SceneKit.Stretched(name, layer);
-        popup.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        var popup = Backdrop(name, layer);
         box = SceneKit.Panel("Box", popup.transform, Vector2.Zero, new Vector2(900f, 700f), SceneKit.Dark).transform;
         SceneKit.Label(box, "Title", title, new Vector2(0f, 280f), new Vector2(800f, 80f), 52);
         manager.textWatchAdsTimes = SceneKit.Label(box, "TextWatchAdsTimes", "0/5", new Vector2(0f, 200f), new Vector2(300f, 60f), 40);

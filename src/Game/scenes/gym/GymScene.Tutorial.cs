@@ -47,8 +47,7 @@ public static partial class GymScene
         tutorial.listIconSprite = [new Sprite("GuideCoach", 80f, 80f), new Sprite("GuideCoach2", 80f, 80f)];
 
         // The mask blocks every press while a step is about to appear; it draws nothing.
-        var mask = SceneKit.Stretched("TutorialMask", SceneKit.Canvas("CanvasMask", 40).transform);
-        mask.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0f);
+        var mask = SceneKit.StretchedPanel("TutorialMask", SceneKit.Canvas("CanvasMask", 40).transform, new Color(0f, 0f, 0f, 0f)).gameObject;
         mask.SetActive(false);
         tutorial.mask = mask;
     }

@@ -25,7 +25,7 @@ public static partial class GymScene
         speed.Button.onClick.AddListener(controller.btnSpeedUpdate);
         controller.btnUpgrateSpeed = speed.Button.gameObject;
         controller.imgBtnUpgrateSpeed = speed.Button.gameObject.GetComponent<Image>();
-        controller.particleBtnSpeed = Particle("ParticleBtnSpeed", speed.Button.transform);
+        controller.particleBtnSpeed = Effect("ParticleBtnSpeed", speed.Button.transform);
         tutorial.buttonUpgradeSpeed = speed.Button.gameObject;
 
         var weight = UpgradeRow(main, "Weight", "WEIGHT", -520f);
@@ -39,7 +39,7 @@ public static partial class GymScene
         weight.Button.onClick.AddListener(controller.btnWeightUpdate);
         controller.btnUpgrateWeight = weight.Button.gameObject;
         controller.imgBtnUpgrateWeight = weight.Button.gameObject.GetComponent<Image>();
-        controller.particleBtnWeight = Particle("ParticleBtnWeight", weight.Button.transform);
+        controller.particleBtnWeight = Effect("ParticleBtnWeight", weight.Button.transform);
         tutorial.buttonUpgradeWeight = weight.Button.gameObject;
     }
 

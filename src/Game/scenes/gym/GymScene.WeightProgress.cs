@@ -54,8 +54,7 @@ public static partial class GymScene
         popup.tfUiWeight = track.transform;
         var back = QuietPanel("FillWeight", track.transform, Vector2.Zero, new Vector2(940f, 24f), SceneKit.Quiet);
         var fill = QuietPanel("Fill", back.transform, Vector2.Zero, new Vector2(940f, 24f), TrackColour);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
+        SceneKit.FillFromLeft(fill);
         popup.imgFillWeightTemp = fill;
         var arrow = QuietPanel("Arrow", track.transform, new Vector2(-470f, 50f), new Vector2(30f, 40f), Color.white);
         QuietPanel("Highlight", arrow.transform, Vector2.Zero, new Vector2(50f, 60f), MoneyColour).gameObject.SetActive(false);

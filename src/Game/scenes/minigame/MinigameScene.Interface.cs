@@ -85,8 +85,7 @@ public static partial class MinigameScene
         countdown.AddComponent<UiCountDown>().timeCountDown = number.transform;
         countdown.SetActive(false);
 
-        var loading = SceneKit.Stretched("Loading", canvas);
-        loading.AddComponent<Image>().color = SceneKit.Dark;
+        var loading = SceneKit.StretchedPanel("Loading", canvas, SceneKit.Dark).gameObject;
         Label(loading.transform, "TextLoading", "LOADING", new Vector2(0f, -520f), new Vector2(400f, 60f), 40);
         var back = SceneKit.Panel("BarBackground", loading.transform, new Vector2(0f, -600f), new Vector2(800f, 48f), SceneKit.Quiet);
         game.fillLoading = Fill(back.transform, "FillLoading", SceneKit.Accent);
@@ -110,9 +109,7 @@ public static partial class MinigameScene
     {
         var fill = SceneKit.Stretched(name, bar).AddComponent<Image>();
         fill.color = colour;
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        fill.fillAmount = 1f;
+        SceneKit.FillFromLeft(fill);
         fill.raycastTarget = false;
         return fill;
     }

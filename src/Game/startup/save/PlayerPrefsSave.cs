@@ -95,17 +95,17 @@ public static class PlayerPrefsSave
     /// <summary>Adds the given change to the stored diamonds (this is the add operation, not an overwrite).</summary>
     public static void SetDiamondCurent(EnumGame.Gender gender, int money)
     {
-        var key = "DiamondCurent" + Name(gender);
+        var key = PerGender("DiamondCurent", s_diamondKeys, gender);
         var sum = (long)Preferences.GetInt(key) + money;
         Preferences.SetInt(key, (int)Math.Clamp(sum, int.MinValue, int.MaxValue));
     }
 
-    public static int GetDiamondCurent(EnumGame.Gender gender) => Preferences.GetInt("DiamondCurent" + Name(gender));
+    public static int GetDiamondCurent(EnumGame.Gender gender) => Preferences.GetInt(PerGender("DiamondCurent", s_diamondKeys, gender));
 
     /// <summary>Writes the stored diamonds minus the given count, clamped to 0 .. 2147483647.</summary>
     public static void DecreaseDiamondCurent(EnumGame.Gender gender, int money)
     {
-        var key = "DiamondCurent" + Name(gender);
+        var key = PerGender("DiamondCurent", s_diamondKeys, gender);
         var rest = (long)Preferences.GetInt(key) - money;
         Preferences.SetInt(key, (int)Math.Clamp(rest, 0, int.MaxValue));
     }
@@ -540,6 +540,7 @@ public static class PlayerPrefsSave
 
     // The keys the main screen reads and writes every second, made once per trainee.
     private static readonly string[] s_moneyKeys = KeysPerGender("MoneyCurent");
+    private static readonly string[] s_diamondKeys = KeysPerGender("DiamondCurent");
     private static readonly string[] s_waterKeys = KeysPerGender("_FillWater");
     private static readonly string[] s_staminaKeys = KeysPerGender("_Stamina");
     private static readonly string[] s_dayKeys = KeysPerGender("_DayGame");

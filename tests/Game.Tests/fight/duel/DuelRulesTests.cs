@@ -143,6 +143,30 @@ public sealed class DuelRulesTests : FightSceneFixture
         Assert.All(Player.allRig, body => Assert.True(body.isKinematic));
     }
 
+    [Theory]
+    [InlineData(true, 4.0)]
+    [InlineData(false, 1.0)]
+    public void The_result_runs_two_game_seconds_at_0_7_then_opens_its_popup_after_the_pose(bool win, double pose)
+    {
+        EnterFight();
+        var (attacker, victim) = win ? ((PlayerFightingController)Player, (PlayerFightingController)Opponent) : (Opponent, Player);
+        victim.healthPoint = 10;
+        attacker.damage = 100;
+
+        attacker.HitOpponent(HitName.special1);
+        var popup = win ? Manager.popupFightWin! : Manager.popupFightLose!;
+
+        // Two seconds of game time at 0.7 are about 2.86 s of real time.
+        Engine.Run((2 / 0.7) - 0.05, SceneInput.Frame);
+        Assert.Equal(0.7f, Kelmora.Platform.Timing.GameClock.TimeScale);
+        Engine.Run(0.1, SceneInput.Frame);
+        Assert.Equal(1f, Kelmora.Platform.Timing.GameClock.TimeScale);
+        Engine.Run(pose - 0.1, SceneInput.Frame);
+        Assert.False(popup.activeSelf);
+        Engine.Run(0.1, SceneInput.Frame);
+        Assert.True(popup.activeSelf);
+    }
+
     [Fact]
     public void The_opponents_first_attack_announces_wait_complete_and_the_crowd_plays_victory_once()
     {

@@ -62,6 +62,36 @@ public sealed class FightingManagerTests : FightSceneFixture
     }
 
     [Theory]
+    [InlineData(-3, 0, 1, 0)]
+    [InlineData(40, 14, 14, 1)]
+    public void A_saved_opponent_outside_the_ladder_fights_the_nearest_rung_with_an_error(int saved, int fought, int next, int winAll)
+    {
+        EnterFight(opponent: saved);
+        var row = RemoteFirebase.Instance!.dataOpponentsMale[fought];
+
+        Assert.Equal((row.oppHealth, row.oppPower), (Opponent.maxHealth, Opponent.powerPoint));
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[FightingManager] ", StringComparison.Ordinal));
+        Manager.ReceiveReward(1);
+        Assert.Equal((next, winAll), (PlayerPrefsSave.CurrentOpponentID, PlayerPrefsSave.IsWinAllOpponent));
+    }
+
+    [Theory]
+    [InlineData(-1500f)]
+    [InlineData(float.NaN)]
+    public void A_corrupt_saved_reward_pays_nothing_and_takes_nothing_with_an_error(float reward)
+    {
+        EnterFight(reward: reward);
+        PlayerPrefsSave.SetMoneyCurent(EnumGame.Gender.MaleScrawny, 300);
+        Logs.Clear();
+
+        Manager.ReceiveReward(5);
+
+        Assert.Equal(300, PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny));
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[FightingManager] ", StringComparison.Ordinal));
+        Assert.Equal(1, PlayerPrefsSave.CurrentOpponentID);
+    }
+
+    [Theory]
     [InlineData(0, new[] { 0, 8, 13 }, new[] { 7, 12, 15 }, new[] { 5 })]
     [InlineData(1, new[] { 0, 8, 12 }, new[] { 7, 11, 14 }, new[] { 5 })]
     public void The_accessory_ids_are_sorted_by_group_from_the_trainees_table(int slot, int[] hair, int[] outfit, int[] kneeband)

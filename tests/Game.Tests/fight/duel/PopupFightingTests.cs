@@ -3,6 +3,7 @@ using Kelmora.Game.Tests.scenes.fight;
 using Kelmora.Platform;
 using Kelmora.Platform.Animation;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
 
@@ -40,6 +41,10 @@ public sealed class PopupFightingTests : FightSceneFixture
         var row = RemoteFirebase.Instance!.dataOpponentsMale[opponent];
         Assert.Equal(match, row.matchID);
         Assert.True(Screen.cameraFight!.activeSelf);
+
+        // The gym's camera stays on; the match camera draws over it.
+        Assert.True(Screen.cameraMain!.isActiveAndEnabled);
+        Assert.True(Screen.cameraFight.GetComponent<Camera>()!.depth > Screen.cameraMain.depth);
         Assert.Equal(("ROOKIE LEAGUE", PopupFighting.GetMatchName(match)), (Popup.textLeagueName!.text, Popup.textMatchName!.text));
         Assert.Equal((row.oppHealth.ToString(System.Globalization.CultureInfo.CurrentCulture), row.oppPower.ToString(System.Globalization.CultureInfo.CurrentCulture)), (Popup.textOppHealth!.text, Popup.textOppPower!.text));
         var stats = RemoteFirebase.Instance.dataCharFight[2];
@@ -120,6 +125,21 @@ public sealed class PopupFightingTests : FightSceneFixture
         RunUntil(() => SceneManager.ActiveScene.BuildIndex == FightScene.BuildIndex, 0.5);
         Engine.Step(SceneInput.Frame);
         Assert.Equal((680, 218), (Opponent.maxHealth, Opponent.powerPoint));
+    }
+
+    [Fact]
+    public void A_training_day_money_past_single_precision_saves_the_largest_reward_base_with_an_error()
+    {
+        var manager = BootToGym();
+        manager.NumPassDay = float.MaxValue;
+        Assert.True(manager.GetMoneyDay() > float.MaxValue);
+        OpenMatchPopup();
+        Logs.Clear();
+
+        SceneInput.Tap("PopupFight/ButtonFight");
+
+        Assert.Equal(float.MaxValue, PlayerPrefsSave.CurrentMoneyReward);
+        Assert.Contains(Logs.Errors, e => e.Contains("reward", StringComparison.Ordinal));
     }
 
     private static List<SceneObject> Children(Transform parent) =>

@@ -69,6 +69,27 @@ public sealed class ItemWeightCharTests : RewardsTestBase
         Assert.Equal(second, preview.skin.GetBlendShapeWeight(1));
     }
 
+    [Theory]
+    [InlineData(0, 3, false)]
+    [InlineData(0, 7, true)]
+    [InlineData(0, 10, true)]
+    [InlineData(1, 8, false)]
+    public void A_cap_takes_the_hair_off_except_caps_7_and_above_on_the_boy(int slot, int cap, bool hairKept)
+    {
+        Open(slot);
+        var template = slot == 0 ? Screen.popupWeight!.itemCharBoy! : Screen.popupWeight!.itemCharGirl!;
+        var preview = Preview(template, 0, locked: false);
+        Seconds(0.15);
+        var hair = "hair_" + Manager.baseCharacter!.idHairCurrent;
+        Assert.Equal(hair, Slug(preview, 2));
+
+        preview.ChangeCapHair(cap, remove: false);
+        Assert.Equal(hairKept ? hair : "bald_head", Slug(preview, 2));
+
+        preview.ChangeCapHair(cap, remove: true);
+        Assert.Equal(hair, Slug(preview, 2));
+    }
+
     private static ItemWeightChar Preview(Kelmora.Platform.Objects.SceneObject template, int step, bool locked)
     {
         var copy = Kelmora.Platform.Objects.EngineObject.Instantiate(template, Screen.transform, false);

@@ -53,6 +53,21 @@ public sealed class PopupItemDialogTests : RewardsTestBase
         Assert.False(popup.txtDecAds!.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_negative_price_in_the_item_table_is_logged_and_never_pays_diamonds_out()
+    {
+        Open();
+        SetStamina(10);
+        SetDiamonds(4);
+        Remote.listItemAds[1].diamond = -5;
+        Screen.ShowPopupItem(Purpose.ItemStamina);
+
+        Popup().btnDiamondClick();
+
+        Assert.Equal(4, Diamonds);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[ResourcePopup] the price ", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]

@@ -57,6 +57,26 @@ public sealed class PopupOfflineEarningTests : RewardsTestBase
         Assert.Contains(Logs.Errors, e => e.StartsWith("[PopupOfflineEarning] timePerReward is 0", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_broken_offline_factor_is_logged_and_takes_no_money_on_close(float factor)
+    {
+        Open();
+        FixIncome();
+        Remote.data_Config!.balanceFactorOfflineEarning = factor;
+        var money = Money(Gender);
+
+        Popup().SetInfo(3700);
+        Popup().OnClose();
+        Seconds(1.5);
+
+        Assert.Equal(0, Popup().moneyReward);
+        Assert.Equal(money, Money(Gender));
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[PopupOfflineEarning] balanceFactorOfflineEarning is ", StringComparison.Ordinal));
+    }
+
     private static void Open3700()
     {
         Screen.popupOfflineEarning!.SetActive(true);

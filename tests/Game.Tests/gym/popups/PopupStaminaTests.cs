@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.gym.popups;
@@ -48,6 +49,22 @@ public sealed class PopupStaminaTests : RewardsTestBase
     }
 
     [Fact]
+    public void A_negative_refill_price_is_logged_and_never_pays_diamonds_out()
+    {
+        Open();
+        SetStamina(10);
+        SetDiamonds(4);
+        Remote.data_Config!.diamondCostFillMuchStamina = -3;
+        Screen.UpdateUIStamina();
+        Screen.popupStamina!.SetActive(true);
+
+        Popup().OnClickBuyStamina();
+
+        Assert.Equal(4, Diamonds);
+        Assert.Contains(Logs.Errors, e => e.StartsWith("[ResourcePopup] the price ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_no_video_mark_follows_the_readiness_each_second_while_shown()
     {
         Open();
@@ -60,6 +77,24 @@ public sealed class PopupStaminaTests : RewardsTestBase
         Assert.False(AdsManager.VideoRewaredIsReady);
 
         Assert.True(popup.imageAdNotAvailable.activeSelf);
+    }
+
+    [Fact]
+    public void The_lock_checked_every_frame_allocates_nothing()
+    {
+        Open();
+        Screen.popupStamina!.SetActive(true);
+        Frames(2);
+        var update = typeof(PopupStamina).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action>(Popup());
+        update();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            update();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static PopupStamina Popup() => Screen.popupStamina!.GetComponent<PopupStamina>()!;

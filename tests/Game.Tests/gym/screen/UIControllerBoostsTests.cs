@@ -26,6 +26,20 @@ public sealed class UIControllerBoostsTests : RewardsTestBase
     }
 
     [Fact]
+    public void The_water_boost_keeps_the_water_full_while_training_and_the_drain_comes_back_after_it()
+    {
+        var manager = Open();
+        SetWater(5);
+
+        Screen.UseItemFlyWater();
+        Seconds(manager.timeUseItemAdsWater - 1);
+
+        Assert.Equal(manager.timeFullWater, PlayerPrefsSave._GetWater(Gender), 0);
+        Seconds(10);
+        Assert.True(PlayerPrefsSave._GetWater(Gender) < manager.timeFullWater);
+    }
+
+    [Fact]
     public void Double_money_doubles_each_payout_while_it_lasts()
     {
         var manager = Open();

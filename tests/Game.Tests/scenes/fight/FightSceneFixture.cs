@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kelmora.Game.Tests.scenes.gym;
 using Kelmora.Game.Tests.services.ads;
+using Kelmora.Game.Tests.startup.loading;
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Input;
@@ -36,8 +38,7 @@ public abstract class FightSceneFixture : AdsTestBase
     /// <summary>Boots, saves the match keys of trainee <paramref name="slot"/> and loads the fight scene; its first frame has run.</summary>
     protected static void EnterFight(int slot = 0, int level = 0, float reward = 1500f, int opponent = 0, bool developer = false)
     {
-        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        GameStart.Boot(developer);
         for (var i = 0; i < 3; i++)
         {
             Engine.Step(SceneInput.Frame);
@@ -59,12 +60,10 @@ public abstract class FightSceneFixture : AdsTestBase
     {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        RunUntil(() => GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null);
-        Assert.Equal(GameScenes.MainBuildIndex, SceneManager.ActiveScene.BuildIndex);
-        GameManager.Instance!.playerController!.CharLevel = level;
-        return GameManager.Instance!;
+        GymPlayer.Boot();
+        var manager = GymPlayer.WaitForGym();
+        manager.playerController!.CharLevel = level;
+        return manager;
     }
 
     /// <summary>Taps the main screen's fight button, which opens the match popup for the saved opponent.</summary>
@@ -76,20 +75,8 @@ public abstract class FightSceneFixture : AdsTestBase
     }
 
     /// <summary>Steps frames until the condition holds, failing the test past the limit.</summary>
-    protected static void RunUntil(Func<bool> condition, double limitSeconds = 30)
-    {
-        for (var t = 0.0; t < limitSeconds; t += SceneInput.Frame)
-        {
-            if (condition())
-            {
-                return;
-            }
-
-            Engine.Step(SceneInput.Frame);
-        }
-
-        Assert.True(condition(), "the condition did not come true in time");
-    }
+    protected static void RunUntil(Func<bool> condition, double limitSeconds = 30) =>
+        Assert.True(GameStart.RunUntil(condition, limitSeconds), "the condition did not come true in time");
 
     /// <summary>Waits for the player's turn, then taps the screen once the pointer's angle satisfies <paramref name="when"/>.</summary>
     protected static void TapMeterWhen(Func<float, bool> when)

@@ -23,15 +23,7 @@ internal static class MinigameVisit
     public static GameManager BootToGym(bool developer = false)
     {
         GameStart.Boot(developer);
-        if (PlayerPrefsSave.FirtOpen == 0)
-        {
-            return GymPlayer.WelcomeAndChoose();
-        }
-
-        Assert.True(
-            GameStart.RunUntil(() => PlayerPrefsSave.FirtOpen == 1 && GameManager.Instance.IsAlive() && GameManager.Instance!.updateMoneyRoutine is not null, 30),
-            "the gym never started");
-        return GameManager.Instance!;
+        return PlayerPrefsSave.FirtOpen == 0 ? GymPlayer.WelcomeAndChoose() : GymPlayer.WaitForGym();
     }
 
     /// <summary>Boots the game into the gym, writes what the gym writes before leaving, and loads the minigame scene.</summary>

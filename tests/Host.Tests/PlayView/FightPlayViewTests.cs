@@ -1,0 +1,67 @@
+using Kelmora.Platform;
+using Kelmora.Platform.Input;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
+using Vantrel.Kelmora;
+using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
+
+namespace Kelmora.Host.Tests.PlayView;
+
+/// <summary>The match popup, its intro, the fight and its result popups as a 120 x 40 terminal shows them.</summary>
+[Collection("Engine")]
+public sealed class FightPlayViewTests : PlayViewTestBase
+{
+    [Fact]
+    public void The_match_popup_the_intro_the_fight_and_the_win_popup_read_in_a_120_by_40_terminal()
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
+        GameManager.Instance!.playerController!.CharLevel = 2;
+        Engine.Run(1, Frame);
+
+        Tap("ButtonFight");
+        Engine.Run(0.5, Frame);
+        AssertReads("ROOKIE LEAGUE", "1st KNOCKOUT ROUND", "YOU", "OPPONENT", "HP", "POWER", "392", "143", "CLOSE", "FIGHT");
+
+        Tap("PopupFight/ButtonFight");
+        AssertReads("VS", "THE FIGHT STARTS SOON", "392", "143");
+
+        Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
+        AssertReads("YOU", "OPPONENT", "HP", "POWER", "TAP TO ATTACK");
+
+        // One tap anywhere off the interface attacks; this one knocks the opponent out.
+        OpponentFightingController.Instance!.healthPoint = 1;
+        InputFeed.Tap(new System.Numerics.Vector2(540f, 1100f));
+        Assert.True(RunUntil(() => FightingManager.Instance!.popupFightWin!.activeSelf));
+        Engine.Run(0.5, Frame);
+        AssertReads("YOU WIN!", "REWARD", "COLLECT", "WATCH VIDEO: x5");
+
+        Tap("PopupFightWin/ButtonCollect");
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+    }
+
+    [Fact]
+    public void The_lose_popup_reads_its_bonus_and_both_buttons_in_a_120_by_40_terminal()
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Engine.Run(0.05, Frame);
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.CurrentMoneyReward = 1500f;
+        SceneManager.LoadNow(FightScene.BuildIndex);
+        Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
+
+        // The opponent's answer to this tap knocks the player out.
+        ClientFightingController.Instance!.healthPoint = 1;
+        InputFeed.Tap(new System.Numerics.Vector2(540f, 1100f));
+        Assert.True(RunUntil(() => FightingManager.Instance!.popupFightLose!.activeSelf));
+        Engine.Run(0.5, Frame);
+        AssertReads("YOU LOSE", "A video fills the water", "WATCH VIDEO", "BACK");
+
+        Tap("PopupFightLose/ButtonBack");
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+    }
+}
