@@ -12,6 +12,24 @@ namespace Kelmora.Host.Tests.PlayView;
 public sealed class MainScreenPlayViewTests : PlayViewTestBase
 {
     [Fact]
+    public void The_message_of_a_locked_fight_reads_whole_over_the_buttons_of_the_left_column()
+    {
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf));
+        Engine.Run(0.5, Frame);
+        Tap("ButtonReceive");
+        Engine.Run(1, Frame);
+
+        Tap("ButtonFight");
+        Engine.Run(0.2, Frame);
+
+        AssertReads(UIController.TextFightLocked);
+    }
+
+    [Fact]
     public void The_first_run_the_client_panel_and_the_main_screen_read_in_a_120_by_40_terminal()
     {
         GameScenes.RegisterAll(new GameLaunchOptions());

@@ -27,7 +27,7 @@ public static partial class GymScene
         var store = BuildStoreArea(world, screen, minigames.groupMinigame);
         manager.itemDatabase = catalogue;
         BuildMatchPopup(screen.Controller, world);
-        RaiseMainPopups(screen.Controller, minigames);
+        RaiseMainPopups(screen, minigames);
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.
         var order = new List<Component> { catalogue };
@@ -45,11 +45,13 @@ public static partial class GymScene
         return order;
     }
 
-    /// <summary>The menu and the quiz stand on the main interface itself: they go last among its children, so that no
-    /// button, badge or flying item built on it after them draws over them or takes their presses.</summary>
-    private static void RaiseMainPopups(UIController controller, MinigameManager minigames)
+    /// <summary>The menu, the quiz and the messages layer stand on the main interface itself: they go last among its
+    /// children, so that no button, badge or flying item built on it after them draws over them or takes their presses;
+    /// the messages ("Training more to unlock next match") go over the two popups.</summary>
+    private static void RaiseMainPopups(MainScreen screen, MinigameManager minigames)
     {
-        controller.panelMenu?.transform.SetAsLastSibling();
+        screen.Controller.panelMenu?.transform.SetAsLastSibling();
         minigames.popupMinigameQuestion?.transform.SetAsLastSibling();
+        screen.MessageLayer.SetAsLastSibling();
     }
 }
