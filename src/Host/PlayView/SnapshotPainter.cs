@@ -27,7 +27,9 @@ internal static class SnapshotPainter
             if (layout.Contains(column, row))
             {
                 grid.Write(column, row, "*", 0xE0E0E0);
-                grid.Write(column + 1, row, world.Name, 0xE0E0E0);
+                // The label ends at the screen's right edge: past it lies the terminal around the phone's screen.
+                var room = Math.Max(0, layout.Left + layout.Columns - column - 1);
+                grid.Write(column + 1, row, world.Name.Length > room ? world.Name[..room] : world.Name, 0xE0E0E0);
             }
         }
 
