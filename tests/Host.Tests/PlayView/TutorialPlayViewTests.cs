@@ -1,8 +1,5 @@
 using Kelmora.Platform;
-using Kelmora.Platform.Device;
-using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -10,30 +7,12 @@ namespace Kelmora.Host.Tests.PlayView;
 
 /// <summary>A new install's first minutes, clicked where the 120 x 40 terminal shows the captions.</summary>
 [Collection("Engine")]
-public sealed class TutorialPlayViewTests : IDisposable
+public sealed class TutorialPlayViewTests : PlayViewTestBase
 {
-    public TutorialPlayViewTests()
-    {
-        Engine.Reset();
-        Preferences.UseStore(new MemoryPreferenceStore());
-        Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
-    }
-
-    public void Dispose() => Engine.Reset();
-
     [Fact]
     public void The_water_popup_that_opens_in_the_first_minutes_closes_on_a_click_on_its_close_caption()
     {
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => Shows("ButtonStart")));
-        Engine.Run(0.5, Frame);
-        ClickCaption("START");
-        Engine.Run(0.5, Frame);
-        ClickCaption("OK");
-        Engine.Run(4, Frame);
-        ClickCaption("UPGRADE");
-        Engine.Run(2.5, Frame);
+        StartAndUpgradeSpeed();
         PlayerPrefsSave._SetWater(UIController.TraineeGender, 0f);
         Assert.True(RunUntil(() => Shows("PopupWater")), Paint());
         Engine.Run(1, Frame);
@@ -48,6 +27,20 @@ public sealed class TutorialPlayViewTests : IDisposable
     [Fact]
     public void The_tap_hint_reads_whole_beside_the_buttons_of_the_left_column()
     {
+        StartAndUpgradeSpeed();
+        Tap("BtnUpgrateWeight");
+        Engine.Run(2, Frame);
+        ClickCaption("BUY WATER");
+
+        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
+        Engine.Run(0.5, Frame);
+        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
+        AssertReads("HALLOWEEN", "BODY kg");
+    }
+
+    // The welcome, the first client, and the first guided step: the speed upgrade; ends when the weight step shows.
+    private static void StartAndUpgradeSpeed()
+    {
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         Assert.True(RunUntil(() => Shows("ButtonStart")));
@@ -58,13 +51,5 @@ public sealed class TutorialPlayViewTests : IDisposable
         Engine.Run(4, Frame);
         ClickCaption("UPGRADE");
         Engine.Run(2.5, Frame);
-        Tap("BtnUpgrateWeight");
-        Engine.Run(2, Frame);
-        ClickCaption("BUY WATER");
-
-        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
-        Engine.Run(0.5, Frame);
-        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
-        AssertReads("HALLOWEEN", "BODY kg");
     }
 }
