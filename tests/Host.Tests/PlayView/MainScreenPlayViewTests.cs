@@ -14,6 +14,29 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     [Fact]
     public void The_message_of_a_locked_fight_reads_whole_over_the_buttons_of_the_left_column()
     {
+        OpenGymPastTheDailyReward();
+
+        Tap("ButtonFight");
+        Engine.Run(0.2, Frame);
+
+        AssertReads(UIController.TextFightLocked);
+    }
+
+    [Fact]
+    public void The_weight_progress_reads_each_milestone_whole_with_its_unit()
+    {
+        OpenGymPastTheDailyReward();
+
+        Tap("ButtonWeight");
+        Engine.Run(1, Frame);
+
+        AssertReads("PROGRESS", "REACHED", "lbs", "OK");
+        Assert.DoesNotContain("\u2026", ReadWithin("UiWeight"), StringComparison.Ordinal);
+    }
+
+    // A returning player's gym, the daily reward claimed.
+    private static void OpenGymPastTheDailyReward()
+    {
         PlayerPrefsSave.FirtOpen = 2;
         PlayerPrefsSave.isTutUpgradeSpeed = 1;
         GameScenes.RegisterAll(new GameLaunchOptions());
@@ -22,11 +45,6 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         Engine.Run(0.5, Frame);
         Tap("ButtonReceive");
         Engine.Run(1, Frame);
-
-        Tap("ButtonFight");
-        Engine.Run(0.2, Frame);
-
-        AssertReads(UIController.TextFightLocked);
     }
 
     [Fact]

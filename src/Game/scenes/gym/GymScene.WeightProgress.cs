@@ -73,7 +73,10 @@ public static partial class GymScene
         ((RectTransform)mark.transform).sizeDelta = big ? new Vector2(8f, 60f) : new Vector2(6f, 30f);
         var picture = mark.AddComponent<Image>();
         picture.raycastTarget = false;
-        var label = SceneKit.Label(mark.transform, "Text", "", new Vector2(0f, big ? -70f : -35f), new Vector2(90f, 60f), 22);
+        // A big mark's label is its weight over "lbs": two lines, as wide as a weight of four digits.
+        var label = big
+            ? SceneKit.Label(mark.transform, "Text", "", new Vector2(0f, -90f), new Vector2(150f, 110f), 22)
+            : SceneKit.Label(mark.transform, "Text", "", new Vector2(0f, -35f), new Vector2(90f, 60f), 22);
         label.raycastTarget = false;
         if (big)
         {
