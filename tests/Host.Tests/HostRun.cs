@@ -179,6 +179,25 @@ internal sealed class HostRun : IDisposable
         Assert.Equal(0, kill.ExitCode);
     }
 
+    /// <summary>Whether this test process ignores a signal, as a background job ignores INT and a nohup run HUP.</summary>
+    /// <remarks>
+    /// An ignored signal stays ignored in every child (the host included), as for any program: such a run is ended
+    /// by TERM after the ignored signal. Read from the process status the kernel keeps.
+    /// </remarks>
+    public static bool IsIgnoredHere(string name)
+    {
+        var number = name switch
+        {
+            "HUP" => 1,
+            "INT" => 2,
+            "TERM" => 15,
+            _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a signal these tests send"),
+        };
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line is not null
+            && (ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & (1UL << (number - 1))) != 0;
+    }
+
     /// <summary>Both streams, for a failure message.</summary>
     public string Describe() => "stdout:\n" + string.Join('\n', Output.TakeLast(40)) + "\nstderr:\n" + string.Join('\n', Errors.TakeLast(40));
 

@@ -104,6 +104,11 @@ public sealed class HostRunTests : IDisposable
         if (signal is not null)
         {
             run.Signal(signal);
+            if (HostRun.IsIgnoredHere(signal))
+            {
+                // Inherited as ignored, the signal leaves the run going; TERM still ends it with the lifecycle.
+                run.Signal("TERM");
+            }
         }
 
         Assert.Equal(0, await run.WaitForExit());
@@ -127,6 +132,11 @@ public sealed class HostRunTests : IDisposable
         await WaitForLogLine("[Scenes] loaded 'Main'");
 
         HostRun.Signal("HUP", host);
+        if (HostRun.IsIgnoredHere("HUP"))
+        {
+            // A run started with hang-ups ignored (under nohup) keeps going; TERM ends it and puts the terminal back too.
+            HostRun.Signal("TERM", host);
+        }
 
         Assert.Equal(0, await run.WaitForExit());
         var screen = string.Join('\n', run.Output);
