@@ -51,7 +51,7 @@ internal sealed class TerminalPlayView : IDisposable
     public static bool IsAvailable => !Console.IsOutputRedirected && !Console.IsInputRedirected
         && !string.Equals(Environment.GetEnvironmentVariable("TERM"), "dumb", StringComparison.Ordinal);
 
-    /// <summary>Set when the player asked to quit from the terminal.</summary>
+    /// <summary>Set when the player asked to quit from the terminal, or the terminal has gone.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>The last line shown under the screen.</summary>
@@ -176,8 +176,17 @@ internal sealed class TerminalPlayView : IDisposable
         (_spare, _shown) = (_shown, grid);
         if (changes.Length > 0)
         {
-            Console.Out.Write(changes);
-            Console.Out.Flush();
+            try
+            {
+                Console.Out.Write(changes);
+                Console.Out.Flush();
+            }
+            catch (IOException e)
+            {
+                // The terminal has gone (closed before its hang-up arrived): the run ends as on the hang-up itself.
+                Log.Info($"[Host] the terminal is gone ({e.Message}); stopping");
+                QuitRequested = true;
+            }
         }
     }
 
