@@ -10,7 +10,8 @@ namespace Vantrel.Kelmora;
 public static partial class GymScene
 {
     private static readonly Vector2 BubbleSize = new(200f, 200f);
-    private static readonly Vector2 BubblePlace = new(400f, 300f);
+    // Below the day's reward button (y 345 to 405), which a bubble higher up would cover.
+    private static readonly Vector2 BubblePlace = new(400f, 180f);
     private static readonly Color RingColour = new(1f, 1f, 1f, 0.35f);
     // The result panels' video button sits below the places of the answers, so its no-video mark, which shows while the
     // question is up too, covers no answer.
