@@ -5,6 +5,7 @@ using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Presentation;
+using Kelmora.Platform.Services;
 
 namespace Kelmora.Host.PlayView;
 
@@ -169,7 +170,9 @@ internal sealed class TerminalPlayView : IDisposable
         SnapshotPainter.Paint(snapshot, _layout, grid);
         var status = AppInfo.IsPaused
             ? " Paused: the game is in the background until the terminal has focus again."
-            : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
+            : AdNetwork.IsFullScreenAdShowing
+                ? " An ad is playing over the game; the game takes no taps until it closes."
+                : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
         grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
         // Only what changed since the last frame is written; a new terminal size redraws everything.
         var changes = grid.ToAnsiChanges(_shown);
