@@ -1,4 +1,5 @@
 using Kelmora.Platform;
+using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Storage;
@@ -12,6 +13,31 @@ namespace Kelmora.Host.Tests.PlayView;
 public sealed class MinigamePlayViewTests : PlayViewTestBase
 {
     [Theory]
+    [InlineData("BubblePunch")]
+    [InlineData("BubbleHammer")]
+    public void The_score_popup_covers_the_tap_hint_and_leads_back_to_the_gym(string bubble)
+    {
+        OpenGym(fullDay: false);
+        ShowOnly(bubble);
+        Tap(bubble);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && Shows("TextTap")));
+
+        // Taps stop the pointer, once a second until the score is counted.
+        for (var t = 0; t < 30 && !Shows("PopupResult"); t++)
+        {
+            InputFeed.Tap(new System.Numerics.Vector2(540f, 900f));
+            Engine.Run(1, Frame);
+        }
+
+        Engine.Run(0.5, Frame);
+        AssertReads("YOUR SCORE", "CLAIM", "x7 (VIDEO)");
+        Assert.DoesNotContain("TAP ANYWHERE", Paint(), StringComparison.Ordinal);
+
+        ClickCaption("CLAIM");
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+    }
+
+    [Theory]
     [InlineData("BubbleQuiz", "QUIZ")]
     [InlineData("BubbleFight", "FIGHT")]
     [InlineData("BubblePunch", "PUNCH")]
@@ -20,24 +46,8 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
     [InlineData("BubbleSandBag", "SAND BAG")]
     public void A_bubble_leaves_the_day_reward_button_readable_and_tappable(string bubble, string caption)
     {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.isTutPassDay = 2;
-        Preferences.SetFloat("_FillWaterMaleScrawny", 100f);
-        PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
-        // A full training day: its reward button is up.
-        PlayerPrefsSave._SetTimeDayGame(EnumGame.Gender.MaleScrawny, 1e6f);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
-        Assert.True(RunUntil(() => Shows("BubbleQuiz")));
-
-        var group = MinigameManager.Instance!.groupMinigame!.transform;
-        for (var i = 0; i < group.childCount; i++)
-        {
-            var child = group.GetChild(i).gameObject;
-            child.SetActive(child.name == bubble);
-        }
-
+        OpenGym(fullDay: true);
+        ShowOnly(bubble);
         Assert.True(RunUntil(() => Shows("ButtonReceiveDay")));
         Engine.Run(0.5, Frame);
         Assert.Equal(caption, ReadWithin(bubble));
@@ -47,5 +57,36 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         Engine.Run(1, Frame);
         AssertReads("TRAINING DAY", "Day 1 of Training.");
         Assert.False(MinigameManager.Instance!.IsLaunching);
+    }
+
+    /// <summary>Opens the gym past its tutorials with a full water bottle and waits for the first bubble.</summary>
+    private static void OpenGym(bool fullDay)
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.isTutPassDay = 2;
+        Preferences.SetFloat("_FillWaterMaleScrawny", 100f);
+        PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
+        if (fullDay)
+        {
+            // A full training day: its reward button is up.
+            PlayerPrefsSave._SetTimeDayGame(EnumGame.Gender.MaleScrawny, 1e6f);
+        }
+
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
+        Assert.True(RunUntil(() => Shows("BubbleQuiz")));
+    }
+
+    private static void ShowOnly(string bubble)
+    {
+        var group = MinigameManager.Instance!.groupMinigame!.transform;
+        for (var i = 0; i < group.childCount; i++)
+        {
+            var child = group.GetChild(i).gameObject;
+            child.SetActive(child.name == bubble);
+        }
+
+        Engine.Run(0.5, Frame);
     }
 }

@@ -7,7 +7,10 @@ namespace Vantrel.Kelmora;
 
 public static partial class MinigameScene
 {
-    private static readonly Vector2 PopupSize = new(900f, 760f);
+    // The popups reach down over the tap hint (y -450 to -390), which no longer applies once one is up, and end at the top
+    // under the punch and hammer score (down to y 380), which the result popup is read with.
+    private static readonly Vector2 PopupPlace = new(0f, -40f);
+    private static readonly Vector2 PopupSize = new(900f, 840f);
 
     /// <summary>The bag win and lose popups and the punch and hammer result popup, each with its claim and video buttons.</summary>
     private static void BuildPopups(Transform canvas, MinigameController game, UIMinigameController ui)
@@ -38,7 +41,7 @@ public static partial class MinigameScene
 
     private static SceneObject Popup(Transform canvas, string name, string title)
     {
-        var popup = SceneKit.Element(name, canvas, Vector2.Zero, PopupSize);
+        var popup = SceneKit.Element(name, canvas, PopupPlace, PopupSize);
         popup.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.9f);
         Label(popup.transform, "TextTitle", title, new Vector2(0f, 300f), new Vector2(800f, 90f), 60);
         popup.SetActive(false);
