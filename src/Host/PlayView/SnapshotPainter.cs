@@ -17,7 +17,7 @@ internal static class SnapshotPainter
         for (var i = 0; i < worldObjects.Count; i++)
         {
             var world = worldObjects[i];
-            if (!world.Visible)
+            if (!world.Visible || !IsDrawn(world))
             {
                 continue;
             }
@@ -38,6 +38,22 @@ internal static class SnapshotPainter
         {
             Paint(elements[i], layout, grid);
         }
+    }
+
+    // Only what a camera would draw gets a mark: bones, sound sources and other holders of behaviour stay unseen, as
+    // on a phone's screen.
+    private static bool IsDrawn(WorldObjectSnapshot world)
+    {
+        var components = world.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is "MeshRenderer" or "SkinnedMeshRenderer" or "SpriteRenderer")
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void Paint(UIElementSnapshot element, ScreenLayout layout, CellGrid grid)

@@ -45,6 +45,26 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.Contains("\u001b[48;2;255;0;0m", grid.ToAnsi(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Only_what_a_camera_draws_gets_a_world_mark_bones_and_sound_holders_do_not()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Kelmora.Platform.Rendering.Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        var drawn = new SceneObject("Body");
+        drawn.AddComponent<Kelmora.Platform.Rendering.MeshRenderer>();
+        var sound = new SceneObject("Speaker");
+        sound.transform.position = new Vector3(0f, -2f, 0f);
+        sound.AddComponent<Kelmora.Platform.Audio.AudioSource>();
+        Engine.Step(0.1);
+
+        var grid = new CellGrid(27, 25);
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(0, 0, 27, 24, 1080, 1920), grid);
+
+        var text = grid.ToPlainText();
+        Assert.Contains("*Body", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Speaker", text, StringComparison.Ordinal);
+    }
+
     // The label stands at column 4, row 2 of a 27 x 24 screen; each expected row is its cells, top first, joined by '|'.
     [Theory]
     [InlineData("SHORT", TextAnchor.MiddleCenter, 10, 2, "  SHORT   |          ")]
