@@ -209,7 +209,7 @@ public class FileExtend : Behaviour
             {
                 File.Delete(temporary);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Nothing more to do: the old file is intact and the write's own error goes on to the caller.
             }
