@@ -7,8 +7,8 @@ namespace Vantrel.Kelmora;
 /// <summary>One accessory row of the store: its name, price (halved on sale), and buying, wearing, taking off and trying on.</summary>
 /// <remarks>
 /// Row i stands for record i of <see cref="ShopDialog.arItemAcc"/> and data row i of the trainee's accessory table.
-/// The row's worn mark is true only for a bought accessory saved as worn; one not bought can be tried on, which changes
-/// the look and saves nothing. Main thread only.
+/// The row's worn mark follows the saved state for a bought accessory; one not bought can be tried on and taken off
+/// again, tap by tap, which changes the look and saves nothing. Main thread only.
 /// </remarks>
 public class ItemAccessory : Behaviour
 {
@@ -81,7 +81,7 @@ public class ItemAccessory : Behaviour
         txtPriceSale?.gameObject.SetActive(record.isSale);
         if (!PlayerPrefsSave.CheckUnlockAcc(gender, record._id))
         {
-            isEquip = false;
+            // A tried-on accessory keeps its mark, so the next tap takes it off again.
             btnBuy?.SetActive(true);
             return;
         }

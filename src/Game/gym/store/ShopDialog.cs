@@ -146,6 +146,15 @@ public class ShopDialog : Behaviour
     protected override void OnDisable()
     {
         CancelInvoke(_openAccessories);
+        // The trainee puts the saved look back on, so what was only tried on is off again.
+        foreach (var row in listItemAccessories)
+        {
+            if (row.itemAcc is { } record && !PlayerPrefsSave.CheckUnlockAcc(row.gender, record._id))
+            {
+                row.isEquip = false;
+            }
+        }
+
         this.PostEvent(EventID.OnReloadCloseShop);
     }
 

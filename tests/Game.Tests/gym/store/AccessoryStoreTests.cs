@@ -36,12 +36,54 @@ public sealed class AccessoryStoreTests : StoreTestBase
 
         SceneInput.Tap("GroupAcc 0/ItemAcc 0");
         Assert.Equal("caphair_0", Worn(4));
-        Assert.False(Row(0).isEquip);
+        Assert.True(Row(0).isEquip);
 
         SceneInput.Tap("GroupAcc 0/ItemAcc 0/ButtonBuy");
         Assert.Equal("caphair_0", Worn(4));
         Assert.True(Row(0).isEquip);
         Assert.True(PlayerPrefsSave.GetEquipItemAcc(Boy, 0));
+    }
+
+    [Fact]
+    public void A_tap_tries_an_accessory_on_the_next_takes_it_off_and_buying_it_wears_and_saves_it()
+    {
+        OpenGym();
+        GiveDiamonds(10);
+        OpenStore();
+
+        SceneInput.Tap("GroupAcc 0/ItemAcc 0");
+        Assert.Equal("caphair_0", Worn(4));
+        SceneInput.Tap("GroupAcc 0/ItemAcc 0");
+        Assert.Equal("no_caphair", Worn(4));
+        SceneInput.Tap("GroupAcc 0/ItemAcc 0");
+        Assert.Equal("caphair_0", Worn(4));
+        Assert.Equal((false, false, 10), (PlayerPrefsSave.CheckUnlockAcc(Boy, 0), PlayerPrefsSave.GetEquipItemAcc(Boy, 0), Diamonds));
+
+        SceneInput.Tap("GroupAcc 0/ItemAcc 0/ButtonBuy");
+        Assert.Equal("caphair_0", Worn(4));
+        Assert.Equal((true, true, 0), (PlayerPrefsSave.CheckUnlockAcc(Boy, 0), PlayerPrefsSave.GetEquipItemAcc(Boy, 0), Diamonds));
+        Assert.Equal("EQUIPPED", Row(0)._txtEquip!.text);
+
+        CloseStore();
+        Restart();
+        Assert.Equal("caphair_0", Worn(4));
+    }
+
+    [Fact]
+    public void After_the_store_closes_on_a_tried_on_accessory_the_first_tap_of_the_next_visit_tries_it_on_again()
+    {
+        OpenGym();
+        GiveDiamonds(0);
+        OpenStore();
+        SceneInput.Tap("GroupAcc 0/ItemAcc 0");
+        CloseStore();
+        Assert.Equal("no_caphair", Worn(4));
+
+        OpenStore();
+        SceneInput.Tap("GroupAcc 0/ItemAcc 0");
+
+        Assert.Equal("caphair_0", Worn(4));
+        Assert.False(PlayerPrefsSave.GetEquipItemAcc(Boy, 0));
     }
 
     [Fact]
