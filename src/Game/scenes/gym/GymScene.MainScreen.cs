@@ -25,8 +25,11 @@ public static partial class GymScene
         var main = SceneKit.Stretched("UIMain", canvas.transform);
         main.AddComponent<UIMainAnimController>();
         var controller = main.AddComponent<UIController>();
+        // What stays in view while the main interface is out (the store is open): the counters, the water bubble over
+        // the trainee and the floating messages.
+        var over = SceneKit.Stretched("UIMainOver", canvas.transform);
 
-        var top = SceneKit.Element("Top", main.transform, Vector2.Zero, new Vector2(1080f, 140f));
+        var top = SceneKit.Element("Top", over.transform, Vector2.Zero, new Vector2(1080f, 140f));
         var rect = (RectTransform)top.transform;
         rect.anchorMin = new Vector2(0f, 1f);
         rect.anchorMax = Vector2.One;
@@ -42,11 +45,12 @@ public static partial class GymScene
 
         var moneyStart = SceneKit.Element("EffMoney", main.transform, new Vector2(0f, 250f), new Vector2(10f, 10f));
         var bursts = SceneKit.Element("CoinBlast", main.transform, new Vector2(0f, 400f), new Vector2(10f, 10f));
-        var messages = SceneKit.Element("TextLayer", main.transform, new Vector2(0f, 0f), new Vector2(10f, 10f));
+        var messages = SceneKit.Element("TextLayer", over.transform, new Vector2(0f, 0f), new Vector2(10f, 10f));
 
         var dialogs = new SceneObject("OpenDialogSequentially").AddComponent<OpenDialogSequentially>();
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();
         BuildScreenAreas(canvas.transform, main.transform, top.transform, controller, tutorial);
+        controller.imageWaterNoti?.transform.parent?.SetParent(over.transform, false);
 
         return new MainScreen(controller, dialogs, tutorial, moneyIcon.transform, diamondIcon.transform, moneyStart.transform, bursts.transform, messages.transform);
     }

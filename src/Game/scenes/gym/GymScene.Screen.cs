@@ -72,18 +72,22 @@ public static partial class GymScene
     }
 
     /// <summary>
-    /// The main interface's show and hide clips on its bool "show": each clip's last event tells the interface's
-    /// animation component whether the interface is shown, which the main-screen controller keeps in its flag.
+    /// The main interface's show and hide clips on its bool "show": the hide clip takes the interface out of view and
+    /// out of reach of taps as it starts, the show clip brings it back as it starts; each clip's last event tells the
+    /// interface's animation component whether the interface is shown, which the main-screen controller keeps in its flag.
     /// </summary>
     private static Animator MainInterfaceAnimator(SceneObject main)
     {
+        var group = main.AddComponent<CanvasGroup>();
         var controller = new AnimatorController("UIMain");
         controller.AddBool("show", true);
         var shown = controller.AddState("Shown", 1f, true);
         var hide = controller.AddState("Hide", 0.3f);
         var hidden = controller.AddState("Hidden", 1f, true);
         var show = controller.AddState("Show", 0.3f);
+        hide.AddEvent(0f, () => SetInView(group, false));
         hide.AddEvent(1f, nameof(UIMainAnimController.Hide));
+        show.AddEvent(0f, () => SetInView(group, true));
         show.AddEvent(1f, nameof(UIMainAnimController.Show));
         shown.AddTransition(hide).AddCondition(AnimatorConditionMode.IfNot, 0f, "show");
         hide.AddTransitionAtExitTime(hidden);
@@ -92,6 +96,13 @@ public static partial class GymScene
         var animator = main.AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         return animator;
+    }
+
+    private static void SetInView(CanvasGroup group, bool inView)
+    {
+        group.alpha = inView ? 1f : 0f;
+        group.interactable = inView;
+        group.blocksRaycasts = inView;
     }
 
     /// <summary>A full-screen backdrop that takes the presses behind a popup.</summary>
