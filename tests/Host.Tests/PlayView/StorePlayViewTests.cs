@@ -14,20 +14,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     [Fact]
     public void The_store_tabs_rows_room_browsing_and_the_event_popups_read_and_answer_taps()
     {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.UnlockRoom(0);
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
-        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null));
-        Engine.Run(1, Frame);
+        OpenGym();
         AssertReads("HALLOWEEN", "CHRISTMAS", "x2 INCOME");
 
         Tap("ButtonStore");
@@ -54,5 +41,46 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         Engine.Run(1, Frame);
         Tap("ButtonXmas");
         AssertReads("CHRISTMAS", "0/5", "CASH", "GEMS", "20", "SUIT", "ROOM", "WATCH VIDEO", "CLOSE");
+    }
+
+    [Fact]
+    public void A_tried_on_cap_shows_on_the_trainee_above_the_store_with_the_main_buttons_out_of_view()
+    {
+        OpenGym();
+        AssertReads("FIGHT", "PROGRESS");
+
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+        ClickCaption("Baseball Cap");
+        Engine.Run(0.2, Frame);
+
+        var lines = Paint().Split('\n');
+        var cap = Array.FindIndex(lines, line => line.Contains("*caphair_0", StringComparison.Ordinal));
+        var title = Array.FindIndex(lines, line => line.Contains("STORE", StringComparison.Ordinal) && line.Contains("CLOSE", StringComparison.Ordinal));
+        Assert.True(cap >= 0 && cap < title, "the tried-on cap does not show above the store:\n" + string.Join('\n', lines));
+        Assert.DoesNotContain(lines, line => line.Contains("FIGHT", StringComparison.Ordinal) || line.Contains("PROGRESS", StringComparison.Ordinal));
+
+        Tap("ButtonClose");
+        Engine.Run(1, Frame);
+        AssertReads("FIGHT", "PROGRESS", "*fat10_0");
+    }
+
+    /// <summary>Boots to the gym of a returning player past the tutorial's steps, with its income running.</summary>
+    private static void OpenGym()
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.UnlockRoom(0);
+        PlayerPrefsSave.isShowTutorial = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayerPrefsSave.isTutUpgradeWeight = 1;
+        PlayerPrefsSave.isTutTapSpeed = 2;
+        PlayerPrefsSave.isTutFillWater = 2;
+        PlayerPrefsSave.isTutFillStamina = 2;
+        PlayerPrefsSave.isTutPassDay = 2;
+        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null));
+        Engine.Run(1, Frame);
     }
 }
