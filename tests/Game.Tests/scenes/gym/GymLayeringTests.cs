@@ -88,6 +88,70 @@ public sealed class GymLayeringTests : RewardsTestBase
         Assert.Equal(SceneInput.PathOf(message.transform), DrawnAt(area.center)!.Path);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_on_a_flying_item_anywhere_on_its_path_opens_its_offer(bool waterLow)
+    {
+        var (item, type) = Flying(waterLow);
+        var flight = Manager.timeDelayItemAds;
+        var crossings = 0;
+        Vector2? over = null;
+        for (var t = 0f; t < flight - 0.5f; t += 0.25f)
+        {
+            var at = Centre(item);
+            if (OnScreen(at))
+            {
+                Assert.StartsWith(Path(item), PathOf(HitAt(at)), StringComparison.Ordinal);
+                Assert.StartsWith(Path(item), DrawnAt(at)!.Path, StringComparison.Ordinal);
+                if (OverMainButton(at))
+                {
+                    crossings++;
+                    over ??= at;
+                }
+            }
+
+            Seconds(0.25);
+            Refill();
+        }
+
+        Assert.True(crossings > 0, "the path crosses none of the main screen's buttons");
+
+        // Again, and this time tapped where it crosses another button.
+        (item, type) = Flying(waterLow, first: false);
+        Assert.True(GymPlayer.RunUntil(() => Vector2.Distance(Centre(item), over!.Value) < 15f, flight), "the item never came back over the button");
+        SceneInput.TapAt(Centre(item));
+
+        Assert.True(Screen.panelPopupItem!.activeSelf);
+        Assert.Equal(type, Screen.panelPopupItem.GetComponent<PopupItemDialog>()!.typePopupItem);
+        Assert.False(GymPlayer.Shows("PopupHalloween") || GymPlayer.Shows("PopupXmas"));
+        Assert.False(item.activeSelf);
+    }
+
+    [Fact]
+    public void While_the_store_is_open_no_flying_item_shows_or_takes_a_tap()
+    {
+        var (item, _) = Flying(waterLow: true);
+        Seconds(2);
+        SceneInput.Tap("ButtonStore");
+        Seconds(1.2);
+        Refill();
+
+        // Where no main-screen button lies under the item, so a tap there can reach nothing but the item.
+        Assert.True(GymPlayer.RunUntil(() => !OverMainButton(Centre(item)), 10));
+        var at = Centre(item);
+        Assert.True(OnScreen(at));
+        Assert.DoesNotContain(ScreenSnapshot.Capture().Elements, e => e.Path.StartsWith(Path(item), StringComparison.Ordinal));
+        Assert.DoesNotContain(Path(item), PathOf(HitAt(at)), StringComparison.Ordinal);
+        SceneInput.TapAt(at);
+        Assert.False(Screen.panelPopupItem!.activeSelf);
+
+        SceneInput.Tap("PanelStore/ButtonClose");
+        Seconds(1);
+        Assert.True(item.activeSelf);
+        Assert.Contains(ScreenSnapshot.Capture().Elements, e => e.Path.StartsWith(Path(item), StringComparison.Ordinal) && e.TakesInput);
+    }
+
     private static SceneObject OpenPopup(string opened)
     {
         switch (opened)
@@ -114,11 +178,83 @@ public sealed class GymLayeringTests : RewardsTestBase
         }
     }
 
+    /// <summary>Opens the gym with one meter low and waits for the flying item the schedule then sends: water's when the water is low, else stamina's.</summary>
+    private static (SceneObject Item, EnumGame.TypeRewardVideoAd Type) Flying(bool waterLow, bool first = true)
+    {
+        if (first)
+        {
+            // The guided steps are behind the player, so no step covers the screen when a meter runs low.
+            PlayerPrefsSave.isTutUpgradeSpeed = 1;
+            PlayerPrefsSave.isTutUpgradeWeight = 1;
+            PlayerPrefsSave.isTutFillWater = 2;
+            PlayerPrefsSave.isTutFillStamina = 2;
+            Open();
+            FixIncome();
+            SetDiamonds(0);
+            Seconds(9.5); // the schedule sends its first item 10 s after the screen is built
+        }
+
+        if (waterLow)
+        {
+            SetWater(5);
+        }
+        else
+        {
+            SetStamina(10);
+        }
+
+        Screen.UpdateUIImgFillWater();
+        Screen.UpdateUIStamina();
+        if (!first)
+        {
+            Screen.ShowItemAds();
+        }
+
+        var slot = waterLow ? 0 : 1;
+        var item = Screen.tfGroupItem!.GetChild(slot).gameObject;
+        Assert.True(GymPlayer.RunUntil(() => item.activeSelf, 1), "no flying item");
+        Refill();
+        return (item, item.GetComponent<MouseDownItemAds>()!.typePopupItem);
+    }
+
+    // The meters full again once the item flies, so neither runs out and opens its popup over the screen.
+    private static void Refill()
+    {
+        SetWater(Manager.timeFullWater);
+        SetStamina(Manager.timeFullStamina);
+    }
+
+    private static bool OverMainButton(Vector2 at)
+    {
+        foreach (var name in new[] { "ButtonHalloween", "ButtonXmas", "GroupMinigame" })
+        {
+            var button = Screen.transform.Find(name);
+            if (button is null || !button.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var rect in button.gameObject.GetComponentsInChildren<Button>(includeInactive: false))
+            {
+                if (rect.gameObject.activeInHierarchy && ((RectTransform)rect.transform).ContainsScreenPoint(at))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The floating messages on screen that read <paramref name="text"/>.</summary>
     private static List<Text> Messages(string text) =>
         EngineObject.FindObjectsOfType<Text>(includeInactive: false)
             .Where(t => t.gameObject.activeInHierarchy && t.text == text && t.transform.parent?.gameObject.name.StartsWith("TextShow", StringComparison.Ordinal) == true)
             .ToList();
+
+    private static Vector2 Centre(SceneObject item) => ((RectTransform)item.transform).GetScreenRect().center;
+
+    private static bool OnScreen(Vector2 at) => at.X > 0 && at.Y > 0 && at.X < DeviceInfo.ScreenWidth && at.Y < DeviceInfo.ScreenHeight;
 
     /// <summary>The element a tap at a screen point reaches.</summary>
     private static SceneObject? HitAt(Vector2 at) => EventRouting.Raycast(at).gameObject;
@@ -128,4 +264,6 @@ public sealed class GymLayeringTests : RewardsTestBase
         ScreenSnapshot.Capture().Elements.LastOrDefault(e => e.Color.a > 0.05f && e.ScreenRect.Contains(at));
 
     private static string Path(SceneObject obj) => SceneInput.PathOf(obj.transform);
+
+    private static string PathOf(SceneObject? obj) => obj is null ? "" : Path(obj);
 }
