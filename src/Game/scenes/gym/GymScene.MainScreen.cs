@@ -9,6 +9,13 @@ namespace Vantrel.Kelmora;
 // the dialog queue and the tutorial; the screen's other areas are laid out by BuildScreenAreas.
 public static partial class GymScene
 {
+    /// <summary>
+    /// The sorting order of the floating messages' canvas: above the store, the popups, the client panel and the match
+    /// popup, so a message ("Not enough diamonds", "No video available") shows over the popup it answers; below the
+    /// loading bar and the quit popup.
+    /// </summary>
+    public const int MessagesSortingOrder = 25;
+
     private sealed record MainScreen(
         UIController Controller,
         OpenDialogSequentially Dialogs,
@@ -25,8 +32,8 @@ public static partial class GymScene
         var main = SceneKit.Stretched("UIMain", canvas.transform);
         main.AddComponent<UIMainAnimController>();
         var controller = main.AddComponent<UIController>();
-        // What stays in view while the main interface is out (the store is open): the counters, the water bubble over
-        // the trainee and the floating messages.
+        // What stays in view while the main interface is out (the store is open): the counters and the water bubble
+        // over the trainee. The floating messages have a canvas of their own, above the popups.
         var over = SceneKit.Stretched("UIMainOver", canvas.transform);
 
         var top = SceneKit.Element("Top", over.transform, Vector2.Zero, new Vector2(1080f, 140f));
@@ -45,7 +52,7 @@ public static partial class GymScene
 
         var moneyStart = SceneKit.Element("EffMoney", main.transform, new Vector2(0f, 250f), new Vector2(10f, 10f));
         var bursts = SceneKit.Element("CoinBlast", main.transform, new Vector2(0f, 400f), new Vector2(10f, 10f));
-        var messages = SceneKit.Element("TextLayer", over.transform, new Vector2(0f, 0f), new Vector2(10f, 10f));
+        var messages = SceneKit.Element("TextLayer", SceneKit.Canvas("CanvasMessages", MessagesSortingOrder).transform, Vector2.Zero, new Vector2(10f, 10f));
 
         var dialogs = new SceneObject("OpenDialogSequentially").AddComponent<OpenDialogSequentially>();
         var tutorial = new SceneObject("TutorialManager").AddComponent<TutorialManager>();

@@ -35,7 +35,7 @@ public static partial class GymScene
 
         controller.panelSetting = BuildSettings(layer);
         controller.panelBGBodyScore = BuildBodyScore(layer, controller);
-        controller.popupQuit = BuildQuit(layer);
+        controller.popupQuit = BuildQuit(SceneKit.Canvas("CanvasQuit", QuitPopupSortingOrder).transform);
         BuildAchievements(layer, tutorial.buttonAchievement!.transform);
 
         var loading = SceneKit.StretchedPanel("GoLoading", SceneKit.Canvas("CanvasLoading", 30).transform, SceneKit.Dark).gameObject;

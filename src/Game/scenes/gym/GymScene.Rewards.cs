@@ -21,6 +21,7 @@ public static partial class GymScene
     ];
 
     private static readonly Color BoostColour = new(0.35f, 0.85f, 0.45f);
+    private static readonly Vector2 FlyingItemSize = new(220f, 90f);
 
     private static void BuildRewards(UIController controller)
     {
@@ -80,8 +81,14 @@ public static partial class GymScene
                 SceneKit.Element("Point" + k, path.transform, new Vector2(xs[k], y + ((k & 1) == 0 ? 0f : 80f)), new Vector2(4f, 4f));
             }
 
-            var button = SceneKit.Button(group.transform, "Item" + slot, caption, new Vector2(xs[0], y), new Vector2(220f, 90f));
-            var item = button.gameObject.AddComponent<MouseDownItemAds>();
+            // The picture and its caption are the item's child: that is what the store hides while it is open
+            // (SetActiveItemFly), and with it the item's only graphic, so a hidden item takes no tap either.
+            var obj = SceneKit.Element("Item" + slot, group.transform, new Vector2(xs[0], y), FlyingItemSize);
+            var icon = SceneKit.Panel("Icon", obj.transform, Vector2.Zero, FlyingItemSize, SceneKit.ButtonColour);
+            SceneKit.Label(icon.transform, "Text", caption, Vector2.Zero, FlyingItemSize, 36);
+            var button = obj.AddComponent<Button>();
+            button.targetGraphic = icon;
+            var item = obj.AddComponent<MouseDownItemAds>();
             item.typePopupItem = type;
             item.posMoveCanvas = path.transform;
             Action handler = type switch

@@ -7,6 +7,12 @@ namespace Vantrel.Kelmora;
 // The settings popup (music, sound, vibration, the hidden developer entry under its title) and the quit popup.
 public static partial class GymScene
 {
+    /// <summary>
+    /// The sorting order of the quit popup's canvas, above every other layer of the gym (popups, events, messages,
+    /// loading bar, tutorial mask): the back key opens it over whatever is showing, and its buttons take their own taps.
+    /// </summary>
+    public const int QuitPopupSortingOrder = 50;
+
     private static SceneObject BuildSettings(Transform canvas)
     {
         var (panel, board) = Popup(canvas, "PanelSetting", "", new Vector2(900f, 1200f));

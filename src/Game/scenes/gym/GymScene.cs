@@ -45,13 +45,14 @@ public static partial class GymScene
         return order;
     }
 
-    /// <summary>The menu, the quiz and the messages layer stand on the main interface itself: they go last among its
-    /// children, so that no button, badge or flying item built on it after them draws over them or takes their presses;
-    /// the messages ("Training more to unlock next match") go over the two popups.</summary>
+    /// <summary>The flying items, the menu and the quiz stand on the main interface itself: they go last among its
+    /// children, so that no button or badge built on it after them draws over them or takes their presses. The flying
+    /// items cross the seasonal buttons and the minigame bubbles on their paths and go over them; the two popups go
+    /// over the flying items.</summary>
     private static void RaiseMainPopups(MainScreen screen, MinigameManager minigames)
     {
+        screen.Controller.tfGroupItem?.SetAsLastSibling();
         screen.Controller.panelMenu?.transform.SetAsLastSibling();
         minigames.popupMinigameQuestion?.transform.SetAsLastSibling();
-        screen.MessageLayer.SetAsLastSibling();
     }
 }
