@@ -317,16 +317,34 @@ public sealed class MinigameSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_press_before_the_opening_or_over_the_interface_is_no_tap()
+    public void A_press_before_the_opening_or_on_a_button_is_no_tap()
     {
-        Start(TypeMinigame.BoxingSandBag, 1000f);
+        Start(TypeMinigame.BoxingSandBag, 1000f, developer: true);
         SceneInput.TapAt(OpenPoint);
         Assert.True(GameStart.RunUntil(() => Controller.canPlay, 3));
 
-        SceneInput.TapAt(SceneInput.PointOf("ZoreZiveBoard/Board"));
+        SceneInput.Tap("ButtonSpeedUp");
 
         Assert.True(Controller.canPlay);
         Assert.True(Meter.IsSwinging);
+    }
+
+    [Theory]
+    [InlineData(TypeMinigame.Punch)]
+    [InlineData(TypeMinigame.Hammer)]
+    [InlineData(TypeMinigame.BoxingHandBag)]
+    [InlineData(TypeMinigame.BoxingSandBag)]
+    public void A_tap_on_the_meter_itself_stops_the_pointer(TypeMinigame type)
+    {
+        Start(type, 1000f);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay && Meter.IsSwinging, 3));
+        var board = SceneInput.PointOf("ZoreZiveBoard/Board");
+
+        SceneInput.TapAt(board);
+
+        Assert.False(Controller.canPlay);
+        Assert.False(Meter.IsSwinging);
+        Assert.True(Meter.stoppingRotating);
     }
 
     [Fact]
