@@ -348,6 +348,37 @@ public sealed class MinigameSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_while_the_power_up_video_still_loads_waits_for_it_and_the_next_tap_is_boosted()
+    {
+        var network = AdNetwork.UseScripted();
+        network.UnscriptedShow = AdShowScript.EarnedThenClosed(0.5, 0.1);
+        Start(TypeMinigame.BoxingSandBag, 1000f);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 3));
+        GameStart.Run(0.3);
+        var button = Ui.buttonPowerUp!;
+        Assert.False(AdsManager.VideoRewaredIsReady);
+
+        SceneInput.Tap("ButtonPowerUp");
+        SceneInput.TapAt(OpenPoint);
+        Assert.True(Controller.canPlay);
+        Assert.True(Meter.IsSwinging);
+
+        // The video comes in before the request gives up waiting, and is watched to the reward.
+        network.Raise(AdsSceneObjects.RewardIdAndroid, AdEventKind.Loaded);
+        Assert.True(GameStart.RunUntil(() => Controller.multiBoost == 1.5f, 5));
+        Assert.True(GameStart.RunUntil(() => !AdNetwork.IsFullScreenAdShowing, 5));
+        Assert.False(button.activeSelf);
+        Assert.Equal((3, 100), (Controller.numTurn, Controller.currentTargetHP));
+
+        TapIn(ColorSection.Yellow);
+        Assert.Equal(46, Controller.damage);
+        Assert.False(button.activeSelf);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 5));
+        Assert.Equal((54, 1f), (Controller.currentTargetHP, Controller.multiBoost));
+        Assert.True(button.activeSelf);
+    }
+
+    [Fact]
     public void The_developer_buttons_change_the_swing_time_by_a_tenth()
     {
         Start(TypeMinigame.BoxingHandBag, 1000f, developer: true);
