@@ -5,7 +5,7 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-/// <summary>Builds the loading scene (build number 0): the start-up object with the shipped tables, the sound service, the ads object, and the loading screen.</summary>
+/// <summary>Builds the loading scene (build number 0): the start-up object with the shipped tables, the sound service, the ads object, the toast bridge, and the loading screen.</summary>
 public static class LoadingScene
 {
     /// <summary>The scene's build number.</summary>
@@ -26,6 +26,9 @@ public static class LoadingScene
         var sound = SoundSceneObjects.Create();
         var ads = AdsSceneObjects.Create();
         var fullVideo = OlderAdsSceneObjects.CreateFullVideo();
+
+        // The toast bridge looks for the Android runtime once, as the game starts; nothing calls it afterwards.
+        new SceneObject("ToastFactoryAndroid").AddComponent<ToastFactoryAndroid>();
 
         var canvas = SceneKit.Canvas("Canvas", 0);
         var background = SceneKit.StretchedPanel("Background", canvas.transform, SceneKit.Dark).gameObject;

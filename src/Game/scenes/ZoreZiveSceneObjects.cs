@@ -9,7 +9,8 @@ namespace Vantrel.Kelmora;
 /// <summary>Builds the timing meter for a scene: the swinging pointer over its fan of tagged section colliders, and the board that draws it on the interface.</summary>
 /// <remarks>
 /// The fan is symmetric: the best section, Green, in the middle, the weakest, Red, at both ends. The meter sits far
-/// from the scene's cameras, so it is seen only through its board.
+/// from the scene's cameras, so it is seen only through its board, which only draws: the sections a tap reads are the
+/// colliders, and a tap on the board goes through to the game like a tap anywhere else off a button.
 /// </remarks>
 public static class ZoreZiveSceneObjects
 {
@@ -107,24 +108,32 @@ public static class ZoreZiveSceneObjects
             var centre = (lower + bound) / 2f / leftEnd * BoardHalfWidth;
             if (lower == 0f)
             {
-                SceneKit.Panel(section.ToString(), board.transform, Vector2.Zero, new Vector2(width * 2f, 60f), ColourOf(section));
+                Strip(section.ToString(), board.transform, Vector2.Zero, new Vector2(width * 2f, 60f), ColourOf(section));
             }
             else
             {
-                SceneKit.Panel(section + "Left", board.transform, new Vector2(-centre, 0f), new Vector2(width, 60f), ColourOf(section));
-                SceneKit.Panel(section + "Right", board.transform, new Vector2(centre, 0f), new Vector2(width, 60f), ColourOf(section));
+                Strip(section + "Left", board.transform, new Vector2(-centre, 0f), new Vector2(width, 60f), ColourOf(section));
+                Strip(section + "Right", board.transform, new Vector2(centre, 0f), new Vector2(width, 60f), ColourOf(section));
             }
 
             lower = bound;
         }
 
-        var needle = SceneKit.Panel("Needle", board.transform, new Vector2(-BoardHalfWidth, 0f), new Vector2(14f, 90f), new Color(1f, 1f, 1f));
+        var needle = Strip("Needle", board.transform, new Vector2(-BoardHalfWidth, 0f), new Vector2(14f, 90f), new Color(1f, 1f, 1f));
         var component = root.AddComponent<ZoreZiveBoard>();
         component.meter = meter;
         component.board = board;
         component.needle = (RectTransform)needle.transform;
         component.halfWidth = BoardHalfWidth;
         return component;
+    }
+
+    /// <summary>A piece of the board's drawing; it lets taps through, since a tap anywhere off a button is a tap on the meter.</summary>
+    private static Image Strip(string name, Transform parent, Vector2 position, Vector2 size, Color colour)
+    {
+        var strip = SceneKit.Panel(name, parent, position, size, colour);
+        strip.raycastTarget = false;
+        return strip;
     }
 
     private static Color ColourOf(ColorSection section) => section switch

@@ -16,10 +16,15 @@ namespace Kelmora.Platform.Presentation;
 /// <para>World objects: every active object of the loaded scenes outside the interface that carries a component
 /// besides its transform (cameras excepted), projected by <see cref="Camera.main"/>.</para>
 /// <para>This is what a renderer draws and what play-view tests read. Capturing reads the engine and changes
-/// nothing; it allocates, so it is not part of the frame.</para>
+/// nothing. Each snapshot is a new picture that stays as it was taken; the working buffers behind it are kept from
+/// one capture to the next, so a capture allocates only the picture. Main thread only.</para>
 /// </remarks>
 public sealed class ScreenSnapshot
 {
+    private static readonly List<UIDrawItem> s_drawItems = [];
+    private static readonly List<string> s_pathNames = [];
+    private static readonly StringBuilder s_path = new();
+
     private ScreenSnapshot(int width, int height, IReadOnlyList<UIElementSnapshot> elements, IReadOnlyList<WorldObjectSnapshot> worldObjects)
     {
         ScreenWidth = width;
@@ -45,7 +50,7 @@ public sealed class ScreenSnapshot
     {
         var screen = Canvas.ScreenSize;
         var screenRect = new UI.Rect(0f, 0f, screen.X, screen.Y);
-        var items = new List<UIDrawItem>();
+        var items = s_drawItems;
         UIDrawList.Build(items);
         var elements = new List<UIElementSnapshot>(items.Count);
         foreach (var item in items)
@@ -56,6 +61,9 @@ public sealed class ScreenSnapshot
                 elements.Add(element);
             }
         }
+
+        // The kept list holds no graphics between captures.
+        items.Clear();
 
         var world = new List<WorldObjectSnapshot>();
         var camera = Camera.main;
@@ -96,7 +104,11 @@ public sealed class ScreenSnapshot
         }
 
         var selectable = obj.GetComponent<Selectable>();
-        var element = new UIElementSnapshot
+        var text = graphic as Text;
+        var image = graphic as Image;
+
+        // One record per element: the text's and the image's fields are filled in the same initialiser.
+        return new UIElementSnapshot
         {
             Path = PathOf(obj),
             Name = obj.name,
@@ -107,19 +119,13 @@ public sealed class ScreenSnapshot
             TakesInput = item.TakesInput,
             Interactable = selectable is not null ? selectable.IsInteractable() : item.Interactable,
             SortingOrder = item.SortingOrder,
-        };
-
-        return graphic switch
-        {
-            Text text => element with { Text = text.text, FontSize = text.fontSize, Alignment = text.alignment },
-            Image image => element with
-            {
-                SpriteName = image.sprite?.name,
-                ImageType = image.type,
-                FillMethod = image.fillMethod,
-                FillAmount = image.type == UI.ImageType.Filled ? image.fillAmount : 1f,
-            },
-            _ => element,
+            Text = text?.text,
+            FontSize = text?.fontSize ?? 0,
+            Alignment = text?.alignment ?? default,
+            SpriteName = image?.sprite?.name,
+            ImageType = image?.type,
+            FillMethod = image?.fillMethod,
+            FillAmount = image is { type: UI.ImageType.Filled } ? image.fillAmount : 1f,
         };
     }
 
@@ -166,12 +172,24 @@ public sealed class ScreenSnapshot
 
     private static string PathOf(SceneObject obj)
     {
-        var builder = new StringBuilder(obj.RawName);
+        var names = s_pathNames;
+        names.Add(obj.RawName);
         for (var t = obj.TransformUnchecked.ParentUnchecked; t is not null; t = t.ParentUnchecked)
         {
-            builder.Insert(0, '/').Insert(0, t.OwnerUnchecked!.RawName);
+            names.Add(t.OwnerUnchecked!.RawName);
         }
 
+        var builder = s_path.Clear();
+        for (var i = names.Count - 1; i >= 0; i--)
+        {
+            builder.Append(names[i]);
+            if (i > 0)
+            {
+                builder.Append('/');
+            }
+        }
+
+        names.Clear();
         return builder.ToString();
     }
 }

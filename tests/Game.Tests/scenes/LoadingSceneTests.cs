@@ -57,6 +57,30 @@ public sealed class LoadingSceneTests
     }
 
     [Fact]
+    public void Booting_logs_once_that_the_toast_bridge_found_no_Android_runtime()
+    {
+        var log = new CapturingLogSink();
+        Log.AddSink(log);
+        try
+        {
+            GameScenes.RegisterAll(new GameLaunchOptions());
+            SceneManager.LoadNow(LoadingScene.BuildIndex);
+            Engine.Step(0.02);
+            Engine.Step(0.02);
+
+            var toast = ToastFactoryAndroid.Instance;
+            Assert.NotNull(toast);
+            Assert.Same(EngineObject.FindObjectOfType<ToastFactoryAndroid>(), toast);
+            Assert.Null(toast.currentActivity);
+            Assert.Equal(["ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage], log.Warnings.Where(w => w.StartsWith("ToastFactoryAndroid", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Fact]
     public void The_notice_buttons_answer_taps()
     {
         GameScenes.RegisterAll(new GameLaunchOptions());

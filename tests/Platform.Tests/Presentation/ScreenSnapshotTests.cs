@@ -119,6 +119,26 @@ public sealed class ScreenSnapshotTests
     }
 
     [Fact]
+    public void A_snapshot_stays_as_it_was_taken_when_the_screen_changes_and_is_captured_again()
+    {
+        var canvas = UiBuilder.Canvas("Main");
+        var panel = UiBuilder.Element("Panel", canvas.transform, new Vector2(400f, 400f));
+        var label = UiBuilder.Element("Label", panel, new Vector2(300f, 80f)).gameObject.AddComponent<Text>();
+        label.text = "first";
+        var first = ScreenSnapshot.Capture();
+
+        label.text = "second";
+        panel.gameObject.name = "Renamed";
+        UiBuilder.Image("Extra", canvas.transform, new Vector2(10f, 10f));
+        var second = ScreenSnapshot.Capture();
+
+        var before = Assert.Single(first.Elements);
+        Assert.Equal(("Main/Panel/Label", "first"), (before.Path, before.Text));
+        Assert.Equal(["Main/Renamed/Label", "Main/Extra"], second.Elements.Select(e => e.Path));
+        Assert.Equal("second", second.Elements[0].Text);
+    }
+
+    [Fact]
     public void Without_a_main_camera_world_objects_are_listed_as_not_visible()
     {
         new SceneObject("Trainee").AddComponent<BoxCollider>();

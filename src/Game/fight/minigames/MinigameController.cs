@@ -179,7 +179,7 @@ public class MinigameController : Behaviour
     protected override void Update()
     {
         // The cheap tests first: the interface hit test runs only in the frame of a press.
-        if (!canPlay || !Input.GetMouseButtonDown(0) || IsMouseOverUI())
+        if (!canPlay || !Input.GetMouseButtonDown(0) || IsMouseOverUI() || IsPowerUpVideoPending())
         {
             return;
         }
@@ -411,6 +411,13 @@ public class MinigameController : Behaviour
 
     /// <summary>Whether the pointer is over any interface element.</summary>
     public bool IsMouseOverUI() => EventRouting.IsPointerOverUI();
+
+    /// <summary>Whether the power-up video asked for is still to answer: its boost belongs to the tap after it.</summary>
+    private static bool IsPowerUpVideoPending()
+    {
+        var ui = UIMinigameController.Instance;
+        return ui.IsAlive() && ui!.IsPowerUpVideoPending;
+    }
 
     private static void StartLoadingIdle() => SceneManager.LoadAsync(IdleSceneBuildIndex);
 

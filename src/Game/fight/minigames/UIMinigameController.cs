@@ -52,9 +52,18 @@ public class UIMinigameController : Behaviour
 
     private RoutineHandle? _winCheck;
     private RoutineHandle? _loseCheck;
+    private int _powerUpVideosPending;
 
     /// <summary>Whether a claim or a paid video has ended the visit; nothing pays after it.</summary>
     public bool IsVisitEnded { get; private set; }
+
+    /// <summary>Whether a power-up video was asked for and has not answered yet.</summary>
+    /// <remarks>
+    /// The request may wait up to a second for a video to load, with the button still up and the pointer still swinging;
+    /// the bag takes no tap meanwhile, so that a boost the video grants falls on the next tap instead of being dropped by
+    /// the end of a turn already under way.
+    /// </remarks>
+    public bool IsPowerUpVideoPending => _powerUpVideosPending > 0;
 
     protected override void Start()
     {
@@ -114,7 +123,12 @@ public class UIMinigameController : Behaviour
     }
 
     /// <summary>The power-up button: a rewarded video that makes the next bag tap 1.5 times as strong.</summary>
-    public void OnClickWatchAdsBoosterPowerUp() => ShowVideo(OnPowerUpVideo);
+    public void OnClickWatchAdsBoosterPowerUp()
+    {
+        // Counted before asking: an answer can come inside the request.
+        _powerUpVideosPending += 1;
+        ShowVideo(OnPowerUpVideo);
+    }
 
     /// <summary>Shows the bag win popup with the plain and the seven-fold reward.</summary>
     public void ShowPopupWin()
@@ -248,6 +262,7 @@ public class UIMinigameController : Behaviour
 
     private void OnPowerUpVideo(AdEvent result)
     {
+        _powerUpVideosPending -= 1;
         if (!EndVideo(result) || IsVisitEnded)
         {
             return;

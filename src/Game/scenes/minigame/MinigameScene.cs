@@ -7,7 +7,7 @@ namespace Vantrel.Kelmora;
 /// <remarks>
 /// Every machine of the four minigames is in the scene; the controller shows the one of the visit on its first
 /// frame. The world is seen through the cameras as marks in the play view; the meter is read on its board, and a
-/// tap anywhere off the interface stops its pointer.
+/// tap anywhere but on a button stops its pointer.
 /// </remarks>
 public static partial class MinigameScene
 {

@@ -147,6 +147,18 @@ public sealed class FightSceneTests : FightSceneFixture
     }
 
     [Fact]
+    public void A_tap_on_the_meter_itself_is_the_players_attack()
+    {
+        EnterFight();
+        RunUntil(() => Player.canAttack && Meter.IsSwinging);
+
+        SceneInput.Tap("ZoreZiveBoard/Board");
+
+        Assert.False(Player.canAttack);
+        Assert.False(Meter.IsSwinging);
+    }
+
+    [Fact]
     public void The_developer_buttons_change_the_swing_time_and_show_it()
     {
         EnterFight(developer: true);

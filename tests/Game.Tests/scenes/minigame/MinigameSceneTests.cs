@@ -317,16 +317,65 @@ public sealed class MinigameSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_press_before_the_opening_or_over_the_interface_is_no_tap()
+    public void A_press_before_the_opening_or_on_a_button_is_no_tap()
     {
-        Start(TypeMinigame.BoxingSandBag, 1000f);
+        Start(TypeMinigame.BoxingSandBag, 1000f, developer: true);
         SceneInput.TapAt(OpenPoint);
         Assert.True(GameStart.RunUntil(() => Controller.canPlay, 3));
 
-        SceneInput.TapAt(SceneInput.PointOf("ZoreZiveBoard/Board"));
+        SceneInput.Tap("ButtonSpeedUp");
 
         Assert.True(Controller.canPlay);
         Assert.True(Meter.IsSwinging);
+    }
+
+    [Theory]
+    [InlineData(TypeMinigame.Punch)]
+    [InlineData(TypeMinigame.Hammer)]
+    [InlineData(TypeMinigame.BoxingHandBag)]
+    [InlineData(TypeMinigame.BoxingSandBag)]
+    public void A_tap_on_the_meter_itself_stops_the_pointer(TypeMinigame type)
+    {
+        Start(type, 1000f);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay && Meter.IsSwinging, 3));
+        var board = SceneInput.PointOf("ZoreZiveBoard/Board");
+
+        SceneInput.TapAt(board);
+
+        Assert.False(Controller.canPlay);
+        Assert.False(Meter.IsSwinging);
+        Assert.True(Meter.stoppingRotating);
+    }
+
+    [Fact]
+    public void A_tap_while_the_power_up_video_still_loads_waits_for_it_and_the_next_tap_is_boosted()
+    {
+        var network = AdNetwork.UseScripted();
+        network.UnscriptedShow = AdShowScript.EarnedThenClosed(0.5, 0.1);
+        Start(TypeMinigame.BoxingSandBag, 1000f);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 3));
+        GameStart.Run(0.3);
+        var button = Ui.buttonPowerUp!;
+        Assert.False(AdsManager.VideoRewaredIsReady);
+
+        SceneInput.Tap("ButtonPowerUp");
+        SceneInput.TapAt(OpenPoint);
+        Assert.True(Controller.canPlay);
+        Assert.True(Meter.IsSwinging);
+
+        // The video comes in before the request gives up waiting, and is watched to the reward.
+        network.Raise(AdsSceneObjects.RewardIdAndroid, AdEventKind.Loaded);
+        Assert.True(GameStart.RunUntil(() => Controller.multiBoost == 1.5f, 5));
+        Assert.True(GameStart.RunUntil(() => !AdNetwork.IsFullScreenAdShowing, 5));
+        Assert.False(button.activeSelf);
+        Assert.Equal((3, 100), (Controller.numTurn, Controller.currentTargetHP));
+
+        TapIn(ColorSection.Yellow);
+        Assert.Equal(46, Controller.damage);
+        Assert.False(button.activeSelf);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 5));
+        Assert.Equal((54, 1f), (Controller.currentTargetHP, Controller.multiBoost));
+        Assert.True(button.activeSelf);
     }
 
     [Fact]
