@@ -77,19 +77,14 @@ public class RoomManager : Behaviour
         get
         {
             var saved = PlayerPrefsSave._roomSelect;
-            if ((uint)saved < (uint)arRoomDecors.Length)
-            {
-                return saved;
-            }
-
-            Log.Error($"{Tag}saved room {saved} names no room; room 0 shows");
-            return 0;
+            return (uint)saved < (uint)arRoomDecors.Length ? saved : 0;
         }
     }
 
     protected override void Awake()
     {
         Instance = this;
+        MendSavedRoom();
         roomDecoCurrent = arRoomDecors.Length > 0 ? arRoomDecors[RoomInUse] : null;
         ApplyPrices(arRoomDecors, RemoteFirebase.Instance?.roomDecors ?? []);
         foreach (var record in arRoomDecors)
@@ -126,6 +121,17 @@ public class RoomManager : Behaviour
         var room = RoomInUse;
         ShowRoom(room);
         currentRoomID = room;
+    }
+
+    // A saved room that names no room is put back to room 0 at once, so the store marks room 0 as the room in use.
+    private void MendSavedRoom()
+    {
+        var saved = PlayerPrefsSave._roomSelect;
+        if (arRoomDecors.Length > 0 && (uint)saved >= (uint)arRoomDecors.Length)
+        {
+            Log.Error($"{Tag}saved room {saved} names no room; room 0 is saved in its place");
+            PlayerPrefsSave._roomSelect = 0;
+        }
     }
 
     /// <summary>Copies room and decoration prices, names and groups from the room table: each record takes the first row of its id, decorations by position; a record without a row keeps its scene values.</summary>
