@@ -189,7 +189,11 @@ public class RoomManager : Behaviour
         LoadItemDecoInRoom();
     }
 
-    /// <summary>The rooms shown as the store opens (the regular room in use, seasonal rooms hidden, so the regular rooms can be browsed) or closes (the seasonal room in use, else the regular room in use).</summary>
+    /// <summary>The rooms shown as the store opens (the regular room in use, seasonal rooms hidden, so the regular rooms can be browsed) or closes (the rooms in use).</summary>
+    /// <remarks>
+    /// In use outside the store: an event room (Halloween or Christmas) alone while its flag is set; without one, the
+    /// Valentine room while its flag is set; else the regular room in use. So exactly one room shows.
+    /// </remarks>
     public void ShowCurrentRoom(bool openShop)
     {
         var halloween = HalloweenManager.Instance.IsAlive() ? HalloweenManager.Instance!.roomHalloween : null;
@@ -204,10 +208,9 @@ public class RoomManager : Behaviour
             return;
         }
 
-        var seasonal = false;
-        seasonal |= ShowSeasonal(halloween, PlayerPrefsSave.IsRoomHalloweenUse == 1);
-        seasonal |= ShowSeasonal(xmas, PlayerPrefsSave.IsRoomXmasUse == 1);
-        seasonal |= ShowSeasonal(valentine, PlayerPrefsSave.IsRoomValentineUse == 1);
+        var seasonal = ShowSeasonal(halloween, PlayerPrefsSave.IsRoomHalloweenUse == 1);
+        seasonal |= ShowSeasonal(xmas, !seasonal && PlayerPrefsSave.IsRoomXmasUse == 1);
+        seasonal |= ShowSeasonal(valentine, !seasonal && PlayerPrefsSave.IsRoomValentineUse == 1);
         if (seasonal)
         {
             DisableAllRoom();
