@@ -184,7 +184,8 @@ def accessories(who, offset):
     counts = {}
     for i, (name, group) in enumerate(ACCESSORIES[who]):
         key = "grp_Outfit" if group == "grp_Sportshorts" else group
-        number = counts.get(key, 0)
+        # Outfit 0 is the model every trainee wears by default: the store's outfits are 1 and up.
+        number = counts.get(key, 1 if key == "grp_Outfit" else 0)
         counts[key] = number + 1
         # Every third accessory goes on sale once a given exercise is unlocked.
         sale = 2 + (i + offset) % 14 if i % 3 == 1 else 0

@@ -161,16 +161,18 @@ public abstract class SeasonalEvent : Behaviour
         }
     }
 
-    /// <summary>Hides the regular rooms while the event room is in use, shows the event room exactly then, and puts the outfit on when it is worn.</summary>
+    /// <summary>Shows the rooms in use (the event room alone while it is in use), and puts the outfit on when it is worn.</summary>
     public void CheckActive()
     {
-        var inUse = RoomFlag == 1;
-        if (inUse && RoomManager.Instance is { } rooms)
+        if (RoomManager.Instance.IsAlive())
         {
-            rooms.DisableAllRoom();
+            RoomManager.Instance!.ShowCurrentRoom(false);
+        }
+        else
+        {
+            Room?.SetActive(RoomFlag == 1);
         }
 
-        Room?.SetActive(inUse);
         if (OutfitFlag == 1)
         {
             ApplySkinEvent();

@@ -77,19 +77,14 @@ public class RoomManager : Behaviour
         get
         {
             var saved = PlayerPrefsSave._roomSelect;
-            if ((uint)saved < (uint)arRoomDecors.Length)
-            {
-                return saved;
-            }
-
-            Log.Error($"{Tag}saved room {saved} names no room; room 0 shows");
-            return 0;
+            return (uint)saved < (uint)arRoomDecors.Length ? saved : 0;
         }
     }
 
     protected override void Awake()
     {
         Instance = this;
+        MendSavedRoom();
         roomDecoCurrent = arRoomDecors.Length > 0 ? arRoomDecors[RoomInUse] : null;
         ApplyPrices(arRoomDecors, RemoteFirebase.Instance?.roomDecors ?? []);
         foreach (var record in arRoomDecors)
@@ -126,6 +121,17 @@ public class RoomManager : Behaviour
         var room = RoomInUse;
         ShowRoom(room);
         currentRoomID = room;
+    }
+
+    // A saved room that names no room is put back to room 0 at once, so the store marks room 0 as the room in use.
+    private void MendSavedRoom()
+    {
+        var saved = PlayerPrefsSave._roomSelect;
+        if (arRoomDecors.Length > 0 && (uint)saved >= (uint)arRoomDecors.Length)
+        {
+            Log.Error($"{Tag}saved room {saved} names no room; room 0 is saved in its place");
+            PlayerPrefsSave._roomSelect = 0;
+        }
     }
 
     /// <summary>Copies room and decoration prices, names and groups from the room table: each record takes the first row of its id, decorations by position; a record without a row keeps its scene values.</summary>
@@ -183,7 +189,11 @@ public class RoomManager : Behaviour
         LoadItemDecoInRoom();
     }
 
-    /// <summary>The rooms shown as the store opens (the regular room in use, seasonal rooms hidden, so the regular rooms can be browsed) or closes (the seasonal room in use, else the regular room in use).</summary>
+    /// <summary>The rooms shown as the store opens (the regular room in use, seasonal rooms hidden, so the regular rooms can be browsed) or closes (the rooms in use).</summary>
+    /// <remarks>
+    /// In use outside the store: an event room (Halloween or Christmas) alone while its flag is set; without one, the
+    /// Valentine room while its flag is set; else the regular room in use. So exactly one room shows.
+    /// </remarks>
     public void ShowCurrentRoom(bool openShop)
     {
         var halloween = HalloweenManager.Instance.IsAlive() ? HalloweenManager.Instance!.roomHalloween : null;
@@ -198,10 +208,9 @@ public class RoomManager : Behaviour
             return;
         }
 
-        var seasonal = false;
-        seasonal |= ShowSeasonal(halloween, PlayerPrefsSave.IsRoomHalloweenUse == 1);
-        seasonal |= ShowSeasonal(xmas, PlayerPrefsSave.IsRoomXmasUse == 1);
-        seasonal |= ShowSeasonal(valentine, PlayerPrefsSave.IsRoomValentineUse == 1);
+        var seasonal = ShowSeasonal(halloween, PlayerPrefsSave.IsRoomHalloweenUse == 1);
+        seasonal |= ShowSeasonal(xmas, !seasonal && PlayerPrefsSave.IsRoomXmasUse == 1);
+        seasonal |= ShowSeasonal(valentine, !seasonal && PlayerPrefsSave.IsRoomValentineUse == 1);
         if (seasonal)
         {
             DisableAllRoom();

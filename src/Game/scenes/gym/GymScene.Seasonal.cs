@@ -7,13 +7,13 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-// The Halloween and Christmas events with their buttons and popups, and the standing bonuses: the gold look, the
-// double-income mark and the Valentine room.
+// The Halloween and Christmas events with their buttons and popups, and the standing bonuses: the trainees' gold look,
+// the double-income mark and the Valentine room.
 public static partial class GymScene
 {
     private static readonly Color s_markColour = new(0.3f, 0.85f, 0.4f);
 
-    private static IEnumerable<Component> BuildSeasonal(Rooms rooms, MainScreen screen, SceneObject? minigames)
+    private static IEnumerable<Component> BuildSeasonal(World world, Rooms rooms, MainScreen screen, SceneObject? minigames)
     {
         var main = screen.Controller.transform;
         var layer = SceneKit.Canvas("CanvasEvents", 11).transform;
@@ -59,7 +59,7 @@ public static partial class GymScene
         var membership = new SceneObject("MembershipManager").AddComponent<MembershipManager>();
         membership.groupMiniGame = minigames;
         membership.buttonVip = SceneKit.Element("ButtonVip", main, BubblePlace, BubbleSize);
-        membership.dataMaterialGold = GoldMaterials(rooms.Manager);
+        membership.dataMaterialGold = GoldMaterials(world.Room);
 
         return [halloween, xmas, valentine, income, membership];
     }
@@ -96,23 +96,54 @@ public static partial class GymScene
         return template;
     }
 
-    /// <summary>The gym's equipment materials that gold membership gilds: the floors of the five rooms.</summary>
-    private static DataMaterialGold[] GoldMaterials(RoomManager rooms)
+    /// <summary>The trainees' materials that gold membership gilds: each body's skin, and the hair and outfit models of its catalogue rows (worn items share their model's material).</summary>
+    private static DataMaterialGold[] GoldMaterials(SceneObject room)
     {
-        var records = new List<DataMaterialGold>();
-        foreach (var room in rooms.arRoom)
+        var materials = new List<Material>();
+        var bodies = ItemDatabase.Bodies();
+        foreach (var trainee in room.GetComponentsInChildren<BaseCharacter>(includeInactive: true))
         {
-            if (room?.transform.Find("Floor")?.GetComponent<MeshRenderer>() is { sharedMaterial: { } material })
+            AddGold(materials, trainee.skin?.sharedMaterial);
+            foreach (var body in trainee.arSkin)
             {
-                records.Add(new DataMaterialGold
+                AddGold(materials, body?.GetComponent<SkinnedMeshRenderer>()?.sharedMaterial);
+            }
+
+            if (!bodies.TryGetValue(trainee.gender, out var rows))
+            {
+                continue;
+            }
+
+            foreach (var row in rows)
+            {
+                if (row.ItemType is "Hair" or "Legs" && Resources.Load<SceneObject>(row.Template) is { } template)
                 {
-                    material = material,
-                    textureNormal = new Texture(material.name + "_Normal", 256, 256),
-                    textureGold = new Texture(material.name + "_Gold", 256, 256),
-                });
+                    AddGold(materials, template.GetComponent<SkinnedMeshRenderer>()?.sharedMaterial);
+                }
             }
         }
 
-        return [.. records];
+        var records = new DataMaterialGold[materials.Count];
+        for (var i = 0; i < records.Length; i++)
+        {
+            var material = materials[i];
+            records[i] = new DataMaterialGold
+            {
+                material = material,
+                textureNormal = new Texture(material.name + "_Normal", 256, 256),
+                textureGold = new Texture(material.name + "_Gold", 256, 256),
+            };
+        }
+
+        return records;
+    }
+
+    // Models shared between bodies are gilded once.
+    private static void AddGold(List<Material> materials, Material? material)
+    {
+        if (material is not null && !materials.Contains(material))
+        {
+            materials.Add(material);
+        }
     }
 }

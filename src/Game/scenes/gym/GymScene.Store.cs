@@ -20,7 +20,7 @@ public static partial class GymScene
         var rooms = BuildRooms(world);
         var camera = BuildCamera(world, screen.Controller);
         var store = BuildStore(screen.Controller);
-        var seasonal = BuildSeasonal(rooms, screen, minigames);
+        var seasonal = BuildSeasonal(world, rooms, screen, minigames);
         return [rooms.Manager, camera, store, .. seasonal];
     }
 

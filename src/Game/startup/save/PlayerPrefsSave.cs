@@ -231,45 +231,37 @@ public static class PlayerPrefsSave
         set => Preferences.SetInt("_roomSelect", value);
     }
 
-    /// <summary>Valentine room in use. Setting it to 1 clears the Halloween and Christmas room flags: at most one seasonal room is in use.</summary>
+    /// <summary>Valentine room in use; left only when a regular room is selected.</summary>
     public static int IsRoomValentineUse
     {
         get => Preferences.GetInt("IsRoomValentineUse");
-        set => SetSeasonalRoom("IsRoomValentineUse", value);
+        set => Preferences.SetInt("IsRoomValentineUse", value);
     }
 
-    /// <summary>Halloween room in use, shared by the two slots of the active slot's parity. Setting it to 1 clears the other seasonal room flags.</summary>
+    /// <summary>Halloween room in use, shared by the two slots of the active slot's parity. Setting it to 1 clears that parity's Christmas room flag.</summary>
     public static int IsRoomHalloweenUse
     {
         get => Preferences.GetInt("IsRoomHalloweenUse" + Id(SlotParity()));
-        set => SetSeasonalRoom("IsRoomHalloweenUse" + Id(SlotParity()), value);
+        set => SetEventRoom("IsRoomHalloweenUse", "IsRoomXmasUse", value);
     }
 
-    /// <summary>Christmas room in use, shared by the two slots of the active slot's parity. Setting it to 1 clears the other seasonal room flags.</summary>
+    /// <summary>Christmas room in use, shared by the two slots of the active slot's parity. Setting it to 1 clears that parity's Halloween room flag.</summary>
     public static int IsRoomXmasUse
     {
         get => Preferences.GetInt("IsRoomXmasUse" + Id(SlotParity()));
-        set => SetSeasonalRoom("IsRoomXmasUse" + Id(SlotParity()), value);
+        set => SetEventRoom("IsRoomXmasUse", "IsRoomHalloweenUse", value);
     }
 
-    // The Valentine, Halloween and Christmas rooms (the last two of both parities) exclude one another.
-    private static readonly string[] s_seasonalRoomKeys =
-        ["IsRoomValentineUse", "IsRoomHalloweenUse0", "IsRoomHalloweenUse1", "IsRoomXmasUse0", "IsRoomXmasUse1"];
-
-    private static void SetSeasonalRoom(string key, int value)
+    // The two event rooms of one parity exclude each other; the Valentine flag and the other parity's keep their values.
+    private static void SetEventRoom(string key, string otherKey, int value)
     {
-        if (value == 1)
+        var parity = Id(SlotParity());
+        if (value == 1 && Preferences.GetInt(otherKey + parity) != 0)
         {
-            foreach (var other in s_seasonalRoomKeys)
-            {
-                if (other != key && Preferences.GetInt(other) != 0)
-                {
-                    Preferences.SetInt(other, 0);
-                }
-            }
+            Preferences.SetInt(otherKey + parity, 0);
         }
 
-        Preferences.SetInt(key, value);
+        Preferences.SetInt(key + parity, value);
     }
 
     public static int WatchHalloweenAdsTimes

@@ -1,5 +1,6 @@
 using Kelmora.Game.Tests.gym.store;
 using Kelmora.Game.Tests.scenes;
+using Kelmora.Platform.Rendering;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.gym.economy;
@@ -22,6 +23,35 @@ public sealed class StandingBonusesTests : StoreTestBase
 
         MembershipManager.Instance.ChangeGoldMember(false);
         Assert.All(gold, g => Assert.Same(g.textureNormal, g.material!.mainTexture));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Gold_membership_gilds_the_trainees_skin_hair_and_outfit_and_nothing_of_the_rooms(int slot)
+    {
+        OpenNewGame(slot);
+        Seconds(0.2);
+        var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
+        bool Gilded(Renderer? r) => r?.sharedMaterial?.mainTexture is { } texture && gold.Contains(texture);
+        var equipment = Trainee.GetComponent<Equipment>()!;
+
+        Assert.Equal("fat10_0", Worn(0));
+        Assert.Equal("hair_0", Worn(2));
+        Assert.True(Gilded(equipment.wornLegs?.GetComponentInChildren<SkinnedMeshRenderer>()), "outfit");
+        Assert.True(Gilded(equipment.wornHair?.GetComponentInChildren<SkinnedMeshRenderer>()), "hair");
+        Assert.Contains(MembershipManager.Instance.dataMaterialGold, g => g.material!.name == Trainee.gender + "_Skin");
+        if (Trainee.gender is EnumGame.Gender.Female or EnumGame.Gender.Female2)
+        {
+            // The male bodies wear their body stage's texture on their skin.
+            Assert.True(Gilded(Trainee.skin), "skin");
+        }
+
+        Assert.True(ValentineManager.instance!.roomValentine!.activeSelf);
+        var rooms = Rooms.arRoom[0]!.transform.parent!.gameObject;
+        Assert.DoesNotContain(rooms.GetComponentsInChildren<Renderer>(includeInactive: true), r => Gilded(r));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Kelmora.Game.Tests.gym.store;
 using Kelmora.Game.Tests.scenes;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
+using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
@@ -182,6 +183,88 @@ public sealed class SeasonalEventTests : StoreTestBase
         Assert.True(halloween.roomHalloween.activeSelf);
         Assert.False(Rooms.arRoom[0]!.activeSelf);
     }
+
+    /// <summary>How an event room is put in use.</summary>
+    public enum Entry
+    {
+        HalloweenUse,
+        XmasUse,
+        XmasFifthVideo,
+    }
+
+    [Theory]
+    [InlineData(Entry.HalloweenUse)]
+    [InlineData(Entry.XmasUse)]
+    [InlineData(Entry.XmasFifthVideo)]
+    public void An_event_room_put_in_use_from_the_valentine_room_shows_alone_and_a_restart_brings_the_valentine_room_back(Entry entry)
+    {
+        var halloween = entry == Entry.HalloweenUse;
+        if (entry == Entry.XmasFifthVideo)
+        {
+            PlayerPrefsSave.WatchXmasAdsTimes = 4;
+            StartAds(1);
+        }
+        else if (halloween)
+        {
+            PlayerPrefsSave.WatchHalloweenAdsTimes = 5;
+        }
+        else
+        {
+            PlayerPrefsSave.WatchXmasAdsTimes = 5;
+        }
+
+        Preferences.SetInt("IsRoomHalloweenUse1", 1);
+        Preferences.SetInt("IsRoomXmasUse1", 1);
+        OpenNewGame();
+        Seconds(0.2);
+        Assert.Equal((false, false, true), ShownSeasonal());
+
+        var popup = halloween ? "PopupHalloween" : "PopupXmas";
+        SceneInput.Tap(halloween ? "UIMain/ButtonHalloween" : "UIMain/ButtonXmas");
+        if (entry == Entry.XmasFifthVideo)
+        {
+            Watch(popup);
+        }
+        else
+        {
+            SceneInput.Tap(popup + "/Box/ButtonUse");
+        }
+
+        Assert.Equal((halloween, !halloween, false), ShownSeasonal());
+        Assert.All(Rooms.arRoom, r => Assert.False(r!.activeSelf));
+        Assert.Equal(1, PlayerPrefsSave.IsRoomValentineUse);
+        Assert.Equal((1, 1), (Preferences.GetInt("IsRoomHalloweenUse1"), Preferences.GetInt("IsRoomXmasUse1")));
+
+        Restart();
+
+        Assert.Equal((false, false, true), ShownSeasonal());
+        Assert.All(Rooms.arRoom, r => Assert.False(r!.activeSelf));
+        Assert.Equal(1, PlayerPrefsSave.IsRoomValentineUse);
+        Assert.Equal((1, 1), (Preferences.GetInt("IsRoomHalloweenUse1"), Preferences.GetInt("IsRoomXmasUse1")));
+    }
+
+    [Fact]
+    public void Putting_the_christmas_room_in_use_after_the_halloween_room_shows_the_christmas_room_alone()
+    {
+        PlayerPrefsSave.WatchHalloweenAdsTimes = 5;
+        PlayerPrefsSave.WatchXmasAdsTimes = 5;
+        OpenGym();
+        Seconds(0.2);
+        SceneInput.Tap("UIMain/ButtonHalloween");
+        SceneInput.Tap("PopupHalloween/Box/ButtonUse");
+        Assert.Equal((true, false, false), ShownSeasonal());
+
+        SceneInput.Tap("UIMain/ButtonXmas");
+        SceneInput.Tap("PopupXmas/Box/ButtonUse");
+
+        Assert.Equal((false, true, false), ShownSeasonal());
+        Assert.All(Rooms.arRoom, r => Assert.False(r!.activeSelf));
+        Assert.Equal((0, 1), (PlayerPrefsSave.IsRoomHalloweenUse, PlayerPrefsSave.IsRoomXmasUse));
+    }
+
+    /// <summary>Whether the Halloween, the Christmas and the Valentine rooms show.</summary>
+    private static (bool Halloween, bool Xmas, bool Valentine) ShownSeasonal() =>
+        (HalloweenManager.Instance!.roomHalloween!.activeSelf, XmasManager.Instance!.roomXmas!.activeSelf, ValentineManager.instance!.roomValentine!.activeSelf);
 
     [Theory]
     [InlineData(5)]

@@ -27,6 +27,64 @@ public sealed class AccessoryStoreTests : StoreTestBase
         Assert.Equal("caphair_0", Worn(4));
     }
 
+    /// <summary>The outfit rows of every trainee's shipped table: slot, row, and the outfit model the row stands for.</summary>
+    public static TheoryData<int, int, int> StoreOutfits() => new()
+    {
+        { 0, 7, 1 }, { 0, 12, 2 }, { 0, 15, 3 },
+        { 1, 7, 1 }, { 1, 11, 2 }, { 1, 14, 3 },
+        { 2, 7, 1 }, { 2, 12, 2 }, { 2, 15, 3 },
+        { 3, 7, 1 }, { 3, 11, 2 }, { 3, 14, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoreOutfits))]
+    public void A_bought_outfit_changes_the_trainees_outfit_and_keeps_it_after_a_restart(int slot, int row, int outfit)
+    {
+        OpenGym(slot);
+        var gender = Trainee.gender;
+        PlayerPrefsSave.SetDiamondCurent(gender, 100);
+        OpenStore();
+        Assert.Equal("fat10_0", Worn(0));
+        for (var page = 0; page < row / 3; page++)
+        {
+            SceneInput.Tap("AccessoriesPanel/ButtonNextPage");
+            Seconds(0.5);
+        }
+
+        SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonBuy");
+
+        Assert.True(PlayerPrefsSave.GetEquipItemAcc(gender, row));
+        Assert.Equal("EQUIPPED", Row(row)._txtEquip!.text);
+        Assert.Equal("fat10_" + outfit, Worn(0));
+        CloseStore();
+        Assert.Equal("fat10_" + outfit, Worn(0));
+
+        Restart();
+        Assert.Equal("fat10_" + outfit, Worn(0));
+    }
+
+    /// <summary>Every outfit the store sells has a model in each body stage's outfit set of its trainee.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_store_outfit_has_a_model_at_every_body_stage(int slot)
+    {
+        OpenGym(slot);
+        var catalogue = ItemDatabase.instance!;
+        var outfits = UIController.Instance!.dataItemAccs.Where(r => r.typeAccessories is "grp_Outfit" or "grp_Sportshorts").ToList();
+        Assert.NotEmpty(outfits);
+        for (var stage = 0; stage < 5; stage++)
+        {
+            foreach (var outfit in outfits)
+            {
+                Assert.True(outfit.idByType > 0, $"{outfit.nameAcc} is the default outfit");
+                Assert.NotNull(catalogue.FetchItemBySlug(BaseCharacter.BodyPrefix(stage) + outfit.idByType)?.ItemTemplate);
+            }
+        }
+    }
+
     [Fact]
     public void Trying_an_accessory_on_and_then_buying_it_leaves_it_worn()
     {

@@ -190,17 +190,25 @@ public sealed class RoomStoreTests : StoreTestBase
     }
 
     [Fact]
-    public void A_saved_room_that_names_no_room_shows_room_0_with_a_logged_error_and_the_store_still_lists_its_decorations()
+    public void A_saved_room_that_names_no_room_is_logged_once_saved_as_room_0_and_shown_selected_in_the_store()
     {
         PlayerPrefsSave._roomSelect = 9;
         OpenGym();
 
         Assert.True(Shown(0));
-        Assert.Contains(Logs.Errors, e => e.Contains("saved room 9 names no room", StringComparison.Ordinal));
+        Assert.Equal(0, PlayerPrefsSave._roomSelect);
         OpenStore();
         OpenRoomsTab();
         Assert.Equal(6, Shop.listItemDecors.Count);
         Assert.Equal("Poster", Shop.listItemDecors[0]._txtName!.text);
+        Assert.True(Shop.textSelected!.activeSelf);
+        Assert.False(Shop.buttonSelectRoom!.activeSelf);
+        CloseStore();
+        Restart();
+
+        Assert.True(Shown(0));
+        Assert.Single(Logs.Errors, e => e.Contains("saved room 9 names no room", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Errors, e => e.Contains("names no room", StringComparison.Ordinal) && !e.Contains("saved room 9", StringComparison.Ordinal));
     }
 
     private static Kelmora.Platform.Objects.SceneObject[] SeasonalRooms() =>

@@ -25,7 +25,7 @@ public abstract class StoreTestBase : GymTestBase
     }
 
     /// <summary>Opens the gym on the first start after the first client choice.</summary>
-    protected static GameManager OpenNewGame() => GymTestBase.OpenGym();
+    protected static GameManager OpenNewGame(int slot = 0) => GymTestBase.OpenGym(slot);
 
     protected static RoomManager Rooms => RoomManager.Instance!;
 

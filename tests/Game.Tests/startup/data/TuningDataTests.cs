@@ -255,7 +255,8 @@ public sealed class TuningDataTests : IDisposable
         }
 
         var perGroup = rows.GroupBy(r => r.typeAccessories == "grp_Sportshorts" ? "grp_Outfit" : r.typeAccessories);
-        Assert.All(perGroup, g => Assert.Equal(Enumerable.Range(0, g.Count()), g.Select(r => r.idByType)));
+        // Outfit 0 is the default model every trainee wears, so the outfits for sale start at 1.
+        Assert.All(perGroup, g => Assert.Equal(Enumerable.Range(g.Key == "grp_Outfit" ? 1 : 0, g.Count()), g.Select(r => r.idByType)));
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using Kelmora.Game.Tests.framework;
+using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.startup.save;
 
-/// <summary>The three seasonal room flags: setting one in use clears the others, so at most one seasonal room shows.</summary>
+/// <summary>The seasonal room flags: the two event rooms of one parity exclude each other; the Valentine flag and the other parity's flags keep their values.</summary>
 [Collection("Engine")]
 public sealed class SeasonalRoomFlagsTests : FrameworkTestBase
 {
@@ -13,6 +14,9 @@ public sealed class SeasonalRoomFlagsTests : FrameworkTestBase
         Halloween,
         Xmas,
     }
+
+    private static readonly string[] s_keys =
+        ["IsRoomValentineUse", "IsRoomHalloweenUse0", "IsRoomXmasUse0", "IsRoomHalloweenUse1", "IsRoomXmasUse1"];
 
     private static void Set(Room room, int value)
     {
@@ -30,37 +34,42 @@ public sealed class SeasonalRoomFlagsTests : FrameworkTestBase
         }
     }
 
-    private static (int Valentine, int Halloween, int Xmas) Flags =>
-        (PlayerPrefsSave.IsRoomValentineUse, PlayerPrefsSave.IsRoomHalloweenUse, PlayerPrefsSave.IsRoomXmasUse);
+    private static string Saved() => string.Concat(s_keys.Select(k => Preferences.GetInt(k).ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
     [Theory]
-    [InlineData(Room.Valentine, Room.Halloween)]
-    [InlineData(Room.Valentine, Room.Xmas)]
-    [InlineData(Room.Halloween, Room.Valentine)]
-    [InlineData(Room.Halloween, Room.Xmas)]
-    [InlineData(Room.Xmas, Room.Valentine)]
-    [InlineData(Room.Xmas, Room.Halloween)]
-    public void Putting_a_seasonal_room_in_use_clears_the_one_in_use_before(Room first, Room second)
+    [InlineData(0, Room.Halloween, "11011")]
+    [InlineData(0, Room.Xmas, "10111")]
+    [InlineData(0, Room.Valentine, "11111")]
+    [InlineData(2, Room.Halloween, "11011")]
+    [InlineData(1, Room.Halloween, "11110")]
+    [InlineData(3, Room.Xmas, "11101")]
+    public void An_event_room_put_in_use_clears_only_the_other_event_room_of_its_parity(int slot, Room room, string saved)
     {
-        Set(first, 1);
-        Set(second, 1);
+        foreach (var key in s_keys)
+        {
+            Preferences.SetInt(key, 1);
+        }
 
-        var expected = (second == Room.Valentine ? 1 : 0, second == Room.Halloween ? 1 : 0, second == Room.Xmas ? 1 : 0);
-        Assert.Equal(expected, Flags);
+        PlayerPrefsSave.CharCurent = slot;
+        Set(room, 1);
+
+        Assert.Equal(saved, Saved());
     }
 
-    [Fact]
-    public void Clearing_a_flag_leaves_the_others_and_the_other_parity_is_cleared_too()
+    [Theory]
+    [InlineData(Room.Valentine, "01111")]
+    [InlineData(Room.Halloween, "10111")]
+    [InlineData(Room.Xmas, "11011")]
+    public void Clearing_a_flag_leaves_every_other_flag(Room room, string saved)
     {
-        PlayerPrefsSave.CharCurent = 1;
-        PlayerPrefsSave.IsRoomHalloweenUse = 1;
-        PlayerPrefsSave.CharCurent = 0;
-        PlayerPrefsSave.IsRoomXmasUse = 1;
-        PlayerPrefsSave.IsRoomHalloweenUse = 0;
-        Assert.Equal((0, 0, 1), Flags);
+        foreach (var key in s_keys)
+        {
+            Preferences.SetInt(key, 1);
+        }
 
-        PlayerPrefsSave.IsRoomValentineUse = 1;
-        PlayerPrefsSave.CharCurent = 1;
-        Assert.Equal((1, 0, 0), Flags);
+        PlayerPrefsSave.CharCurent = 0;
+        Set(room, 0);
+
+        Assert.Equal(saved, Saved());
     }
 }
