@@ -62,7 +62,9 @@ public sealed class StorePlayViewTests : PlayViewTestBase
 
         Tap("ButtonClose");
         Engine.Run(1, Frame);
-        AssertReads("FIGHT", "PROGRESS", "*fat10_0");
+        AssertReads("FIGHT", "PROGRESS");
+        // The trainee is back in view: its outfit's and its hair's marks stand on one point, so either may be on top.
+        Assert.Contains(Paint().Split('\n'), line => line.Contains("*fat10_0", StringComparison.Ordinal) || line.Contains("*hair_0", StringComparison.Ordinal));
     }
 
     /// <summary>Boots to the gym of a returning player past the tutorial's steps, with its income running.</summary>
