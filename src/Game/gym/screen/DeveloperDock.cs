@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.UI;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>
+/// Moves the developer panel, which every scene keeps at its top corners, into a free band of the gym's screen while
+/// the gym is shown, so that the gym's header and main buttons stay in sight; puts it back when the gym closes.
+/// </summary>
+/// <remarks>The ad test panel has no room on the gym's screen: it is hidden there and shown again when the gym closes.</remarks>
+public class DeveloperDock : Behaviour
+{
+    /// <summary>Where the developer panel's centre goes, in the gym's screen coordinates (centre of the screen at zero).</summary>
+    public Vector2 panelPlace;
+
+    private RectTransform? _panel;
+    private Vector2 _anchorMin;
+    private Vector2 _anchorMax;
+    private Vector2 _pivot;
+    private Vector2 _position;
+    private SceneObject? _adTest;
+
+    // On waking, so the gym's first frame already shows the panel in its place.
+    protected override void Awake()
+    {
+        var hack = EngineObject.FindObjectOfType<TempHack>();
+        if (hack.IsAlive() && hack!.transform is RectTransform panel)
+        {
+            _panel = panel;
+            _anchorMin = panel.anchorMin;
+            _anchorMax = panel.anchorMax;
+            _pivot = panel.pivot;
+            _position = panel.anchoredPosition;
+            panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0.5f);
+            panel.anchoredPosition = panelPlace;
+        }
+
+        var adTest = EngineObject.FindObjectOfType<SampleTest>();
+        if (adTest.IsAlive() && adTest!.gameObject.activeSelf)
+        {
+            _adTest = adTest.gameObject;
+            _adTest.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_panel.IsAlive())
+        {
+            _panel!.anchorMin = _anchorMin;
+            _panel.anchorMax = _anchorMax;
+            _panel.pivot = _pivot;
+            _panel.anchoredPosition = _position;
+        }
+
+        if (_adTest.IsAlive())
+        {
+            _adTest!.SetActive(true);
+        }
+    }
+}
