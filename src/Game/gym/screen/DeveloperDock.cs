@@ -8,7 +8,7 @@ namespace Vantrel.Kelmora;
 /// Moves the developer panel, which every scene keeps at its top corners, into a free band of the gym's screen while
 /// the gym is shown, so that the gym's header and main buttons stay in sight; puts it back when the gym closes.
 /// </summary>
-/// <remarks>The ad test panel has no room on the gym's screen: it is hidden there and shown again when the gym closes.</remarks>
+/// <remarks>The ad test panel has no room on the gym's screen: it is faded out and takes no presses there until the gym closes.</remarks>
 public class DeveloperDock : Behaviour
 {
     /// <summary>Where the developer panel's centre goes, in the gym's screen coordinates (centre of the screen at zero).</summary>
@@ -19,7 +19,7 @@ public class DeveloperDock : Behaviour
     private Vector2 _anchorMax;
     private Vector2 _pivot;
     private Vector2 _position;
-    private SceneObject? _adTest;
+    private CanvasGroup? _adTest;
 
     // On waking, so the gym's first frame already shows the panel in its place.
     protected override void Awake()
@@ -36,11 +36,12 @@ public class DeveloperDock : Behaviour
             panel.anchoredPosition = panelPlace;
         }
 
+        // Faded out rather than deactivated: its readiness check and the older rewarded component on it keep running.
         var adTest = EngineObject.FindObjectOfType<SampleTest>();
-        if (adTest.IsAlive() && adTest!.gameObject.activeSelf)
+        if (adTest.IsAlive())
         {
-            _adTest = adTest.gameObject;
-            _adTest.SetActive(false);
+            _adTest = adTest!.gameObject.GetComponent<CanvasGroup>() ?? adTest.gameObject.AddComponent<CanvasGroup>();
+            ShowAdTest(false);
         }
     }
 
@@ -54,9 +55,16 @@ public class DeveloperDock : Behaviour
             _panel.anchoredPosition = _position;
         }
 
+        ShowAdTest(true);
+    }
+
+    private void ShowAdTest(bool shown)
+    {
         if (_adTest.IsAlive())
         {
-            _adTest!.SetActive(true);
+            _adTest!.alpha = shown ? 1f : 0f;
+            _adTest.blocksRaycasts = shown;
+            _adTest.interactable = shown;
         }
     }
 }

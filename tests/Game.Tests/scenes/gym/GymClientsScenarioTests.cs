@@ -113,7 +113,7 @@ public sealed class GymClientsScenarioTests : FrameworkTestBase
             Assert.True(area.yMax <= menuButtons.yMin && area.yMax <= header.yMin, developerElement + " covers the header");
         }
 
-        Assert.False(GymPlayer.Shows("SampleTest"));
+        Assert.False(TakesItsTap("SampleTest/ButtonReward"));
         Assert.True(TakesItsTap("ButtonHackMoney"));
         Assert.Equal("MONEY", SceneInput.Find("ButtonHackMoney/Text").gameObject.GetComponent<Text>()!.text);
 
@@ -130,12 +130,14 @@ public sealed class GymClientsScenarioTests : FrameworkTestBase
         SceneInput.Tap("ButtonSpeedDefault");
         Assert.Equal(1f, GameClock.TimeScale);
 
-        // Leaving the gym puts the developer panel back in its corner and shows the ad test panel again.
+        // Leaving the gym puts the developer panel back in its corner and the ad test panel back in use.
+        var corner = SceneInput.Find("DeveloperCanvas/TempHack").GetScreenRect();
         SwitchTo(1, GameManager.Instance!);
-        Assert.False(GymPlayer.Shows("SampleTest"));
+        Assert.False(TakesItsTap("SampleTest/ButtonReward"));
         Kelmora.Platform.Scenes.SceneManager.LoadNow(LoadingScene.BuildIndex);
         GameStart.Run(0.02);
-        Assert.True(GymPlayer.Shows("SampleTest"));
+        Assert.True(TakesItsTap("SampleTest/ButtonReward"));
+        Assert.True(SceneInput.Find("DeveloperCanvas/TempHack").GetScreenRect().yMin > corner.yMax, "the developer panel stayed down");
     }
 
     [Fact]
