@@ -39,6 +39,7 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     public void A_developer_mode_gym_reads_its_developer_buttons_beside_the_developer_panel_and_its_whole_header()
     {
         OpenGymPastTheDailyReward(developer: true);
+        Engine.Run(2, Frame); // the day's reward has flown to the counter
 
         AssertReads("TIME x1", "TIME +1", "TIME -1", "Hack", "Test UI", "x4", "MENU", "STORE", "CLIENTS", "FIGHT", "PROGRESS", "DAY 1", "BODY kg");
         ClickCaption("TIME +1");

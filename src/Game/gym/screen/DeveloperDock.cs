@@ -14,12 +14,17 @@ public class DeveloperDock : Behaviour
     /// <summary>Where the developer panel's centre goes, in the gym's screen coordinates (centre of the screen at zero).</summary>
     public Vector2 panelPlace;
 
+    /// <summary>The developer canvas's drawing order while docked: under the main screen's menu and the gym's popups, which it would cover in mid-screen.</summary>
+    public int sortingOrder;
+
     private RectTransform? _panel;
     private Vector2 _anchorMin;
     private Vector2 _anchorMax;
     private Vector2 _pivot;
     private Vector2 _position;
     private CanvasGroup? _adTest;
+    private Canvas? _canvas;
+    private int _order;
 
     // On waking, so the gym's first frame already shows the panel in its place.
     protected override void Awake()
@@ -34,6 +39,12 @@ public class DeveloperDock : Behaviour
             _position = panel.anchoredPosition;
             panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0.5f);
             panel.anchoredPosition = panelPlace;
+            _canvas = panel.parent?.gameObject.GetComponent<Canvas>();
+            if (_canvas.IsAlive())
+            {
+                _order = _canvas!.sortingOrder;
+                _canvas.sortingOrder = sortingOrder;
+            }
         }
 
         // Faded out rather than deactivated: its readiness check and the older rewarded component on it keep running.
@@ -53,6 +64,11 @@ public class DeveloperDock : Behaviour
             _panel.anchorMax = _anchorMax;
             _panel.pivot = _pivot;
             _panel.anchoredPosition = _position;
+        }
+
+        if (_canvas.IsAlive())
+        {
+            _canvas!.sortingOrder = _order;
         }
 
         ShowAdTest(true);

@@ -16,6 +16,7 @@ public static partial class GymScene
         var dock = SceneKit.Element("DeveloperDock", main, Vector2.Zero, new Vector2(10f, 10f)).AddComponent<DeveloperDock>();
         // The panel's toggles stand to the right of its centre and below it: they land beside the body weight.
         dock.panelPlace = new Vector2(-250f, 295f);
+        dock.sortingOrder = -1;
         SceneKit.Button(main, "ButtonHackMoney", "MONEY", new Vector2(-390f, DeveloperRowY), DeveloperButtonSize).onClick.AddListener(manager.OnClickHackMoney);
         SceneKit.Button(main, "ButtonSpeedDefault", "TIME x1", new Vector2(-130f, DeveloperRowY), DeveloperButtonSize).onClick.AddListener(controller.OnClickSpeedDefault);
         SceneKit.Button(main, "ButtonSpeedUp", "TIME +1", new Vector2(130f, DeveloperRowY), DeveloperButtonSize).onClick.AddListener(controller.OnClickSpeedUp);

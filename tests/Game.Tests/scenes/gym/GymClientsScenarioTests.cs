@@ -130,6 +130,15 @@ public sealed class GymClientsScenarioTests : FrameworkTestBase
         SceneInput.Tap("ButtonSpeedDefault");
         Assert.Equal(1f, GameClock.TimeScale);
 
+        // In mid-screen the panel stays under the menu and the popups, whose buttons it would otherwise cover.
+        SceneInput.Tap("ButtonMenu");
+        GymPlayer.Seconds(0.5);
+        Assert.True(TakesItsTap("PanelMenu/Box/ButtonClients"));
+        SceneInput.Tap("PanelMenu/Box/ButtonClients");
+        GymPlayer.Seconds(0.6);
+        Assert.True(TakesItsTap("TfChar/CharSelect1"));
+        SceneInput.Tap("GoSelectGender/ButtonClose");
+
         // Leaving the gym puts the developer panel back in its corner and the ad test panel back in use.
         var corner = SceneInput.Find("DeveloperCanvas/TempHack").GetScreenRect();
         SwitchTo(1, GameManager.Instance!);
