@@ -13,7 +13,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(options);
         SceneManager.Register(LoadingScene.BuildIndex, LoadingScene.Name, () => LoadingScene.Build(options));
-        SceneManager.Register(MainBuildIndex, GymScene.Name, GymScene.Build);
+        SceneManager.Register(MainBuildIndex, GymScene.Name, () => GymScene.Build(options));
         SceneManager.Register(FightScene.BuildIndex, FightScene.Name, () => FightScene.Build(options));
         SceneManager.Register(MinigameScene.BuildIndex, MinigameScene.Name, () => MinigameScene.Build(options));
     }

@@ -222,6 +222,8 @@ public static class EventRouting
         s_pressed = false;
     }
 
+    internal static InputField? FocusedField => s_focused is { IsDestroyed: false } focused ? focused : null;
+
     internal static void TypeText(string text)
     {
         if (s_focused is { IsDestroyed: false } focused)

@@ -56,6 +56,9 @@ public class InputField : Selectable, IPointerClickHandler
         set => _onEndEdit = value ?? new UIEvent<string>();
     }
 
+    /// <summary>The field that takes the typing now, or null when none is focused.</summary>
+    public static InputField? focusedField => EventRouting.FocusedField;
+
     /// <summary>Sets the text without calling the listeners.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 

@@ -1,6 +1,7 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
@@ -34,12 +35,25 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         Assert.DoesNotContain("\u2026", ReadWithin("UiWeight"), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_developer_mode_gym_reads_its_developer_buttons_beside_the_developer_panel_and_its_whole_header()
+    {
+        OpenGymPastTheDailyReward(developer: true);
+        Engine.Run(2, Frame); // the day's reward has flown to the counter
+
+        AssertReads("TIME x1", "TIME +1", "TIME -1", "Hack", "Test UI", "x4", "MENU", "STORE", "CLIENTS", "FIGHT", "PROGRESS", "DAY 1", "BODY kg");
+        ClickCaption("TIME +1");
+        Assert.Equal(2f, GameClock.TimeScale);
+        ClickCaption("TIME x1");
+        Assert.Equal(1f, GameClock.TimeScale);
+    }
+
     // A returning player's gym, the daily reward claimed.
-    private static void OpenGymPastTheDailyReward()
+    private static void OpenGymPastTheDailyReward(bool developer = false)
     {
         PlayerPrefsSave.FirtOpen = 2;
         PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        GameScenes.RegisterAll(new GameLaunchOptions());
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         Assert.True(RunUntil(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf));
         Engine.Run(0.5, Frame);

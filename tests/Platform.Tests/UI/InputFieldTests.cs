@@ -54,10 +54,12 @@ public sealed class InputFieldTests
         field.text = "Mira";
 
         field.ActivateInputField();
+        Assert.Same(field, InputField.focusedField);
         InputFeed.Tap(100f, 100f);
         Engine.Run(3 * Frame, Frame);
 
         Assert.False(field.isFocused);
+        Assert.Null(InputField.focusedField);
         Assert.Equal(["Mira"], ends);
     }
 

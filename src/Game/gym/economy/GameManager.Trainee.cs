@@ -78,6 +78,7 @@ public partial class GameManager
     private void SelectTrainee()
     {
         var slot = PlayerPrefsSave.CharCurent;
+        _stampGender = (EnumGame.Gender)slot;
         var tables = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null;
         (_isBoy, listGroupExercise) = slot switch
         {

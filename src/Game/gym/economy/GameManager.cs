@@ -85,6 +85,10 @@ public partial class GameManager : Behaviour
 
     private EnumGame.Gender Gender => baseCharacter.IsAlive() ? baseCharacter!.gender : (EnumGame.Gender)PlayerPrefsSave.CharCurent;
 
+    // The trainee this scene trains, kept apart from the saved slot: a client switch changes the slot before the scene
+    // closes, and the exit stamps belong to the trainee being left.
+    private EnumGame.Gender? _stampGender;
+
     protected override void Awake()
     {
         Instance = this;
@@ -139,11 +143,12 @@ public partial class GameManager : Behaviour
     /// <summary>Saves the exit time and the stamina clock, so that the stamina earned while away is restored on return.</summary>
     /// <remarks>
     /// The stamina stamp is written on pause and quit as well as on destroy: a killed app never reaches its destroy.
-    /// When the scene closes the trainee may already be gone, so the stamp goes under the saved slot's gender then.
+    /// It goes under the trainee selected when the scene started, which outlives that trainee's object and a changed
+    /// saved slot; the client dialog calls this before it changes the slot.
     /// </remarks>
-    private void SaveExitStamps()
+    internal void SaveExitStamps()
     {
-        PlayerPrefsSave._SetTimeStamina(Gender, Util.timeNow);
+        PlayerPrefsSave._SetTimeStamina(_stampGender ?? Gender, Util.timeNow);
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(CultureInfo.CurrentCulture);
     }
 

@@ -220,11 +220,8 @@ public class CustomerDialog : Behaviour
             return;
         }
 
-        for (var i = tfListEx.childCount - 1; i >= 0; i--)
-        {
-            EngineObject.Destroy(tfListEx.GetChild(i).gameObject);
-        }
-
+        // The rows leave the list at once, so the new client's rows are its only children from this frame on.
+        tfListEx.ClearChild();
         if (scrollListEx.IsAlive())
         {
             scrollListEx!.verticalNormalizedPosition = 0f;
@@ -312,6 +309,12 @@ public class CustomerDialog : Behaviour
             return;
         }
 
+        // The trainee being left is stamped now, under its own slot, so its stamina refills while it waits.
+        if (GameManager.Instance.IsAlive())
+        {
+            GameManager.Instance!.SaveExitStamps();
+        }
+
         PlayerPrefsSave.CharCurent = tempId;
         if (RemoteFirebase.Instance.IsAlive())
         {
@@ -346,7 +349,15 @@ public class CustomerDialog : Behaviour
     }
 
     /// <summary>The close button: hides the dialog without saving.</summary>
-    public void OnClickClose() => (panelHolder ?? gameObject).SetActive(false);
+    /// <remarks>Before the first client is chosen the gym has nothing else to offer, so the welcome comes back to lead here again.</remarks>
+    public void OnClickClose()
+    {
+        (panelHolder ?? gameObject).SetActive(false);
+        if (PlayerPrefsSave.FirtOpen == 0 && TutorialManager.Instance.IsAlive())
+        {
+            TutorialManager.Instance!.ShowTutWelcome();
+        }
+    }
 
     private void ReloadGym() => SceneManager.Load(GameScenes.MainBuildIndex);
 

@@ -108,6 +108,12 @@ public class TutorialManager : Behaviour
         }
 
         goTutWelcome!.SetActive(true);
+        if (StartButton(goTutWelcome) is { } button)
+        {
+            // A welcome shown again after the client panel was closed must answer its button again.
+            button.interactable = true;
+        }
+
         goTutWelcome.transform.TweenLocalMove(s_welcomeShown, 0.5f).SetEase(Ease.Linear);
     }
 
@@ -121,7 +127,7 @@ public class TutorialManager : Behaviour
         }
 
         SetGuidePortrait(guide);
-        if (guide.transform.childCount > 2 && guide.transform.GetChild(2).gameObject.GetComponent<Button>() is { } button)
+        if (StartButton(guide) is { } button)
         {
             button.interactable = false;
         }
@@ -315,6 +321,10 @@ public class TutorialManager : Behaviour
                 break;
         }
     }
+
+    /// <summary>The welcome guide's button: its third child.</summary>
+    private static Button? StartButton(SceneObject guide) =>
+        guide.transform.childCount > 2 ? guide.transform.GetChild(2).gameObject.GetComponent<Button>() : null;
 
     private void SetGuidePortrait(SceneObject holder)
     {

@@ -1,14 +1,24 @@
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Timing;
+using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
 // Developer controls: boost keys and the time-scale buttons.
 public partial class UIController
 {
-    /// <summary>The keys B, N and M apply the water, auto-tap and double-money boosts.</summary>
+    /// <summary>Whether the game runs in developer mode (the host's --dev); set by the scene builder.</summary>
+    public bool developerMode;
+
+    /// <summary>The keys B, N and M apply the water, auto-tap and double-money boosts, in developer mode only.</summary>
+    /// <remarks>A phone has no such keys, and letters typed into a text field (a client's name) are no commands.</remarks>
     private void CheckDeveloperKeys()
     {
+        if (!developerMode || InputField.focusedField is not null)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(KeyCode.B))
         {
             UseItemAds(EnumGame.TypeRewardVideoAd.ItemWater);

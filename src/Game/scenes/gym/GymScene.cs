@@ -12,9 +12,14 @@ public static partial class GymScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Main";
 
+    /// <summary>Creates the scene's objects without developer mode.</summary>
+    public static IEnumerable<Component> Build() => Build(new GameLaunchOptions());
+
     /// <summary>Creates the scene's objects and returns the wake order: the wearable catalogue, the trainees, the economy manager, then the main screen.</summary>
-    public static IEnumerable<Component> Build()
+    /// <remarks>Developer mode adds the developer buttons and keys.</remarks>
+    public static IEnumerable<Component> Build(GameLaunchOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         var catalogue = TraineeObjects.CreateCatalogue();
         var world = BuildWorld();
         var trainees = BuildTrainees(world.Room);
@@ -27,6 +32,11 @@ public static partial class GymScene
         var store = BuildStoreArea(world, screen, minigames.groupMinigame);
         manager.itemDatabase = catalogue;
         BuildMatchPopup(screen.Controller, world);
+        if (options.DeveloperMode)
+        {
+            BuildDeveloperControls(screen.Controller.transform, screen.Controller, manager);
+        }
+
         RaiseMainPopups(screen, minigames);
 
         // The tutorial starts before the economy manager, whose start shows the tutorial's mask.

@@ -198,23 +198,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
         Assert.True(GymPlayer.Shows("GoSelectGender"));
     }
 
-    /// <summary>A player who chose the first client and finished the upgrade steps of the tutorial, back in the gym.</summary>
-    private static GameManager ReturningPlayer()
-    {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
-        PlayerPrefsSave.SetCurrentPlayerName(Boy, "Harry");
-        PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
-        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GymPlayer.Boot();
-        return GymPlayer.WaitForGym();
-    }
+    private static GameManager ReturningPlayer() => GymPlayer.ReturningPlayer();
 
     private static IEnumerable<string> BubbleTexts() =>
         EngineObject.FindObjectsOfType<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text);
