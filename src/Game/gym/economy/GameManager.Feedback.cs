@@ -74,7 +74,7 @@ public partial class GameManager
     }
 
     /// <summary>Flies "+" and the amount from the money anchor to the money counter, where the amount is credited.</summary>
-    /// <remarks>A non-finite amount is refused with a logged error. An amount still in flight when the scene closes is not credited.</remarks>
+    /// <remarks>A non-finite amount is refused with a logged error. An amount still in flight at a pause, at quit or when the scene closes is credited then, and not again on arrival.</remarks>
     public void ShowTextMoney(double money)
     {
         if (!double.IsFinite(money))
@@ -113,21 +113,21 @@ public partial class GameManager
 
         Pop(t);
         var target = tfTargetMoney.IsAlive() ? tfTargetMoney!.position : t.position;
-        t.TweenMove(target, 1f).SetEase(Ease.InCubic).OnComplete(() =>
-        {
-            AddMoney(money);
-            PlayEffect(effMoneyUI);
-        });
+        t.TweenMove(target, 1f).SetEase(Ease.InCubic).OnComplete(Owe(money, isDiamond: false).Land);
         DeactivateLater(copy, 2f);
     }
 
     /// <summary>Plays a coin burst after a delay at a parent (the default burst anchor when none); it credits nothing.</summary>
     public void ShowCoinBlast(float delay, SceneObject? parentCoin) =>
-        Invoke(() => StartBurst(coinBlastTemplate, parentCoin, null, 0), delay);
+        Invoke(() => StartBurst(coinBlastTemplate, parentCoin, null, null), delay);
 
     /// <summary>Plays a diamond burst after a delay at a world point and credits its diamonds 1 s after it appears.</summary>
-    public void ShowDiamondBlast(float delay, Vector3 pos, int diamond, SceneObject? parentGem) =>
-        Invoke(() => StartBurst(diamondBlastTemplate, parentGem, pos, diamond), delay);
+    /// <remarks>The diamonds are owed from the call on: a pause, quit or the scene's close before they land credits them then.</remarks>
+    public void ShowDiamondBlast(float delay, Vector3 pos, int diamond, SceneObject? parentGem)
+    {
+        var credit = Owe(diamond, isDiamond: true);
+        Invoke(() => StartBurst(diamondBlastTemplate, parentGem, pos, credit), delay);
+    }
 
     /// <summary>Plays the upgrade effect from its start.</summary>
     public void PlayEffectUpgrate() => PlayEffect(effUpgrate);
@@ -156,14 +156,16 @@ public partial class GameManager
         DeactivateLater(copy, 2f);
     }
 
-    private void StartBurst(SceneObject? template, SceneObject? parent, Vector3? pos, int diamond)
+    private void StartBurst(SceneObject? template, SceneObject? parent, Vector3? pos, InFlightCredit? diamonds)
     {
         Log.Info("ShowCoinBlast");
         if (!template.IsAlive())
         {
-            if (diamond != 0)
+            if (diamonds is not null)
             {
-                Invoke(() => AddDiamond(diamond), 1f);
+                // Without a burst to show, no diamonds means nothing to credit or tell.
+                diamonds.Settled |= diamonds.Amount == 0;
+                Invoke(diamonds.Land, 1f);
             }
 
             return;
@@ -191,9 +193,9 @@ public partial class GameManager
         }
 
         DeactivateLater(copy, 2f);
-        if (pos is not null)
+        if (diamonds is not null)
         {
-            Invoke(() => AddDiamond(diamond), 1f);
+            Invoke(diamonds.Land, 1f);
         }
     }
 

@@ -71,10 +71,10 @@ public partial class GameManager
 
         Pop(t);
         var target = tfTargetMoney.IsAlive() ? tfTargetMoney!.position : t.position;
+        var credit = Owe(money, isDiamond: false);
         t.TweenMove(target, 1f).SetEase(Ease.InCubic).OnComplete(() =>
         {
-            AddMoney(money);
-            PlayEffect(effMoneyUI);
+            credit.Land();
             Destroy(copy, 1f);
         });
     }

@@ -201,17 +201,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     /// <summary>A player who chose the first client and finished the upgrade steps of the tutorial, back in the gym.</summary>
     private static GameManager ReturningPlayer()
     {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
-        PlayerPrefsSave.SetCurrentPlayerName(Boy, "Harry");
-        PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
-        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GymPlayer.SaveReturningPlayer();
         GymPlayer.Boot();
         return GymPlayer.WaitForGym();
     }
@@ -219,10 +209,5 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     private static IEnumerable<string> BubbleTexts() =>
         EngineObject.FindObjectsOfType<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text);
 
-    private static void TapTrainee(BaseCharacter trainee)
-    {
-        var body = trainee.gameObject.GetComponent<BoxCollider>()!;
-        var point = Camera.main!.WorldToScreenPoint(trainee.transform.TransformPoint(body.center));
-        SceneInput.TapAt(new Vector2(point.X, point.Y));
-    }
+    private static void TapTrainee(BaseCharacter trainee) => GymPlayer.TapTrainee(trainee);
 }
