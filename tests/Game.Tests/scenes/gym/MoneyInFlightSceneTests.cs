@@ -2,7 +2,6 @@ using Kelmora.Game.Tests.framework;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.scenes.gym;
@@ -18,11 +17,10 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
     private static readonly EnumGame.Gender Boy = EnumGame.Gender.MaleScrawny;
     private static readonly EnumGame.Gender Girl = EnumGame.Gender.Female;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "kelmora-flight-" + Guid.NewGuid().ToString("N"));
+    private readonly DiskPreferences _saved = new();
 
     public MoneyInFlightSceneTests()
     {
-        Directory.CreateDirectory(_folder);
         Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     }
 
@@ -48,7 +46,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
                 break;
             case Leaving.PausedThenKilled:
                 Engine.SetPaused(true);
-                Assert.Equal(0, ((SqlitePreferenceStore)Preferences.Store).PendingCount);
+                Assert.True(DiskPreferences.AllCommitted);
                 break;
             case Leaving.PausedThenBack:
                 Engine.SetPaused(true);
@@ -62,7 +60,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
                 break;
         }
 
-        Reopen();
+        _saved.Reopen();
         Assert.Equal(money + payout, PlayerPrefsSave.GetMoneyCurent(Boy));
         Assert.Equal(diamonds + BurstDiamonds, PlayerPrefsSave.GetDiamondCurent(Boy));
     }
@@ -77,7 +75,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex, 0.5), "the minigame did not open within the flight");
         GymPlayer.Seconds(2);
 
-        Reopen();
+        _saved.Reopen();
         Assert.Equal(money + payout, PlayerPrefsSave.GetMoneyCurent(Boy));
         Assert.Equal(diamonds + BurstDiamonds, PlayerPrefsSave.GetDiamondCurent(Boy));
     }
@@ -98,7 +96,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         girlGym.updateMoneyRoutine = null;
         GymPlayer.Seconds(2);
 
-        Reopen();
+        _saved.Reopen();
         Assert.Equal(money + payout, PlayerPrefsSave.GetMoneyCurent(Boy));
         Assert.Equal(diamonds + BurstDiamonds, PlayerPrefsSave.GetDiamondCurent(Boy));
 
@@ -109,7 +107,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
     public new void Dispose()
     {
         base.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _saved.Dispose();
     }
 
     /// <summary>
@@ -118,7 +116,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
     /// </summary>
     private (double Money, int Diamonds, double Payout) StartFlights(int minigameBubble = -1)
     {
-        Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(_folder, "preferences.db")));
+        _saved.Open();
         GymPlayer.SaveReturningPlayer();
         GymPlayer.Boot();
         var manager = GymPlayer.WaitForGym();
@@ -144,13 +142,6 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         GymPlayer.Seconds(0.1);
         Assert.Equal((money, diamonds), (PlayerPrefsSave.GetMoneyCurent(Boy), PlayerPrefsSave.GetDiamondCurent(Boy)));
         return (money, diamonds, payout);
-    }
-
-    /// <summary>Starts the app afresh over the saved database, as after a kill or a quit, without playing it.</summary>
-    private void Reopen()
-    {
-        Engine.Reset();
-        Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(_folder, "preferences.db")));
     }
 
     private static void StopIncome()
