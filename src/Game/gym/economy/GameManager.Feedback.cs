@@ -15,7 +15,7 @@ namespace Vantrel.Kelmora;
 public partial class GameManager
 {
     /// <summary>Messages closer together than this, in seconds of game time, are dropped.</summary>
-    public const float MessageGap = 0.5f;
+    public const float MessageGap = FloatingMessage.Gap;
 
     private static readonly Color ClearWhite = new(1f, 1f, 1f, 0f);
     private static readonly Vector3 PopScale = new(1.1f, 1.1f, 1f);
@@ -48,28 +48,10 @@ public partial class GameManager
     /// <summary>Floats a short message up from a world point; a message within 0.5 s of the last one is dropped.</summary>
     public void ShowText(string st, Vector3 pos)
     {
-        if (GameClock.Time - tempTimeShowText < MessageGap || !prTxtShow.IsAlive())
+        var message = FloatingMessage.Show(prTxtShow, tfText.IsAlive() ? tfText!.transform : null, pos, st, ref tempTimeShowText, Ease.InCubic, FloatingMessage.Rise.Up);
+        if (message is not null)
         {
-            return;
-        }
-
-        tempTimeShowText = GameClock.Time;
-        var message = Instantiate(prTxtShow!, tfText.IsAlive() ? tfText!.transform : null);
-        message.SetActive(true);
-        message.transform.position = pos;
-        tempText = message;
-        var text = ChildText(message);
-        if (text.IsAlive())
-        {
-            text!.text = st;
-        }
-
-        Pop(message.transform);
-        message.transform.TweenMove(pos + new Vector3(0f, 200f, 0f), 1f).SetEase(Ease.InCubic)
-            .OnComplete(() => Destroy(message, 1f));
-        if (text.IsAlive())
-        {
-            FadeOut(text!, 0.8f, 0.5f);
+            tempText = message;
         }
     }
 
@@ -207,17 +189,6 @@ public partial class GameManager
         t.localScale = Vector3.One;
         t.TweenScale(PopScale, 0.05f).SetEase(Ease.InCubic)
             .OnComplete(() => t.TweenScale(Vector3.One, 0.2f).SetEase(Ease.InCubic));
-    }
-
-    private static void FadeOut(Text text, float delay, float seconds)
-    {
-        text.TweenColor(ClearWhite, seconds).SetDelay(delay).SetEase(Ease.InCubic);
-        var outline = text.gameObject.GetComponent<Outline>();
-        if (outline.IsAlive())
-        {
-            var start = outline!.effectColor;
-            Tweens.Value(0f, 1f, seconds, v => outline.effectColor = Color.Lerp(start, ClearWhite, v)).SetDelay(delay).SetEase(Ease.InCubic);
-        }
     }
 
     private static void PlayEffect(ParticleSystem? effect)

@@ -60,7 +60,7 @@ public partial class GameManager
         if (text.IsAlive())
         {
             text!.text = "+" + Util.Convert(money);
-            FadeOut(text, 0.8f, 0.5f);
+            FloatingMessage.FadeOut(text, Ease.InCubic);
         }
 
         var coin = t.childCount > 1 ? t.GetChild(1).gameObject.GetComponent<Image>() : null;
