@@ -60,7 +60,8 @@ public partial class GameManager
         bool money = false, diamonds = false;
         foreach (var credit in _inFlight)
         {
-            if (credit.Settled)
+            // Nothing owed (a burst that only celebrates): its landing still tells the counters, as it always did.
+            if (credit.Settled || credit.Amount == 0)
             {
                 continue;
             }
