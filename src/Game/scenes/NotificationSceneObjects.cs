@@ -3,7 +3,7 @@ using Kelmora.Platform.Objects;
 namespace Vantrel.Kelmora;
 
 /// <summary>Builds the offline-money notifications' object: the Android scheduler and the iPhone holder, with the same entries.</summary>
-/// <remarks>Any scene whose pause or quit should announce the offline money calls <see cref="Create"/> once; the gym does.</remarks>
+/// <remarks>Any scene whose pause or quit should announce the offline money calls <see cref="Create"/> once: the gym, the fight and the minigame scenes do.</remarks>
 public static class NotificationSceneObjects
 {
     /// <summary>The delays in seconds and the titles, "#" standing for the offline money of that delay.</summary>

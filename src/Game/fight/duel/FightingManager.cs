@@ -34,7 +34,7 @@ public class FightingManager : Behaviour
     public const int VideoMultiplier = 5;
 
     /// <summary>The least time between two floating messages, in seconds of game time.</summary>
-    public const float TextThrottleSeconds = 0.5f;
+    public const float TextThrottleSeconds = FloatingMessage.Gap;
 
     private const string Tag = "[FightingManager] ";
 
@@ -325,47 +325,17 @@ public class FightingManager : Behaviour
     /// <remarks>The position argument is not used.</remarks>
     public void ShowText(string st, Vector3 position)
     {
-        if (GameClock.Time - tempTimeShowText < TextThrottleSeconds)
+        _ = position;
+        if (tfText is null)
         {
             return;
         }
 
-        tempTimeShowText = GameClock.Time;
-        if (prefabText is null || tfText is null)
+        var at = imageAdNotAvailableWin is not null ? imageAdNotAvailableWin.transform.position : (Vector3?)null;
+        var message = FloatingMessage.Show(prefabText, tfText, at, st, ref tempTimeShowText, Tweens.DefaultEase, FloatingMessage.Rise.UpOverParent);
+        if (message is not null)
         {
-            return;
-        }
-
-        var message = Instantiate(prefabText, tfText, false);
-        message.SetActive(true);
-        tempText = message;
-        var place = message.transform;
-        if (imageAdNotAvailableWin is not null)
-        {
-            place.position = imageAdNotAvailableWin.transform.position;
-        }
-
-        var text = place.childCount > 0 ? place.GetChild(0).gameObject.GetComponent<Text>() : null;
-        if (text is not null)
-        {
-            text.text = st;
-        }
-
-        Tweens.Sequence()
-            .Append(place.TweenScale(new Vector3(1.1f, 1.1f, 1f), 0.05f).SetEase(Ease.InCubic))
-            .Append(place.TweenScale(Vector3.One, 0.2f).SetEase(Tweens.DefaultEase));
-        var rise = place.localPosition;
-        place.TweenLocalMove(new Vector3(0f, rise.Y + 200f, 0f), 1f).SetEase(Ease.InCubic)
-            .OnComplete(() => Destroy(message, 1f));
-        if (text is not null)
-        {
-            var clear = new Color(1f, 1f, 1f, 0f);
-            text.TweenColor(clear, 0.5f).SetDelay(0.8f);
-            var outline = text.gameObject.GetComponent<Outline>();
-            if (outline is not null)
-            {
-                Tweens.To(() => outline.effectColor, c => outline.effectColor = c, clear, 0.5f).SetDelay(0.8f).SetTarget(outline);
-            }
+            tempText = message;
         }
     }
 

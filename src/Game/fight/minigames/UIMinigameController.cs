@@ -88,38 +88,17 @@ public class UIMinigameController : Behaviour
     public void ShowText(string st, Vector3 pos)
     {
         _ = pos;
-        if (GameClock.Time - tempTimeShowText < 0.5f || !prTxtShow.IsAlive() || !tfText.IsAlive())
+        if (!tfText.IsAlive())
         {
             return;
         }
 
-        tempTimeShowText = GameClock.Time;
-        var notice = Instantiate(prTxtShow!, tfText);
-        tempText = notice;
-        notice.SetActive(true);
-        if (popupWin.IsAlive())
+        var at = popupWin.IsAlive() ? popupWin!.transform.position : (Vector3?)null;
+        var notice = FloatingMessage.Show(prTxtShow, tfText, at, st, ref tempTimeShowText, Tweens.DefaultEase, FloatingMessage.Rise.UpOverParent);
+        if (notice is not null)
         {
-            notice.transform.position = popupWin!.transform.position;
+            tempText = notice;
         }
-
-        var label = notice.transform.childCount > 0 ? notice.transform.GetChild(0).gameObject.GetComponent<Text>() : null;
-        if (label.IsAlive())
-        {
-            label!.text = st;
-            label.TweenColor(new Color(1f, 1f, 1f, 0f), 0.5f).SetDelay(0.8f);
-            var outline = label.gameObject.GetComponent<Outline>();
-            if (outline.IsAlive())
-            {
-                Tweens.To(() => outline!.effectColor, c => outline!.effectColor = c, new Color(1f, 1f, 1f, 0f), 0.5f)
-                    .SetDelay(0.8f).SetTarget(outline!);
-            }
-        }
-
-        var t = notice.transform;
-        t.TweenScale(new Vector3(1.1f, 1.1f, 1f), 0.05f).SetEase(Ease.InCubic)
-            .OnComplete(() => t.TweenScale(Vector3.One, 0.2f).SetEase(Tweens.DefaultEase));
-        t.TweenLocalMove(new Vector3(0f, t.localPosition.Y + 200f, 0f), 1f).SetEase(Ease.InCubic)
-            .OnComplete(() => Destroy(notice, 1f));
     }
 
     /// <summary>The power-up button: a rewarded video that makes the next bag tap 1.5 times as strong.</summary>

@@ -15,7 +15,7 @@ namespace Vantrel.Kelmora;
 public partial class GameManager
 {
     /// <summary>Messages closer together than this, in seconds of game time, are dropped.</summary>
-    public const float MessageGap = 0.5f;
+    public const float MessageGap = FloatingMessage.Gap;
 
     private static readonly Color ClearWhite = new(1f, 1f, 1f, 0f);
     private static readonly Vector3 PopScale = new(1.1f, 1.1f, 1f);
@@ -48,33 +48,15 @@ public partial class GameManager
     /// <summary>Floats a short message up from a world point; a message within 0.5 s of the last one is dropped.</summary>
     public void ShowText(string st, Vector3 pos)
     {
-        if (GameClock.Time - tempTimeShowText < MessageGap || !prTxtShow.IsAlive())
+        var message = FloatingMessage.Show(prTxtShow, tfText.IsAlive() ? tfText!.transform : null, pos, st, ref tempTimeShowText, Ease.InCubic, FloatingMessage.Rise.Up);
+        if (message is not null)
         {
-            return;
-        }
-
-        tempTimeShowText = GameClock.Time;
-        var message = Instantiate(prTxtShow!, tfText.IsAlive() ? tfText!.transform : null);
-        message.SetActive(true);
-        message.transform.position = pos;
-        tempText = message;
-        var text = ChildText(message);
-        if (text.IsAlive())
-        {
-            text!.text = st;
-        }
-
-        Pop(message.transform);
-        message.transform.TweenMove(pos + new Vector3(0f, 200f, 0f), 1f).SetEase(Ease.InCubic)
-            .OnComplete(() => Destroy(message, 1f));
-        if (text.IsAlive())
-        {
-            FadeOut(text!, 0.8f, 0.5f);
+            tempText = message;
         }
     }
 
     /// <summary>Flies "+" and the amount from the money anchor to the money counter, where the amount is credited.</summary>
-    /// <remarks>A non-finite amount is refused with a logged error. An amount still in flight when the scene closes is not credited.</remarks>
+    /// <remarks>A non-finite amount is refused with a logged error. An amount still in flight at a pause, at quit or when the scene closes is credited then, and not again on arrival.</remarks>
     public void ShowTextMoney(double money)
     {
         if (!double.IsFinite(money))
@@ -113,21 +95,21 @@ public partial class GameManager
 
         Pop(t);
         var target = tfTargetMoney.IsAlive() ? tfTargetMoney!.position : t.position;
-        t.TweenMove(target, 1f).SetEase(Ease.InCubic).OnComplete(() =>
-        {
-            AddMoney(money);
-            PlayEffect(effMoneyUI);
-        });
+        t.TweenMove(target, 1f).SetEase(Ease.InCubic).OnComplete(Owe(money, isDiamond: false).Land);
         DeactivateLater(copy, 2f);
     }
 
     /// <summary>Plays a coin burst after a delay at a parent (the default burst anchor when none); it credits nothing.</summary>
     public void ShowCoinBlast(float delay, SceneObject? parentCoin) =>
-        Invoke(() => StartBurst(coinBlastTemplate, parentCoin, null, 0), delay);
+        Invoke(() => StartBurst(coinBlastTemplate, parentCoin, null, null), delay);
 
     /// <summary>Plays a diamond burst after a delay at a world point and credits its diamonds 1 s after it appears.</summary>
-    public void ShowDiamondBlast(float delay, Vector3 pos, int diamond, SceneObject? parentGem) =>
-        Invoke(() => StartBurst(diamondBlastTemplate, parentGem, pos, diamond), delay);
+    /// <remarks>The diamonds are owed from the call on: a pause, quit or the scene's close before they land credits them then.</remarks>
+    public void ShowDiamondBlast(float delay, Vector3 pos, int diamond, SceneObject? parentGem)
+    {
+        var credit = Owe(diamond, isDiamond: true);
+        Invoke(() => StartBurst(diamondBlastTemplate, parentGem, pos, credit), delay);
+    }
 
     /// <summary>Plays the upgrade effect from its start.</summary>
     public void PlayEffectUpgrate() => PlayEffect(effUpgrate);
@@ -156,14 +138,16 @@ public partial class GameManager
         DeactivateLater(copy, 2f);
     }
 
-    private void StartBurst(SceneObject? template, SceneObject? parent, Vector3? pos, int diamond)
+    private void StartBurst(SceneObject? template, SceneObject? parent, Vector3? pos, InFlightCredit? diamonds)
     {
         Log.Info("ShowCoinBlast");
         if (!template.IsAlive())
         {
-            if (diamond != 0)
+            if (diamonds is not null)
             {
-                Invoke(() => AddDiamond(diamond), 1f);
+                // Without a burst to show, no diamonds means nothing to credit or tell.
+                diamonds.Settled |= diamonds.Amount == 0;
+                Invoke(diamonds.Land, 1f);
             }
 
             return;
@@ -191,9 +175,9 @@ public partial class GameManager
         }
 
         DeactivateLater(copy, 2f);
-        if (pos is not null)
+        if (diamonds is not null)
         {
-            Invoke(() => AddDiamond(diamond), 1f);
+            Invoke(diamonds.Land, 1f);
         }
     }
 
@@ -205,17 +189,6 @@ public partial class GameManager
         t.localScale = Vector3.One;
         t.TweenScale(PopScale, 0.05f).SetEase(Ease.InCubic)
             .OnComplete(() => t.TweenScale(Vector3.One, 0.2f).SetEase(Ease.InCubic));
-    }
-
-    private static void FadeOut(Text text, float delay, float seconds)
-    {
-        text.TweenColor(ClearWhite, seconds).SetDelay(delay).SetEase(Ease.InCubic);
-        var outline = text.gameObject.GetComponent<Outline>();
-        if (outline.IsAlive())
-        {
-            var start = outline!.effectColor;
-            Tweens.Value(0f, 1f, seconds, v => outline.effectColor = Color.Lerp(start, ClearWhite, v)).SetDelay(delay).SetEase(Ease.InCubic);
-        }
     }
 
     private static void PlayEffect(ParticleSystem? effect)

@@ -60,7 +60,7 @@ public partial class GameManager
         if (text.IsAlive())
         {
             text!.text = "+" + Util.Convert(money);
-            FadeOut(text, 0.8f, 0.5f);
+            FloatingMessage.FadeOut(text, Ease.InCubic);
         }
 
         var coin = t.childCount > 1 ? t.GetChild(1).gameObject.GetComponent<Image>() : null;
@@ -71,10 +71,10 @@ public partial class GameManager
 
         Pop(t);
         var target = tfTargetMoney.IsAlive() ? tfTargetMoney!.position : t.position;
+        var credit = Owe(money, isDiamond: false);
         t.TweenMove(target, 1f).SetEase(Ease.InCubic).OnComplete(() =>
         {
-            AddMoney(money);
-            PlayEffect(effMoneyUI);
+            credit.Land();
             Destroy(copy, 1f);
         });
     }

@@ -27,19 +27,10 @@ public partial class GameManager
     /// <remarks>A non-finite amount is refused with a logged error; a sum beyond the saved range saturates at <see cref="MaxMoney"/>.</remarks>
     public void AddMoney(double money)
     {
-        if (!double.IsFinite(money))
+        if (CreditMoney(Gender, money))
         {
-            Log.Error(Tag + "AddMoney refused a non-finite amount: " + money);
-            return;
+            this.PostEvent(EventID.OnUpdateMoney);
         }
-
-        if (IsHack)
-        {
-            money *= 100;
-        }
-
-        AddSavedMoney(Gender, money);
-        this.PostEvent(EventID.OnUpdateMoney);
     }
 
     /// <summary>Takes money from a trainee with no floor (callers check the price first), saves it and posts <see cref="EventID.OnUpdateMoney"/>.</summary>
@@ -190,6 +181,25 @@ public partial class GameManager
     {
         AddMoney(1e11);
         AddDiamond(500);
+    }
+
+    /// <summary>Adds money to a trainee's saved money (times 100 in developer mode); posts nothing.</summary>
+    /// <returns>False, with a logged error, for a non-finite amount, which is refused.</returns>
+    private static bool CreditMoney(EnumGame.Gender gender, double money)
+    {
+        if (!double.IsFinite(money))
+        {
+            Log.Error(Tag + "AddMoney refused a non-finite amount: " + money);
+            return false;
+        }
+
+        if (IsHack)
+        {
+            money *= 100;
+        }
+
+        AddSavedMoney(gender, money);
+        return true;
     }
 
     /// <summary>Money within the range whose saved text reads back finite.</summary>

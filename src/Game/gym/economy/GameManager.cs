@@ -132,13 +132,22 @@ public partial class GameManager : Behaviour
     {
         if (paused)
         {
+            SettleInFlight(post: true);
             SaveExitStamps();
         }
     }
 
-    protected override void OnApplicationQuit() => SaveExitStamps();
+    protected override void OnApplicationQuit()
+    {
+        SettleInFlight(post: true);
+        SaveExitStamps();
+    }
 
-    protected override void OnDestroy() => SaveExitStamps();
+    protected override void OnDestroy()
+    {
+        SettleInFlight(post: false);
+        SaveExitStamps();
+    }
 
     /// <summary>Saves the exit time and the stamina clock, so that the stamina earned while away is restored on return.</summary>
     /// <remarks>

@@ -22,8 +22,7 @@ public partial class UIController
         }
 
         var tables = RemoteFirebase.Instance;
-        var max = tables.IsAlive() && tables!.data_Config is { } config ? config.maxTimeOfflineEarning : 0;
-        var seconds = Math.Clamp(Util.OfflineV2(PlayerPrefsSave.DateTimeExit), 0, Math.Max(0, max));
+        var seconds = SecondsPaidFor(Util.OfflineV2(PlayerPrefsSave.DateTimeExit));
         if (seconds < MinSecondsOffline || (tables.IsAlive() && tables!.isIngame))
         {
             return;
@@ -32,6 +31,15 @@ public partial class UIController
         _secondsOffline = seconds;
         Log.Info(Tag + "offline for " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
         OpenDialogSequentially.instance?.AddElementDialog(_showOfflineEarning ??= ShowOfflineEarning);
+    }
+
+    /// <summary>The seconds of offline earnings a return after <paramref name="secondsAway"/> pays for: at most the configured maximum, and none for an absence under 30 s.</summary>
+    public static int SecondsPaidFor(int secondsAway)
+    {
+        var tables = RemoteFirebase.Instance;
+        var max = tables.IsAlive() && tables!.data_Config is { } config ? config.maxTimeOfflineEarning : 0;
+        var seconds = Math.Clamp(secondsAway, 0, Math.Max(0, max));
+        return seconds < MinSecondsOffline ? 0 : seconds;
     }
 
     private void ShowOfflineEarning()

@@ -35,6 +35,9 @@ public static partial class FightScene
         var crowd = BuildCrowd(manager);
         BuildPopups(manager);
 
-        return [manager, state, meter, board, .. crowd, ui.Counting];
+        // A pause or quit in the fight announces the offline money as the gym's does.
+        var notifications = NotificationSceneObjects.Create();
+
+        return [manager, state, meter, board, .. crowd, ui.Counting, .. notifications];
     }
 }

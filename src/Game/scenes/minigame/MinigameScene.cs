@@ -41,6 +41,9 @@ public static partial class MinigameScene
         BuildOverlays(canvas.transform, game, ui);
         BuildAnimations(game);
 
-        return [meter, board, ui, game];
+        // A pause or quit in a minigame announces the offline money as the gym's does.
+        var notifications = NotificationSceneObjects.Create();
+
+        return [meter, board, ui, game, .. notifications];
     }
 }

@@ -6,7 +6,7 @@ using Kelmora.Platform.Services;
 
 namespace Vantrel.Kelmora;
 
-/// <summary>Schedules the offline-money notifications whenever the game is paused or quit: one per configured entry, each announcing the money the trainee would earn offline by the time it fires.</summary>
+/// <summary>Schedules the offline-money notifications whenever the game is paused or quit: one per configured entry, each announcing the offline money a return pays by the time it fires.</summary>
 /// <remarks>
 /// Each pause replaces the set scheduled before, so a player who leaves the game often is told once, with
 /// the amounts of the last visit. Nothing is scheduled before the gym's economy manager has existed in
@@ -92,8 +92,12 @@ public class NotificationManager : Behaviour
         identifier = Notifications.Send(notification, ChannelId);
     }
 
-    /// <summary>The money of <paramref name="timeOffline"/> seconds away: the income per tap × the offline factor × the whole reward blocks in that time.</summary>
-    /// <remarks>0 with a logged error when no configuration is loaded or its reward block is not a positive number of seconds.</remarks>
+    /// <summary>The money a return after <paramref name="timeOffline"/> seconds away pays: the income per tap × the offline factor × the whole reward blocks in the time paid for.</summary>
+    /// <remarks>
+    /// The time is capped as the return caps it (<see cref="UIController.SecondsPaidFor"/>), so a notice never promises
+    /// more than the offline popup will offer. 0 with a logged error when no configuration is loaded or its reward block
+    /// is not a positive number of seconds.
+    /// </remarks>
     public double GetMoneyOffline(int timeOffline)
     {
         var config = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.data_Config : null;
@@ -103,7 +107,7 @@ public class NotificationManager : Behaviour
             return 0d;
         }
 
-        var blocks = timeOffline / config.timePerReward;
+        var blocks = UIController.SecondsPaidFor(timeOffline) / config.timePerReward;
         var factor = config.balanceFactorOfflineEarning * blocks;
         return (IncomePerTap() ?? 0d) * factor;
     }

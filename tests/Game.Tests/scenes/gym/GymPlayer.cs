@@ -1,6 +1,9 @@
+using System.Numerics;
 using Kelmora.Game.Tests.startup.loading;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Physics;
+using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
 
@@ -42,6 +45,14 @@ internal static class GymPlayer
     /// <summary>A player who chose the first client and finished the upgrade steps of the tutorial, back in the gym.</summary>
     public static GameManager ReturningPlayer(bool developer = false)
     {
+        SaveReturningPlayer();
+        GameStart.Boot(developer);
+        return WaitForGym();
+    }
+
+    /// <summary>Saves a player past every guided step, with the two first clients named and the app left just now, so the gym opens with nothing in the way.</summary>
+    public static void SaveReturningPlayer()
+    {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave.isShowTutorial = 1;
         PlayerPrefsSave.isTutUpgradeSpeed = 1;
@@ -53,8 +64,14 @@ internal static class GymPlayer
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny, "Harry");
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GameStart.Boot(developer);
-        return WaitForGym();
+    }
+
+    /// <summary>Taps the trainee's body at its screen point.</summary>
+    public static void TapTrainee(BaseCharacter trainee)
+    {
+        var body = trainee.gameObject.GetComponent<BoxCollider>()!;
+        var point = Camera.main!.WorldToScreenPoint(trainee.transform.TransformPoint(body.center));
+        SceneInput.TapAt(new Vector2(point.X, point.Y));
     }
 
     /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then); a gym being left does not count.</summary>

@@ -203,10 +203,5 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     private static IEnumerable<string> BubbleTexts() =>
         EngineObject.FindObjectsOfType<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text);
 
-    private static void TapTrainee(BaseCharacter trainee)
-    {
-        var body = trainee.gameObject.GetComponent<BoxCollider>()!;
-        var point = Camera.main!.WorldToScreenPoint(trainee.transform.TransformPoint(body.center));
-        SceneInput.TapAt(new Vector2(point.X, point.Y));
-    }
+    private static void TapTrainee(BaseCharacter trainee) => GymPlayer.TapTrainee(trainee);
 }

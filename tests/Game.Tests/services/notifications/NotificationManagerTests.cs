@@ -19,12 +19,12 @@ public sealed class NotificationManagerTests : FrameworkTestBase
         RemoteFirebase.Instance = null;
     }
 
-    private static RemoteFirebase Config(int timePerReward = 60, float factor = 0.5f)
+    private static RemoteFirebase Config(int timePerReward = 60, float factor = 0.5f, int maxOffline = 86400)
     {
         var holder = new SceneObject("RemoteFirebase");
         holder.SetActive(false);
         var remote = holder.AddComponent<RemoteFirebase>();
-        remote.data_Config = new Data_Config { timePerReward = timePerReward, balanceFactorOfflineEarning = factor };
+        remote.data_Config = new Data_Config { timePerReward = timePerReward, balanceFactorOfflineEarning = factor, maxTimeOfflineEarning = maxOffline };
         RemoteFirebase.Instance = remote;
         return remote;
     }
@@ -141,6 +141,22 @@ public sealed class NotificationManagerTests : FrameworkTestBase
     {
         Config(timePerReward, factor);
         Economy(income);
+        var manager = Manager();
+
+        Assert.Equal(expected, manager.GetMoneyOffline(seconds), 6);
+    }
+
+    [Theory]
+    [InlineData(3600, 60, 3000.0)]
+    [InlineData(4 * 3600, 60, 6000.0)]
+    [InlineData(24 * 3600, 60, 6000.0)]
+    [InlineData(7200, 60, 6000.0)]
+    [InlineData(29, 10, 0.0)]
+    [InlineData(30, 10, 150.0)]
+    public void Offline_money_counts_only_the_time_a_return_pays_for(int seconds, int timePerReward, double expected)
+    {
+        Config(timePerReward, maxOffline: 7200);
+        Economy(100);
         var manager = Manager();
 
         Assert.Equal(expected, manager.GetMoneyOffline(seconds), 6);
