@@ -1,4 +1,5 @@
 using Kelmora.Game.Tests.startup.loading;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
@@ -35,6 +36,24 @@ internal static class GymPlayer
         }
 
         SceneInput.Tap("GoSelectGender/ButtonOk");
+        return WaitForGym();
+    }
+
+    /// <summary>A player who chose the first client and finished the upgrade steps of the tutorial, back in the gym.</summary>
+    public static GameManager Returning()
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.isShowTutorial = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayerPrefsSave.isTutUpgradeWeight = 1;
+        PlayerPrefsSave.isTutTapSpeed = 2;
+        PlayerPrefsSave.isTutFillWater = 2;
+        PlayerPrefsSave.isTutFillStamina = 2;
+        PlayerPrefsSave.isTutPassDay = 2;
+        PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny, "Harry");
+        PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
+        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Boot();
         return WaitForGym();
     }
 

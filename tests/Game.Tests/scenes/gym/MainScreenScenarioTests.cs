@@ -70,7 +70,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void The_player_unlocks_an_exercise_from_the_strip_and_selects_between_the_two()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.Returning();
         var ui = UIController.Instance!;
         var second = ui.listItemExercise[1];
         manager.AddMoney(second.exercise!._priceEx);
@@ -99,7 +99,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void Water_runs_out_the_trainee_stops_and_buying_water_sets_it_training_again()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.Returning();
         var ui = UIController.Instance!;
         GymPlayer.Seconds(48);
 
@@ -125,7 +125,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void A_training_day_fills_offers_its_reward_and_is_paid_once()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.Returning();
         PlayerPrefsSave._SetWater(Boy, 1000f);
         GymPlayer.Seconds(45.5);
         Assert.True(GymPlayer.Shows("ButtonReceiveDay"));
@@ -150,7 +150,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void Switching_client_reloads_the_gym_with_that_clients_own_saved_progress()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.Returning();
         manager.AddMoney(500);
         GymPlayer.Seconds(1.5);
         var boyMoney = PlayerPrefsSave.GetMoneyCurent(Boy);
@@ -181,7 +181,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void Clients_not_yet_open_say_so_and_an_open_one_shows_what_it_will_train()
     {
-        ReturningPlayer();
+        GymPlayer.Returning();
         PlayerPrefsSave.SetCharLevel(0, 5);
         SceneInput.Tap("ButtonClients");
         GymPlayer.Seconds(0.6);
@@ -196,24 +196,6 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
         Assert.Equal(2, PlayerPrefsSave.GetIsOpenNewChar(2));
         SceneInput.Tap("GoCharInfo/ButtonBack");
         Assert.True(GymPlayer.Shows("GoSelectGender"));
-    }
-
-    /// <summary>A player who chose the first client and finished the upgrade steps of the tutorial, back in the gym.</summary>
-    private static GameManager ReturningPlayer()
-    {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
-        PlayerPrefsSave.SetCurrentPlayerName(Boy, "Harry");
-        PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
-        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GymPlayer.Boot();
-        return GymPlayer.WaitForGym();
     }
 
     private static IEnumerable<string> BubbleTexts() =>
