@@ -41,11 +41,58 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         OpenGymPastTheDailyReward(developer: true);
         Engine.Run(2, Frame); // the day's reward has flown to the counter
 
-        AssertReads("TIME x1", "TIME +1", "TIME -1", "Hack", "Test UI", "x4", "MENU", "STORE", "CLIENTS", "FIGHT", "PROGRESS", "DAY 1", "BODY kg");
+        AssertReads("TIME x1", "TIME +1", "TIME -1", "Hack", "Test UI", "x4", "MENU", "STORE", "CLIENTS", "FIGHT", "PROGRESS", "DAY 1", "BODY lbs");
         ClickCaption("TIME +1");
         Assert.Equal(2f, GameClock.TimeScale);
         ClickCaption("TIME x1");
         Assert.Equal(1f, GameClock.TimeScale);
+    }
+
+    [Fact]
+    public void The_milestone_view_leaves_every_weight_label_of_the_track_readable()
+    {
+        OpenGymPastTheDailyReward();
+
+        UIController.Instance!.ShowWeightReward();
+        Engine.Run(4, Frame);
+
+        AssertReads("PRACTICE MAKES PERFECT", "COLLECT");
+        AssertReads(Array.ConvertAll(UIController.Instance.popupWeight!.listWeights, w => w.ToString(System.Globalization.CultureInfo.CurrentCulture)));
+    }
+
+    [Fact]
+    public void The_water_popups_price_reads_a_line_apart_from_the_mark_on_its_buy_button()
+    {
+        OpenGymPastTheDailyReward();
+
+        GameManager.Instance!.DecreaseDiamond(PlayerPrefsSave.GetDiamondCurent(UIController.TraineeGender));
+        UIController.Instance!.btnAdsWaterClick();
+        Engine.Run(1, Frame);
+
+        var lines = Paint().Split('\n');
+        var price = UIController.Instance.popupWater!.GetComponent<PopupWater>()!.textCost!.text;
+        var locked = Array.FindIndex(lines, l => l.Contains("LOCKED", StringComparison.Ordinal));
+        var priced = Array.FindIndex(lines, l => l.Trim() == price);
+        Assert.True(locked >= 0 && priced >= 0, string.Join('\n', lines));
+        Assert.True(locked - priced >= 2, string.Join('\n', lines));
+    }
+
+    [Fact]
+    public void A_maxed_exercise_row_names_its_exercise_once()
+    {
+        for (var i = 0; i < 19; i++)
+        {
+            PlayerPrefsSave.UpLevelSpeedExcercise(EnumGame.Gender.MaleScrawny, EnumGame.TypeExercise.Arm);
+            PlayerPrefsSave.UpLevelWeightExcercise(EnumGame.Gender.MaleScrawny, EnumGame.TypeExercise.Arm);
+        }
+
+        // Past every milestone, so that no milestone popup covers the strip.
+        PlayerPrefsSave.CurrentWeightRewardID = 99;
+        OpenGymPastTheDailyReward();
+
+        var row = UIController.Instance!.listItemExercise[0];
+        Assert.True(row.CheckMax());
+        Assert.Equal(row.exercise!._nameExercise, ReadWithin("GroupEx0/ItemEx0"));
     }
 
     // A returning player's gym, the daily reward claimed.

@@ -35,8 +35,25 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
         Engine.Run(0.5, Frame);
         Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
-        AssertReads("HALLOWEEN", "BODY kg");
+        AssertReads("HALLOWEEN", "BODY lbs");
     }
+
+    [Fact]
+    public void The_weight_steps_bubble_reads_whole_on_the_screen_clear_of_the_group_buttons()
+    {
+        StartAndUpgradeSpeed();
+        Engine.Run(1.5, Frame);
+
+        var bubble = FindBubble();
+        Assert.NotNull(bubble);
+        Assert.True(bubble!.GetScreenRect().yMin >= 0f, Paint());
+        Assert.Equal("Tap to upgrade weight", ReadWithin("TextUpgradeWeight/Box"));
+        AssertReads("< GROUP", "GROUP >");
+    }
+
+    private static Kelmora.Platform.UI.RectTransform? FindBubble() =>
+        Kelmora.Platform.Objects.EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false)
+            .FirstOrDefault(t => t.gameObject.name == "Box" && t.parent?.gameObject.name == "TextUpgradeWeight");
 
     // The welcome, the first client, and the first guided step: the speed upgrade; ends when the weight step shows.
     private static void StartAndUpgradeSpeed()

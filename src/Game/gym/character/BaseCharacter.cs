@@ -506,8 +506,8 @@ public class BaseCharacter : Behaviour
     /// <summary>Wears hair <paramref name="id"/> (at most 4) in place of the one before it.</summary>
     public void ChangeHair(int id) => Wardrobe.ChangeHair(id);
 
-    /// <summary>Takes the hair off while a cap that covers it is worn.</summary>
-    public void CheckCapHair() => Wardrobe.CheckCapHair("hair_" + idHairCurrent, gender == EnumGame.Gender.Female ? 7 : 8);
+    /// <summary>Takes the hair off while the trainee wears one of the accessories that cover it (by their saved worn flags).</summary>
+    public void CheckCapHair() => Wardrobe.CheckCapHair("hair_" + idHairCurrent, gender);
 
     /// <summary>Wears <paramref name="clothesSlug"/> only when slot <paramref name="equippedItemsIndex"/> holds its bare item.</summary>
     public void AddClothes(string nakedSlug, string clothesType, string clothesSlug, int equippedItemsIndex) =>

@@ -86,12 +86,13 @@ public readonly struct Wardrobe
         Wear("no_caphair", "CapHair", "caphair_" + id, SlotCapHair);
     }
 
-    /// <summary>Takes <paramref name="hair"/> off while one of the caps 0 to <paramref name="lastCap"/> that cover it (all but 4 and 5) is worn.</summary>
-    public void CheckCapHair(string hair, int lastCap)
+    /// <summary>Takes <paramref name="hair"/> off while <paramref name="gender"/> wears one of the accessories 0 to 8 (0 to 7 for the girl) but 4 and 5, by their saved worn flags.</summary>
+    public void CheckCapHair(string hair, EnumGame.Gender gender)
     {
-        for (var i = 0; i <= lastCap; i++)
+        var last = gender == EnumGame.Gender.Female ? 7 : 8;
+        for (var i = 0; i <= last; i++)
         {
-            if (i is not (4 or 5) && Holds(SlotCapHair, "caphair_" + i))
+            if (i is not (4 or 5) && PlayerPrefsSave.GetEquipItemAcc(gender, i))
             {
                 TakeOff("Hair", hair, SlotHair);
             }

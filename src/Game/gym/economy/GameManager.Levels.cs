@@ -26,12 +26,12 @@ public partial class GameManager
         PlayerPrefsSave.SetCharLevel(PlayerPrefsSave.CharCurent, charLevel);
 
         var group0 = FirstGroupExercises();
-        if (group0.Count > 1 && uIController.IsAlive() && uIController!.CheckUnlockEx(group0[1]))
+        if (uIController.IsAlive() && uIController!.CheckUnlockEx(gender, 1))
         {
             tempIncomeLeg = FinalIncome(Table(EnumGame.TypeExercise.Leg), lvLeg);
         }
 
-        if (group0.Count > 2 && uIController.IsAlive() && uIController!.CheckUnlockEx(group0[2]))
+        if (uIController.IsAlive() && uIController!.CheckUnlockEx(gender, 2))
         {
             tempIncomeBody = FinalIncome(Table(EnumGame.TypeExercise.Body), lvBody);
         }

@@ -45,9 +45,10 @@ public class ItemWeightChar : Behaviour
 
     private Action? _delay;
 
-    private Equipment? Slots => GetComponentInChildren<Equipment>();
+    // The popup hides its paged view while it lays the previews out, so the model may be inactive when it is dressed.
+    private Equipment? Slots => GetComponentInChildren<Equipment>(true);
 
-    private ChangeGear? Gear => GetComponentInChildren<ChangeGear>();
+    private ChangeGear? Gear => GetComponentInChildren<ChangeGear>(true);
 
     private Wardrobe Wardrobe => new(Slots, Gear);
 
@@ -187,8 +188,8 @@ public class ItemWeightChar : Behaviour
         }
     }
 
-    /// <summary>Takes the hair off while a cap that covers it is worn, as the trainee does.</summary>
-    public void CheckCapHair() => Wardrobe.CheckCapHair(ActiveHair, ActiveGender == EnumGame.Gender.Female ? 7 : 8);
+    /// <summary>Takes the hair off while the active trainee wears one of the accessories that cover it, as the trainee does.</summary>
+    public void CheckCapHair() => Wardrobe.CheckCapHair(ActiveHair, ActiveGender);
 
     public void ChangeHeadphone(int id, bool remove) => ChangeAccessory(3, "Headphone", "headphone_", "no_headphone", id, remove);
 

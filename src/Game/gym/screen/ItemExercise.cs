@@ -252,6 +252,8 @@ public class ItemExercise : Behaviour
         SetSprite(bgrType, spTypeMax);
         SetBackground(spBgMax, colorMax);
         txtNameMax?.gameObject.SetActive(true);
+        // The maxed look names the exercise once, in its own text.
+        txtName?.gameObject.SetActive(false);
         goInfo?.SetActive(false);
     }
 

@@ -61,14 +61,17 @@ public partial class UIController
         GoToGroupPage(group);
     }
 
-    /// <summary>Whether an exercise of the trainee is unlocked; false while the strip has no rows yet.</summary>
-    public bool CheckUnlockEx(int idEx) => listItemExercise.Count > 0 && PlayerPrefsSave.CheckUnlockEx(ActiveGender, idEx);
+    /// <summary>Whether the exercise of row <paramref name="index"/> of the first group is unlocked for <paramref name="gender"/>; false while the strip has no group yet.</summary>
+    /// <remarks>The first group's rows lead the strip's list, so its row <paramref name="index"/> is that entry while it belongs to group 0.</remarks>
+    public bool CheckUnlockEx(EnumGame.Gender gender, int index) =>
+        (uint)index < (uint)listItemExercise.Count && listItemExercise[index] is { idGroup: 0, exercise: { } exercise }
+        && PlayerPrefsSave.CheckUnlockEx(gender, exercise.idEx);
 
     /// <summary>Opens the unlock confirmation for the row in <see cref="Util.itemExerciseBuy"/>.</summary>
     public void ShowPopupBuyEx(Sprite? spEx)
     {
         CheckNotiNewChar();
-        fx_confetti?.Play();
+        PlayConfetti();
         if (!panelPopupBuyEx.IsAlive())
         {
             return;
@@ -83,6 +86,16 @@ public partial class UIController
 
     /// <summary>The strip's next-page button.</summary>
     public void OnClickNextGroup() => scrollGroupEx?.NextPage();
+
+    // The confetti's object stays off until it is first wanted; an effect on an object that is off does not play.
+    private void PlayConfetti()
+    {
+        if (fx_confetti.IsAlive())
+        {
+            fx_confetti!.gameObject.SetActive(true);
+            fx_confetti.Play();
+        }
+    }
 
     private void GoToGroupPage(int group)
     {

@@ -115,11 +115,7 @@ public partial class UIController
         if (type == EnumGame.TypeRewardVideoAd.X5MoneyDay)
         {
             Log.Info("ShowPopupItem");
-            if (fx_confetti.IsAlive())
-            {
-                fx_confetti!.gameObject.SetActive(true);
-                fx_confetti.Play();
-            }
+            PlayConfetti();
         }
 
         if (!panelPopupItem.IsAlive())

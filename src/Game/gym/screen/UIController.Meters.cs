@@ -357,6 +357,15 @@ public partial class UIController
     /// <summary>Restarts the stamina refill: a share of full stamina each second.</summary>
     public void UpdateFillStamina()
     {
+        if (float.IsNaN(_shownStaminaFill))
+        {
+            // The bar shows the saved stamina from the start instead of standing empty until the first refill step;
+            // near empty it stands empty, as the refill step draws it beside the video icon.
+            var f = PlayerPrefsSave._GetStamina(ActiveGender) / TimeFullStamina;
+            fillStamina = f <= 0.05f ? 0f : f;
+            TweenBar(imgFillStamina, fillStamina, 0.1f, ref _shownStaminaFill);
+        }
+
         CancelInvoke(_refillStamina);
         InvokeRepeating(_refillStamina, 1f, 1f);
     }

@@ -210,7 +210,7 @@ public partial class UIController
     public void ShowDialogCongra()
     {
         panelCongratulations?.SetActive(true);
-        fx_confetti?.Play();
+        PlayConfetti();
     }
 
     /// <summary>The congratulations panel's OK: closes it and turns the exercise strip to the next group.</summary>

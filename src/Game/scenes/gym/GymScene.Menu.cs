@@ -42,7 +42,7 @@ public static partial class GymScene
         var weight = SceneKit.Button(main, "ButtonWeight", "PROGRESS", new Vector2(430f, 700f), HeaderButtonSize);
         weight.onClick.AddListener(controller.OnClickButtonWeightProgress);
 
-        QuietLabel(main, "TextWeightTitle", "BODY kg", new Vector2(-380f, 260f), new Vector2(300f, 60f), 32);
+        QuietLabel(main, "TextWeightTitle", "BODY lbs", new Vector2(-380f, 260f), new Vector2(300f, 60f), 32);
         controller.textCurrentWeight = QuietLabel(main, "TextCurrentWeight", "", new Vector2(-380f, 210f), new Vector2(300f, 60f), 40);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelmora.Platform.Animation;
 using Kelmora.Platform.Assets;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Rendering;
@@ -30,7 +31,7 @@ public static partial class GymScene
         controller.imgBuyWater = buy.gameObject.GetComponent<Image>();
         controller.spBuyWater = Look("BuyWater");
         controller.spLockBuyWater = Look("LockBuyWater");
-        controller.animBuyWater = Wiggle(buy.gameObject);
+        controller.animBuyWater = Attention(buy.gameObject);
         controller.particleWarter = Effect("ParticleWater", buy.transform);
         tutorial.buttonFillWater = buy.gameObject;
 
@@ -69,4 +70,18 @@ public static partial class GymScene
     }
 
     private static readonly Color StaminaColour = new(0.95f, 0.75f, 0.2f);
+
+    // The buy button's call for attention, which the water bar switches on its bool "show" while water runs low.
+    private static Animator Attention(SceneObject button)
+    {
+        var controller = new AnimatorController("BuyWater");
+        controller.AddBool("show");
+        var idle = controller.AddState("idle", 1f, true);
+        var show = controller.AddState("show", 0.6f, true);
+        idle.AddTransition(show).AddCondition(AnimatorConditionMode.If, 0f, "show");
+        show.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, 0f, "show");
+        var animator = button.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        return animator;
+    }
 }

@@ -45,6 +45,7 @@ public static partial class GymScene
         controller.goLoading = loading;
 
         controller.fxClick = Effect("FxClick", canvas);
+        canvas.gameObject.AddComponent<ScreenTapRelay>().onTap.AddListener(controller.ShowFxCLick);
     }
 
     private static AnimatorController ShowController()

@@ -150,12 +150,13 @@ public static partial class GymScene
     private static Text PopupDescription(Transform parent, Vector2 position, int fontSize) =>
         QuietLabel(parent, "TextDescription", "", position, new Vector2(820f, 120f), fontSize);
 
-    // A refill's diamond and video buttons with the price under the first, each with its mark; answers the price text and both marks.
+    // A refill's diamond and video buttons with the price over the first, each with its mark; answers the price text and both marks.
     private static (Text Cost, SceneObject Short, SceneObject NoVideo) RefillButtons(Transform box, float y, Action buy, Action watch, string shortMark)
     {
         var buyButton = SceneKit.Button(box, "ButtonBuy", "BUY", new Vector2(-220f, y));
         buyButton.onClick.AddListener(buy);
-        var cost = PopupText(box, "TextCost", "0", new Vector2(-220f, y + 100f), 36);
+        // The price stands a line clear above the button's mark, so the two never read as one.
+        var cost = QuietLabel(box, "TextCost", "0", new Vector2(-220f, y + 150f), new Vector2(820f, 50f), 36);
         var watchButton = SceneKit.Button(box, "ButtonWatch", "WATCH VIDEO", new Vector2(220f, y));
         watchButton.onClick.AddListener(watch);
         return (cost, Notice(buyButton.transform, shortMark, "LOCKED"), Notice(watchButton.transform, "ImageAdNotAvailable", "NO VIDEO"));

@@ -32,7 +32,10 @@ public static partial class GymScene
         // The title row tops the store's own back, below the money and diamond counters, which stay readable over it.
         SceneKit.Panel("Back", panel.transform, new Vector2(0f, -455f), new Vector2(1080f, 1010f), SceneKit.Dark);
         SceneKit.Label(panel.transform, "Title", "STORE", new Vector2(-200f, -5f), new Vector2(500f, 90f), 56);
-        SceneKit.Button(panel.transform, "ButtonClose", "CLOSE", new Vector2(380f, -5f), new Vector2(260f, 90f)).onClick.AddListener(shop.OnClickClose);
+        var close = SceneKit.Button(panel.transform, "ButtonClose", "CLOSE", new Vector2(380f, -5f), new Vector2(260f, 90f));
+        close.onClick.AddListener(shop.OnClickClose);
+        // The weight track's previews wear the trainee's cap, which only the store changes.
+        close.onClick.AddListener(controller.UpdatePopupWeight);
         shop.buttonAcc = SceneKit.Button(panel.transform, "ButtonAcc", "ACCESSORIES", new Vector2(-270f, -110f), new Vector2(480f, 100f));
         shop.buttonAcc.onClick.AddListener(shop.btnAccessoriesClick);
         shop.buttonDecor = SceneKit.Button(panel.transform, "ButtonDecor", "ROOMS", new Vector2(270f, -110f), new Vector2(480f, 100f));

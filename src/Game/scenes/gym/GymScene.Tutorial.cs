@@ -11,6 +11,9 @@ public static partial class GymScene
 {
     private static readonly Vector2 TapHintSize = new(560f, 110f);
 
+    // As wide as the room between the exercise strip's group buttons.
+    private const float UpgradeBubbleWidth = 500f;
+
     private static void BuildTutorial(Transform canvas, Transform main, TutorialManager tutorial)
     {
         _ = canvas;
@@ -39,8 +42,10 @@ public static partial class GymScene
         tutorial.goTutWelcome = guide;
 
         tutorial.prHand = HandTemplate();
-        tutorial.prTextUpgradeSpeed = BubbleTemplate("TextUpgradeSpeed");
-        tutorial.prTextUpgradeWeight = BubbleTemplate("TextUpgradeWeight");
+        // The upgrade steps' hands point up from low on the screen: their bubbles sit between the strip's group buttons,
+        // the weight step's higher under its hand so that it stays above the screen's bottom edge.
+        tutorial.prTextUpgradeSpeed = BubbleTemplate("TextUpgradeSpeed", UpgradeBubbleWidth, -110f);
+        tutorial.prTextUpgradeWeight = BubbleTemplate("TextUpgradeWeight", UpgradeBubbleWidth, -45f);
         tutorial.prTextPassDay = BubbleTemplate("TextPassDay");
         tutorial.prTextFill = BubbleTemplate("TextFill");
         tutorial.prTextAchiFight = BubbleTemplate("TextAchiFight");
@@ -65,16 +70,16 @@ public static partial class GymScene
     }
 
     /// <summary>A speech bubble: child 0 the guide's portrait, child 1 a box whose second child is the typed text.</summary>
-    private static SceneObject BubbleTemplate(string name)
+    private static SceneObject BubbleTemplate(string name, float width = 1060f, float below = -110f)
     {
         var template = SceneObject.CreateTemplate(name, rect: true);
         var rect = (RectTransform)template.transform;
-        rect.sizeDelta = new Vector2(1060f, 180f);
-        rect.anchoredPosition = new Vector2(0f, -110f);
-        QuietPanel("Portrait", template.transform, new Vector2(-470f, 40f), new Vector2(80f, 80f), SceneKit.Accent);
-        var box = QuietPanel("Box", template.transform, new Vector2(0f, -40f), new Vector2(1060f, 90f), SceneKit.Dark);
+        rect.sizeDelta = new Vector2(width, 180f);
+        rect.anchoredPosition = new Vector2(0f, below);
+        QuietPanel("Portrait", template.transform, new Vector2(60f - (width / 2f), 40f), new Vector2(80f, 80f), SceneKit.Accent);
+        var box = QuietPanel("Box", template.transform, new Vector2(0f, -40f), new Vector2(width, 90f), SceneKit.Dark);
         QuietPanel("Tail", box.transform, new Vector2(0f, 55f), new Vector2(20f, 20f), SceneKit.Dark);
-        QuietLabel(box.transform, "Text", "", Vector2.Zero, new Vector2(1040f, 90f), 34);
+        QuietLabel(box.transform, "Text", "", Vector2.Zero, new Vector2(width - 20f, 90f), 34);
         return template;
     }
 }

@@ -107,8 +107,9 @@ public static partial class GymScene
     // The milestone view: a backdrop under a holder that rises in that view, the reward panel with coins and bonus, and the two ways to collect.
     private static void BuildMilestone(Transform box, PopupWeightControll popup)
     {
-        var holder = SceneKit.Element("RewardHolder", box, new Vector2(0f, -420f), new Vector2(900f, 300f));
-        var backdrop = QuietPanel("BgGetReward", holder.transform, Vector2.Zero, new Vector2(900f, 300f), SceneKit.Quiet);
+        // Risen, the backdrop stays below the track's weight labels.
+        var holder = SceneKit.Element("RewardHolder", box, new Vector2(0f, -520f), new Vector2(900f, 280f));
+        var backdrop = QuietPanel("BgGetReward", holder.transform, Vector2.Zero, new Vector2(900f, 280f), SceneKit.Quiet);
         backdrop.gameObject.SetActive(false);
         popup.bgGetReward = backdrop.gameObject;
 

@@ -90,6 +90,36 @@ public sealed class ItemWeightCharTests : RewardsTestBase
         Assert.Equal(hair, Slug(preview, 2));
     }
 
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(0, 3, true)]
+    [InlineData(0, 4, false)]
+    [InlineData(0, 5, false)]
+    [InlineData(0, 8, true)]
+    [InlineData(0, 9, false)]
+    [InlineData(1, 7, true)]
+    [InlineData(1, 8, false)]
+    public void Checking_the_cap_takes_the_hair_off_the_trainee_and_its_previews_while_a_covering_accessory_is_worn(int slot, int accessory, bool hairOff)
+    {
+        Open(slot);
+        var trainee = Manager.baseCharacter!;
+        var hair = "hair_" + trainee.idHairCurrent;
+        var preview = Preview(slot == 0 ? Screen.popupWeight!.itemCharBoy! : Screen.popupWeight!.itemCharGirl!, 0, locked: false);
+        Seconds(0.15);
+        trainee.ChangeHair(trainee.idHairCurrent);
+        Assert.Equal(hair, trainee.GetComponentInChildren<Equipment>()!.equippedItems[Wardrobe.SlotHair].Slug);
+        Assert.Equal(hair, Slug(preview, Wardrobe.SlotHair));
+        PlayerPrefsSave.EquipItemAcc(Gender, accessory, 1);
+
+        trainee.CheckCapHair();
+        preview.CheckCapHair();
+
+        var expected = hairOff ? "bald_head" : hair;
+        Assert.Equal(expected, trainee.GetComponentInChildren<Equipment>()!.equippedItems[Wardrobe.SlotHair].Slug);
+        Assert.Equal(expected, Slug(preview, Wardrobe.SlotHair));
+    }
+
     private static ItemWeightChar Preview(Kelmora.Platform.Objects.SceneObject template, int step, bool locked)
     {
         var copy = Kelmora.Platform.Objects.EngineObject.Instantiate(template, Screen.transform, false);

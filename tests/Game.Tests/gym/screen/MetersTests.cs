@@ -82,6 +82,40 @@ public sealed class MetersTests : GymTestBase
         ui.UpdateUIImgFillWater();
         Assert.Equal(attention, ui.animBuyWater!.GetBool("show"));
         Assert.Equal(attention ? ui.colorDown30 : ui.colorUp30, ui.imgFillWater!.color);
+        Frames(2);
+        Assert.True(ui.animBuyWater.isActiveAndEnabled);
+        Assert.Equal(attention, ui.animBuyWater.GetCurrentAnimatorStateInfo(0).IsName("show"));
+    }
+
+    [Theory]
+    [InlineData(60f, 0.6f)]
+    [InlineData(4f, 0f)]
+    public void The_stamina_bar_shows_the_saved_stamina_from_the_start_of_the_gym(float stamina, float fill)
+    {
+        // A trainee that has played, back at once: no start grant and no stamina restored for time away.
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, stamina);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        var ui = OpenGymScreen();
+
+        Seconds(0.3);
+
+        Assert.Equal(fill, ui.imgFillStamina!.fillAmount, 0.02f);
+        Assert.Equal(fill, ui.fillStamina, 0.02f);
+    }
+
+    // The gym up to its main screen, before the stamina meter's first refill step.
+    private static UIController OpenGymScreen()
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        for (var i = 0; i < 100 && ui.listItemExercise.Count == 0; i++)
+        {
+            Frames(1);
+        }
+
+        Assert.NotEmpty(ui.listItemExercise);
+        return ui;
     }
 
     [Fact]

@@ -198,7 +198,24 @@ public sealed class UIControllerTests : GymTestBase
         obj.SetActive(false);
         var screen = obj.AddComponent<UIController>();
         PlayerPrefsSave.UnlockEx(Boy, 1);
-        Assert.False(screen.CheckUnlockEx(1));
+        Assert.False(screen.CheckUnlockEx(Boy, 1));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, true)]
+    [InlineData(0, 1, 1, true)]
+    [InlineData(0, 2, 1, false)]
+    [InlineData(1, 1, 1, false)]
+    [InlineData(0, 3, 3, false)]
+    [InlineData(0, -1, 1, false)]
+    [InlineData(0, 15, 1, false)]
+    public void A_row_of_the_first_group_counts_as_unlocked_for_the_gender_that_unlocked_its_exercise(int gender, int index, int unlockedRow, bool unlocked)
+    {
+        OpenGym();
+        var ui = UIController.Instance!;
+        PlayerPrefsSave.UnlockEx(Boy, ui.listItemExercise[unlockedRow].exercise!.idEx);
+
+        Assert.Equal(unlocked, ui.CheckUnlockEx((EnumGame.Gender)gender, index));
     }
 
     [Fact]

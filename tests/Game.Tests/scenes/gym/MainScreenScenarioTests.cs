@@ -70,7 +70,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void The_player_unlocks_an_exercise_from_the_strip_and_selects_between_the_two()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.ReturningPlayer();
         var ui = UIController.Instance!;
         var second = ui.listItemExercise[1];
         manager.AddMoney(second.exercise!._priceEx);
@@ -99,7 +99,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void Water_runs_out_the_trainee_stops_and_buying_water_sets_it_training_again()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.ReturningPlayer();
         var ui = UIController.Instance!;
         GymPlayer.Seconds(48);
 
@@ -125,7 +125,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void A_training_day_fills_offers_its_reward_and_is_paid_once()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.ReturningPlayer();
         PlayerPrefsSave._SetWater(Boy, 1000f);
         GymPlayer.Seconds(45.5);
         Assert.True(GymPlayer.Shows("ButtonReceiveDay"));
@@ -150,7 +150,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void Switching_client_reloads_the_gym_with_that_clients_own_saved_progress()
     {
-        var manager = ReturningPlayer();
+        var manager = GymPlayer.ReturningPlayer();
         manager.AddMoney(500);
         GymPlayer.Seconds(1.5);
         var boyMoney = PlayerPrefsSave.GetMoneyCurent(Boy);
@@ -181,7 +181,7 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
     [Fact]
     public void Clients_not_yet_open_say_so_and_an_open_one_shows_what_it_will_train()
     {
-        ReturningPlayer();
+        GymPlayer.ReturningPlayer();
         PlayerPrefsSave.SetCharLevel(0, 5);
         SceneInput.Tap("ButtonClients");
         GymPlayer.Seconds(0.6);
@@ -197,8 +197,6 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
         SceneInput.Tap("GoCharInfo/ButtonBack");
         Assert.True(GymPlayer.Shows("GoSelectGender"));
     }
-
-    private static GameManager ReturningPlayer() => GymPlayer.ReturningPlayer();
 
     private static IEnumerable<string> BubbleTexts() =>
         EngineObject.FindObjectsOfType<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text);
