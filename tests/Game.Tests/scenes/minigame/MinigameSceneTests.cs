@@ -350,18 +350,8 @@ public sealed class MinigameSceneTests : IDisposable
     [Fact]
     public void A_tap_while_the_power_up_video_still_loads_waits_for_it_and_the_next_tap_is_boosted()
     {
-        var network = AdNetwork.UseScripted();
-        network.UnscriptedShow = AdShowScript.EarnedThenClosed(0.5, 0.1);
-        Start(TypeMinigame.BoxingSandBag, 1000f);
-        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 3));
-        GameStart.Run(0.3);
+        var network = TapPowerUpThenTheBagBeforeAVideoLoads(AdShowScript.EarnedThenClosed(0.5, 0.1));
         var button = Ui.buttonPowerUp!;
-        Assert.False(AdsManager.VideoRewaredIsReady);
-
-        SceneInput.Tap("ButtonPowerUp");
-        SceneInput.TapAt(OpenPoint);
-        Assert.True(Controller.canPlay);
-        Assert.True(Meter.IsSwinging);
 
         // The video comes in before the request gives up waiting, and is watched to the reward.
         network.Raise(AdsSceneObjects.RewardIdAndroid, AdEventKind.Loaded);
@@ -376,6 +366,48 @@ public sealed class MinigameSceneTests : IDisposable
         Assert.True(GameStart.RunUntil(() => Controller.canPlay, 5));
         Assert.Equal((54, 1f), (Controller.currentTargetHP, Controller.multiBoost));
         Assert.True(button.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("never loads")]
+    [InlineData("closed early")]
+    [InlineData("fails to show")]
+    public void A_power_up_video_that_gives_nothing_reopens_the_bag_with_the_button_still_offered(string outcome)
+    {
+        var network = TapPowerUpThenTheBagBeforeAVideoLoads(outcome == "closed early" ? AdShowScript.ClosedOnly(0.5) : AdShowScript.FailedToShow("broken"));
+        var button = Ui.buttonPowerUp!;
+        if (outcome != "never loads")
+        {
+            network.Raise(AdsSceneObjects.RewardIdAndroid, AdEventKind.Loaded);
+        }
+
+        Assert.True(GameStart.RunUntil(() => !Ui.IsPowerUpVideoPending, 5));
+        GameStart.Run(0.1);
+        Assert.Equal("No video available", Ui.tempText!.GetComponentInChildren<Kelmora.Platform.UI.Text>()!.text);
+        Assert.True(button.activeSelf);
+        Assert.Equal((1f, 3, 100), (Controller.multiBoost, Controller.numTurn, Controller.currentTargetHP));
+
+        TapIn(ColorSection.Yellow);
+        Assert.Equal(31, Controller.damage);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 5));
+        Assert.True(button.activeSelf);
+    }
+
+    /// <summary>A sand bag visit with no video loaded: the power-up button, then a tap on the bag within the request's wait, which the bag does not take.</summary>
+    private static ScriptedAdNetwork TapPowerUpThenTheBagBeforeAVideoLoads(AdShowScript show)
+    {
+        var network = AdNetwork.UseScripted();
+        network.UnscriptedShow = show;
+        Start(TypeMinigame.BoxingSandBag, 1000f);
+        Assert.True(GameStart.RunUntil(() => Controller.canPlay, 3));
+        GameStart.Run(0.3);
+        Assert.False(AdsManager.VideoRewaredIsReady);
+
+        SceneInput.Tap("ButtonPowerUp");
+        SceneInput.TapAt(OpenPoint);
+        Assert.True(Controller.canPlay);
+        Assert.True(Meter.IsSwinging);
+        return network;
     }
 
     [Fact]
