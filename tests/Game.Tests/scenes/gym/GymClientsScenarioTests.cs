@@ -130,6 +130,12 @@ public sealed class GymClientsScenarioTests : FrameworkTestBase
         SceneInput.Tap("ButtonSpeedDefault");
         Assert.Equal(1f, GameClock.TimeScale);
 
+        // The panel's toggles, docked beside the row, take their own taps.
+        Assert.True(TakesItsTap("DeveloperCanvas/TempHack/ToggleTestUi"));
+        var hack = RemoteFirebase.Instance!._isHack;
+        SceneInput.Tap("DeveloperCanvas/TempHack/ToggleHack");
+        Assert.Equal(!hack, RemoteFirebase.Instance._isHack);
+
         // In mid-screen the panel stays under the menu and the popups, whose buttons it would otherwise cover.
         SceneInput.Tap("ButtonMenu");
         GymPlayer.Seconds(0.5);
