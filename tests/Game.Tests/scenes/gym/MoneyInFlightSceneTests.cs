@@ -7,7 +7,7 @@ using Vantrel.Kelmora;
 namespace Kelmora.Game.Tests.scenes.gym;
 
 /// <summary>
-/// A paid tap's money text and a diamond burst still flying when the app leaves the gym, over a preferences database
+/// A paid tap's money text, a diamond burst and a collected weight milestone still flying when the app leaves the gym, over a preferences database
 /// on disk: what they carry is in the saved state the next start reads, exactly once.
 /// </summary>
 [Collection("Engine")]
@@ -102,6 +102,83 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
 
         // The new client has her starting grant only.
         Assert.Equal((1200.0, 10), (PlayerPrefsSave.GetMoneyCurent(Girl), PlayerPrefsSave.GetDiamondCurent(Girl)));
+    }
+
+    public enum Departure
+    {
+        Quit,
+        PausedThenKilled,
+        PausedThenBack,
+        MinigameBubble,
+    }
+
+    [Theory]
+    [InlineData(Departure.Quit)]
+    [InlineData(Departure.PausedThenKilled)]
+    [InlineData(Departure.PausedThenBack)]
+    [InlineData(Departure.MinigameBubble)]
+    public void A_weight_milestones_coins_and_diamonds_collected_just_before_the_gym_is_left_are_saved_once(Departure departure)
+    {
+        // Level 9 reached while the milestone of level 10 was due: the gym opens on the milestone of level 15, 5 diamonds.
+        _saved.Open();
+        foreach (var type in new[] { EnumGame.TypeExercise.Arm, EnumGame.TypeExercise.Leg, EnumGame.TypeExercise.Body })
+        {
+            for (var i = 0; i < 9; i++)
+            {
+                PlayerPrefsSave.UpLevelSpeedExcercise(Boy, type);
+                PlayerPrefsSave.UpLevelWeightExcercise(Boy, type);
+            }
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 1;
+        GymPlayer.SaveReturningPlayer();
+        GymPlayer.Boot();
+        var manager = GymPlayer.WaitForGym();
+        StopIncome();
+        var popup = UIController.Instance!.popupWeight!;
+        Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoGetReward"), 5), "no milestone");
+        if (departure == Departure.MinigameBubble)
+        {
+            RemoteFirebase.Instance!.currentMinigameID = 5;
+            Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("BubbleSandBag"), 20), "no bubble showed");
+        }
+
+        GymPlayer.Seconds(3.6);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        var diamonds = PlayerPrefsSave.GetDiamondCurent(Boy);
+        var coins = popup.rewardCoin;
+        Assert.True(coins > 0);
+
+        SceneInput.Tap("GoGetReward/ButtonCollect");
+        Assert.True(GymPlayer.RunUntil(() => manager.InFlightCount == 2, 1), "nothing flies");
+        Assert.Equal((money, diamonds), (PlayerPrefsSave.GetMoneyCurent(Boy), PlayerPrefsSave.GetDiamondCurent(Boy)));
+        switch (departure)
+        {
+            case Departure.Quit:
+                Engine.Quit();
+                break;
+            case Departure.PausedThenKilled:
+                Engine.SetPaused(true);
+                break;
+            case Departure.PausedThenBack:
+                // The coins and the diamonds land after the return and credit nothing more.
+                Engine.SetPaused(true);
+                Engine.SetPaused(false);
+                GymPlayer.Seconds(2);
+                Assert.Equal(0, manager.InFlightCount);
+                break;
+            case Departure.MinigameBubble:
+                // The popup's hide clip ends 0.35 s after the tap; the bubble's scene then opens while the reward still flies.
+                Assert.True(GymPlayer.RunUntil(() => !popup.gameObject.activeSelf, 0.4), "the popup stayed");
+                SceneInput.Tap("GroupMinigame/BubbleSandBag");
+                Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex, 0.5), "the minigame did not open within the flight");
+                Engine.Quit();
+                break;
+        }
+
+        _saved.Reopen();
+        Assert.Equal(money + coins, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.Equal(diamonds + 5, PlayerPrefsSave.GetDiamondCurent(Boy));
     }
 
     public new void Dispose()
