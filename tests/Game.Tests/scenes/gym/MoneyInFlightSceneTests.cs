@@ -29,6 +29,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         Quit,
         PausedThenKilled,
         PausedThenBack,
+        MinigameBubble,
     }
 
     [Theory]
@@ -39,26 +40,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
     {
         var (money, diamonds, payout) = StartFlights();
 
-        switch (leaving)
-        {
-            case Leaving.Quit:
-                Engine.Quit();
-                break;
-            case Leaving.PausedThenKilled:
-                Engine.SetPaused(true);
-                Assert.True(DiskPreferences.AllCommitted);
-                break;
-            case Leaving.PausedThenBack:
-                Engine.SetPaused(true);
-                Engine.SetPaused(false);
-
-                // The text and the burst land after the return and credit nothing more.
-                GymPlayer.Seconds(0.5);
-                StopIncome();
-                GymPlayer.Seconds(1.5);
-                Assert.Equal(0, GameManager.Instance!.InFlightCount);
-                break;
-        }
+        Leave(leaving);
 
         _saved.Reopen();
         Assert.Equal(money + payout, PlayerPrefsSave.GetMoneyCurent(Boy));
@@ -104,20 +86,12 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         Assert.Equal((1200.0, 10), (PlayerPrefsSave.GetMoneyCurent(Girl), PlayerPrefsSave.GetDiamondCurent(Girl)));
     }
 
-    public enum Departure
-    {
-        Quit,
-        PausedThenKilled,
-        PausedThenBack,
-        MinigameBubble,
-    }
-
     [Theory]
-    [InlineData(Departure.Quit)]
-    [InlineData(Departure.PausedThenKilled)]
-    [InlineData(Departure.PausedThenBack)]
-    [InlineData(Departure.MinigameBubble)]
-    public void A_weight_milestones_coins_and_diamonds_collected_just_before_the_gym_is_left_are_saved_once(Departure departure)
+    [InlineData(Leaving.Quit)]
+    [InlineData(Leaving.PausedThenKilled)]
+    [InlineData(Leaving.PausedThenBack)]
+    [InlineData(Leaving.MinigameBubble)]
+    public void A_weight_milestones_coins_and_diamonds_collected_just_before_the_gym_is_left_are_saved_once(Leaving leaving)
     {
         // Level 9 reached while the milestone of level 10 was due: the gym opens on the milestone of level 15, 5 diamonds.
         _saved.Open();
@@ -137,7 +111,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         StopIncome();
         var popup = UIController.Instance!.popupWeight!;
         Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoGetReward"), 5), "no milestone");
-        if (departure == Departure.MinigameBubble)
+        if (leaving == Leaving.MinigameBubble)
         {
             RemoteFirebase.Instance!.currentMinigameID = 5;
             Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("BubbleSandBag"), 20), "no bubble showed");
@@ -152,29 +126,13 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         SceneInput.Tap("GoGetReward/ButtonCollect");
         Assert.True(GymPlayer.RunUntil(() => manager.InFlightCount == 2, 1), "nothing flies");
         Assert.Equal((money, diamonds), (PlayerPrefsSave.GetMoneyCurent(Boy), PlayerPrefsSave.GetDiamondCurent(Boy)));
-        switch (departure)
+        if (leaving == Leaving.MinigameBubble)
         {
-            case Departure.Quit:
-                Engine.Quit();
-                break;
-            case Departure.PausedThenKilled:
-                Engine.SetPaused(true);
-                break;
-            case Departure.PausedThenBack:
-                // The coins and the diamonds land after the return and credit nothing more.
-                Engine.SetPaused(true);
-                Engine.SetPaused(false);
-                GymPlayer.Seconds(2);
-                Assert.Equal(0, manager.InFlightCount);
-                break;
-            case Departure.MinigameBubble:
-                // The popup's hide clip ends 0.35 s after the tap; the bubble's scene then opens while the reward still flies.
-                Assert.True(GymPlayer.RunUntil(() => !popup.gameObject.activeSelf, 0.4), "the popup stayed");
-                SceneInput.Tap("GroupMinigame/BubbleSandBag");
-                Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex, 0.5), "the minigame did not open within the flight");
-                Engine.Quit();
-                break;
+            // The popup's hide clip ends 0.35 s after the tap, well within the flight.
+            Assert.True(GymPlayer.RunUntil(() => !popup.gameObject.activeSelf, 0.4), "the popup stayed");
         }
+
+        Leave(leaving);
 
         _saved.Reopen();
         Assert.Equal(money + coins, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
@@ -219,6 +177,37 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         GymPlayer.Seconds(0.1);
         Assert.Equal((money, diamonds), (PlayerPrefsSave.GetMoneyCurent(Boy), PlayerPrefsSave.GetDiamondCurent(Boy)));
         return (money, diamonds, payout);
+    }
+
+    /// <summary>Leaves the gym while the money and the diamonds still fly; the back-from-pause case lets them land.</summary>
+    private static void Leave(Leaving leaving)
+    {
+        switch (leaving)
+        {
+            case Leaving.Quit:
+                Engine.Quit();
+                break;
+            case Leaving.PausedThenKilled:
+                Engine.SetPaused(true);
+                Assert.True(DiskPreferences.AllCommitted);
+                break;
+            case Leaving.PausedThenBack:
+                Engine.SetPaused(true);
+                Engine.SetPaused(false);
+
+                // The text and the burst land after the return and credit nothing more.
+                GymPlayer.Seconds(0.5);
+                StopIncome();
+                GymPlayer.Seconds(1.5);
+                Assert.Equal(0, GameManager.Instance!.InFlightCount);
+                break;
+            case Leaving.MinigameBubble:
+                // The bubble's scene opens within the flight, and the app is then quit there.
+                SceneInput.Tap("GroupMinigame/BubbleSandBag");
+                Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex, 0.5), "the minigame did not open within the flight");
+                Engine.Quit();
+                break;
+        }
     }
 
     private static void StopIncome()
