@@ -140,6 +140,29 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     }
 
     [Fact]
+    public void On_the_first_run_a_click_on_the_client_panels_close_brings_the_welcome_back_whose_start_leads_to_a_client()
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => Shows("GoTutWelcome")));
+        Engine.Run(0.6, Frame);
+        ClickCaption("START");
+        Assert.True(RunUntil(() => Shows("PanelSelectGender")));
+        Engine.Run(0.6, Frame);
+
+        ClickCaption("CLOSE");
+        Engine.Run(0.6, Frame);
+        AssertReads("Welcome to your gym, coach!", "START");
+        ClickCaption("START");
+        Assert.True(RunUntil(() => Shows("PanelSelectGender")));
+        Engine.Run(0.6, Frame);
+        ClickCaption("OK");
+
+        Assert.True(RunUntil(() => UIController.Instance is { } ui && ui.IsAlive() && ui.listItemExercise.Count == 15 && SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+        Assert.Equal(2, PlayerPrefsSave.FirtOpen);
+    }
+
+    [Fact]
     public void The_page_of_a_client_to_come_reads_its_whole_description_in_a_120_by_40_terminal()
     {
         PlayerPrefsSave.SetIsCharOpen(2, 1);

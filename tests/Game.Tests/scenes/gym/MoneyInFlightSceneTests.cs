@@ -7,7 +7,7 @@ using Vantrel.Kelmora;
 namespace Kelmora.Game.Tests.scenes.gym;
 
 /// <summary>
-/// A paid tap's money text and a diamond burst still flying when the app leaves the gym, over a preferences database
+/// A paid tap's money text, a diamond burst and a collected weight milestone still flying when the app leaves the gym, over a preferences database
 /// on disk: what they carry is in the saved state the next start reads, exactly once.
 /// </summary>
 [Collection("Engine")]
@@ -29,6 +29,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         Quit,
         PausedThenKilled,
         PausedThenBack,
+        MinigameBubble,
     }
 
     [Theory]
@@ -39,26 +40,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
     {
         var (money, diamonds, payout) = StartFlights();
 
-        switch (leaving)
-        {
-            case Leaving.Quit:
-                Engine.Quit();
-                break;
-            case Leaving.PausedThenKilled:
-                Engine.SetPaused(true);
-                Assert.True(DiskPreferences.AllCommitted);
-                break;
-            case Leaving.PausedThenBack:
-                Engine.SetPaused(true);
-                Engine.SetPaused(false);
-
-                // The text and the burst land after the return and credit nothing more.
-                GymPlayer.Seconds(0.5);
-                StopIncome();
-                GymPlayer.Seconds(1.5);
-                Assert.Equal(0, GameManager.Instance!.InFlightCount);
-                break;
-        }
+        Leave(leaving);
 
         _saved.Reopen();
         Assert.Equal(money + payout, PlayerPrefsSave.GetMoneyCurent(Boy));
@@ -104,6 +86,59 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         Assert.Equal((1200.0, 10), (PlayerPrefsSave.GetMoneyCurent(Girl), PlayerPrefsSave.GetDiamondCurent(Girl)));
     }
 
+    [Theory]
+    [InlineData(Leaving.Quit)]
+    [InlineData(Leaving.PausedThenKilled)]
+    [InlineData(Leaving.PausedThenBack)]
+    [InlineData(Leaving.MinigameBubble)]
+    public void A_weight_milestones_coins_and_diamonds_collected_just_before_the_gym_is_left_are_saved_once(Leaving leaving)
+    {
+        // Level 9 reached while the milestone of level 10 was due: the gym opens on the milestone of level 15, 5 diamonds.
+        _saved.Open();
+        foreach (var type in new[] { EnumGame.TypeExercise.Arm, EnumGame.TypeExercise.Leg, EnumGame.TypeExercise.Body })
+        {
+            for (var i = 0; i < 9; i++)
+            {
+                PlayerPrefsSave.UpLevelSpeedExcercise(Boy, type);
+                PlayerPrefsSave.UpLevelWeightExcercise(Boy, type);
+            }
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 1;
+        GymPlayer.SaveReturningPlayer();
+        GymPlayer.Boot();
+        var manager = GymPlayer.WaitForGym();
+        StopIncome();
+        var popup = UIController.Instance!.popupWeight!;
+        Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoGetReward"), 5), "no milestone");
+        if (leaving == Leaving.MinigameBubble)
+        {
+            RemoteFirebase.Instance!.currentMinigameID = 5;
+            Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("BubbleSandBag"), 20), "no bubble showed");
+        }
+
+        GymPlayer.Seconds(3.6);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        var diamonds = PlayerPrefsSave.GetDiamondCurent(Boy);
+        var coins = popup.rewardCoin;
+        Assert.True(coins > 0);
+
+        SceneInput.Tap("GoGetReward/ButtonCollect");
+        Assert.True(GymPlayer.RunUntil(() => manager.InFlightCount == 2, 1), "nothing flies");
+        Assert.Equal((money, diamonds), (PlayerPrefsSave.GetMoneyCurent(Boy), PlayerPrefsSave.GetDiamondCurent(Boy)));
+        if (leaving == Leaving.MinigameBubble)
+        {
+            // The popup's hide clip ends 0.35 s after the tap, well within the flight.
+            Assert.True(GymPlayer.RunUntil(() => !popup.gameObject.activeSelf, 0.4), "the popup stayed");
+        }
+
+        Leave(leaving);
+
+        _saved.Reopen();
+        Assert.Equal(money + coins, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.Equal(diamonds + 5, PlayerPrefsSave.GetDiamondCurent(Boy));
+    }
+
     public new void Dispose()
     {
         base.Dispose();
@@ -142,6 +177,37 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         GymPlayer.Seconds(0.1);
         Assert.Equal((money, diamonds), (PlayerPrefsSave.GetMoneyCurent(Boy), PlayerPrefsSave.GetDiamondCurent(Boy)));
         return (money, diamonds, payout);
+    }
+
+    /// <summary>Leaves the gym while the money and the diamonds still fly; the back-from-pause case lets them land.</summary>
+    private static void Leave(Leaving leaving)
+    {
+        switch (leaving)
+        {
+            case Leaving.Quit:
+                Engine.Quit();
+                break;
+            case Leaving.PausedThenKilled:
+                Engine.SetPaused(true);
+                Assert.True(DiskPreferences.AllCommitted);
+                break;
+            case Leaving.PausedThenBack:
+                Engine.SetPaused(true);
+                Engine.SetPaused(false);
+
+                // The text and the burst land after the return and credit nothing more.
+                GymPlayer.Seconds(0.5);
+                StopIncome();
+                GymPlayer.Seconds(1.5);
+                Assert.Equal(0, GameManager.Instance!.InFlightCount);
+                break;
+            case Leaving.MinigameBubble:
+                // The bubble's scene opens within the flight, and the app is then quit there.
+                SceneInput.Tap("GroupMinigame/BubbleSandBag");
+                Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex, 0.5), "the minigame did not open within the flight");
+                Engine.Quit();
+                break;
+        }
     }
 
     private static void StopIncome()
