@@ -51,6 +51,36 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         AssertReads("< GROUP", "GROUP >");
     }
 
+    [Fact]
+    public void The_pass_day_steps_bubble_reads_whole_once_typed_and_the_day_reward_button_closes_the_step()
+    {
+        StartAndUpgradeSpeed();
+        Tap("BtnUpgrateWeight");
+        Engine.Run(2, Frame);
+        ClickCaption("BUY WATER");
+        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
+
+        // The player fills the water whenever the guide asks, until the day is full and its step shows.
+        for (var t = 0; t < 120 && PlayerPrefsSave.isTutPassDay == 0; t++)
+        {
+            if (Paint().Contains("Tap to fill water", StringComparison.Ordinal))
+            {
+                ClickCaption("BUY WATER");
+            }
+
+            Engine.Run(0.5, Frame);
+        }
+
+        Assert.Equal(1, PlayerPrefsSave.isTutPassDay);
+        Engine.Run(1.1, Frame);
+        AssertReads("Pass day to receive rewards", "RECEIVE");
+
+        ClickCaption("RECEIVE");
+        Engine.Run(1, Frame);
+        Assert.Equal(2, PlayerPrefsSave.isTutPassDay);
+        AssertReads("TRAINING DAY", "Day 1 of Training.");
+    }
+
     private static Kelmora.Platform.UI.RectTransform? FindBubble() =>
         Kelmora.Platform.Objects.EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false)
             .FirstOrDefault(t => t.gameObject.name == "Box" && t.parent?.gameObject.name == "TextUpgradeWeight");

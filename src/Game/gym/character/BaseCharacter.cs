@@ -350,14 +350,14 @@ public class BaseCharacter : Behaviour
             var texture = Element(texturesMold, lvMuscle < 2 ? 0 : lvMuscle < 4 ? 1 : 2, "body texture");
             if (texture is not null)
             {
-                if (skin.IsAlive())
+                if (skin.IsAlive() && skin!.material is { } material)
                 {
-                    skin!.material!.mainTexture = texture;
+                    material.mainTexture = MembershipManager.SkinTexture(material, texture);
                 }
 
-                if (gender == EnumGame.Gender.MaleScrawny2 && Element(arSkin, lvMuscle, "stage body")?.GetComponentInChildren<SkinnedMeshRenderer>() is { } body)
+                if (gender == EnumGame.Gender.MaleScrawny2 && Element(arSkin, lvMuscle, "stage body")?.GetComponentInChildren<SkinnedMeshRenderer>()?.material is { } body)
                 {
-                    body.material!.mainTexture = texture;
+                    body.mainTexture = MembershipManager.SkinTexture(body, texture);
                 }
             }
         }

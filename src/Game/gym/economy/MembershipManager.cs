@@ -1,4 +1,5 @@
 using Kelmora.Platform;
+using Kelmora.Platform.Assets;
 using Kelmora.Platform.Objects;
 
 namespace Vantrel.Kelmora;
@@ -19,6 +20,9 @@ public class MembershipManager : Behaviour
 
     public DataMaterialGold[] dataMaterialGold = [];
 
+    // The look last put on the listed materials.
+    private bool _isGoldMember;
+
     protected override void Awake() => Instance = this;
 
     protected override void Start()
@@ -35,6 +39,7 @@ public class MembershipManager : Behaviour
     /// <summary>Puts the gold (or the normal) texture on every listed material, in order.</summary>
     public void ChangeGoldMember(bool isGoldMember)
     {
+        _isGoldMember = isGoldMember;
         foreach (var record in dataMaterialGold)
         {
             if (record.material is { } material)
@@ -42,6 +47,34 @@ public class MembershipManager : Behaviour
                 material.mainTexture = isGoldMember ? record.textureGold : record.textureNormal;
             }
         }
+    }
+
+    /// <summary>
+    /// The texture a body stage puts on a trainee's skin: the gold texture of the skin's listed material while the gold
+    /// look is on, else the stage's own texture.
+    /// </summary>
+    /// <remarks>
+    /// The male trainees change their skin's texture with each body stage, on the skin renderer's own copy of the
+    /// material, which the gilding of the listed material does not reach; the stage load asks here instead.
+    /// </remarks>
+    public static Texture? SkinTexture(Material skin, Texture stageTexture)
+    {
+        var membership = Instance;
+        if (!membership.IsAlive() || !membership!._isGoldMember)
+        {
+            return stageTexture;
+        }
+
+        var listed = skin.Original ?? skin;
+        foreach (var record in membership.dataMaterialGold)
+        {
+            if (ReferenceEquals(record.material, listed) && record.textureGold is { } gold)
+            {
+                return gold;
+            }
+        }
+
+        return stageTexture;
     }
 
     /// <summary>The offline money for <paramref name="timeOffline"/> seconds: the income of the current levels times the offline factor per whole reward period.</summary>

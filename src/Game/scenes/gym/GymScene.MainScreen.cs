@@ -29,12 +29,13 @@ public static partial class GymScene
     private static MainScreen BuildMainScreen()
     {
         var canvas = SceneKit.Canvas("Canvas", 0);
+        // What stays in view while the main interface is out (the store is open): the counters and the water bubble
+        // over the trainee. Drawn before the main interface, so the menu's and the quiz's backdrops cover the counters
+        // and take the taps there. The floating messages have a canvas of their own, above the popups.
+        var over = SceneKit.Stretched("UIMainOver", canvas.transform);
         var main = SceneKit.Stretched("UIMain", canvas.transform);
         main.AddComponent<UIMainAnimController>();
         var controller = main.AddComponent<UIController>();
-        // What stays in view while the main interface is out (the store is open): the counters and the water bubble
-        // over the trainee. The floating messages have a canvas of their own, above the popups.
-        var over = SceneKit.Stretched("UIMainOver", canvas.transform);
 
         var top = SceneKit.Element("Top", over.transform, Vector2.Zero, new Vector2(1080f, 140f));
         var rect = (RectTransform)top.transform;

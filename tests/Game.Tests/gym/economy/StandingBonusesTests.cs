@@ -43,11 +43,12 @@ public sealed class StandingBonusesTests : StoreTestBase
         Assert.True(Gilded(equipment.wornLegs?.GetComponentInChildren<SkinnedMeshRenderer>()), "outfit");
         Assert.True(Gilded(equipment.wornHair?.GetComponentInChildren<SkinnedMeshRenderer>()), "hair");
         Assert.Contains(MembershipManager.Instance.dataMaterialGold, g => g.material!.name == Trainee.gender + "_Skin");
-        if (Trainee.gender is EnumGame.Gender.Female or EnumGame.Gender.Female2)
-        {
-            // The male bodies wear their body stage's texture on their skin.
-            Assert.True(Gilded(Trainee.skin), "skin");
-        }
+        Assert.True(Gilded(Trainee.skin), "skin");
+
+        // The male bodies put a texture of their own on the skin at each body stage; the gold look holds through them.
+        Trainee.LoadMuscle(4);
+        Assert.True(Gilded(Trainee.skin), "skin at the last stage");
+        Assert.True(Gilded(Trainee.arSkin.Length > 4 ? Trainee.arSkin[4]!.GetComponentInChildren<SkinnedMeshRenderer>() : Trainee.skin), "stage body");
 
         Assert.True(ValentineManager.instance!.roomValentine!.activeSelf);
         var rooms = Rooms.arRoom[0]!.transform.parent!.gameObject;

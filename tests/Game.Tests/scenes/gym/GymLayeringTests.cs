@@ -152,6 +152,41 @@ public sealed class GymLayeringTests : RewardsTestBase
         Assert.Contains(ScreenSnapshot.Capture().Elements, e => e.Path.StartsWith(Path(item), StringComparison.Ordinal) && e.TakesInput);
     }
 
+    [Theory]
+    [InlineData("PanelMenu")]
+    [InlineData("PopupMiniQuestion")]
+    public void A_screen_wide_popup_of_the_main_interface_covers_the_counters_and_takes_the_taps_there(string opened)
+    {
+        PlayerPrefsSave.isTutPassDay = 2; // the minigame bubbles may show
+        Open();
+        if (opened == "PanelMenu")
+        {
+            SceneInput.Tap("ButtonMenu");
+        }
+        else
+        {
+            Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("BubbleQuiz"), 40), "no quiz bubble");
+            var bubbles = MinigameManager.Instance!.groupMinigame!.transform;
+            for (var i = 0; i < bubbles.childCount; i++)
+            {
+                bubbles.GetChild(i).gameObject.SetActive(bubbles.GetChild(i).gameObject.name == "BubbleQuiz");
+            }
+
+            Seconds(0.5);
+            SceneInput.Tap("BubbleQuiz");
+        }
+
+        Seconds(1);
+        var popup = Screen.transform.Find(opened)!.gameObject;
+        Assert.True(popup.activeInHierarchy);
+        foreach (var counter in new[] { "UIMainOver/Top/TextMoney", "UIMainOver/Top/TextDiamond" })
+        {
+            var at = SceneInput.PointOf(counter);
+            Assert.StartsWith(Path(popup), DrawnAt(at)!.Path, StringComparison.Ordinal);
+            Assert.StartsWith(Path(popup), PathOf(HitAt(at)), StringComparison.Ordinal);
+        }
+    }
+
     private static SceneObject OpenPopup(string opened)
     {
         switch (opened)
