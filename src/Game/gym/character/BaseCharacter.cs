@@ -370,8 +370,19 @@ public class BaseCharacter : Behaviour
     }
 
     /// <summary>Wears outfit <paramref name="id"/> (at most 4) of the stage's model in the "Legs" slot, taking the previous model off.</summary>
-    public void ChangeClosthing(int lvMuscle, int id) =>
+    /// <remarks>
+    /// While a store outfit is on (<see cref="idClothesCurrent"/> differs from <see cref="idClothesDefault"/>) the stage
+    /// load refits it but keeps the default outfit, so that taking the store outfit off brings the stage's default back.
+    /// </remarks>
+    public void ChangeClosthing(int lvMuscle, int id)
+    {
+        var idDefault = idClothesDefault;
         Wardrobe.ChangeClosthing(BodyPrefix(lvMuscle), id, ref moldClothesDefault, ref idClothesDefault);
+        if (idClothesCurrent != idDefault)
+        {
+            idClothesDefault = idDefault;
+        }
+    }
 
     /// <summary>Wears leg model <paramref name="id"/> (at most 4) of the stage in the "HandRight" slot, where the female trainee wears its legs.</summary>
     public void ChangeLeg(int lvMuscle, int id) =>

@@ -91,23 +91,64 @@ public sealed class GymRoomsScenarioTests : FrameworkTestBase, IDisposable
         Start();
         Assert.Equal("fat10_0", Outfit());
 
-        SceneInput.Tap("UIMain/ButtonStore");
-        GymPlayer.Seconds(1.1);
-        for (var page = 0; page < row / 3; page++)
-        {
-            SceneInput.Tap("AccessoriesPanel/ButtonNextPage");
-            GymPlayer.Seconds(0.5);
-        }
-
+        OpenStoreAt(row);
         SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonBuy");
         Assert.Equal("fat10_" + outfit, Outfit());
-        SceneInput.Tap("PanelStore/ButtonClose");
-        GymPlayer.Seconds(1);
+        CloseStore();
         Assert.Equal("fat10_" + outfit, Outfit());
 
         Restart();
         Assert.Equal("fat10_" + outfit, Outfit());
         Assert.True(PlayerPrefsSave.GetEquipItemAcc(Boy, row));
+    }
+
+    /// <summary>
+    /// One weight step lifts the training level from 19 to 20 (arm 9 to 10 beside leg and body at 25): the worn
+    /// outfit follows into the second body stage, and taking it off there shows that stage's default outfit.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 7, 1, "fat03_")]
+    [InlineData(0, 15, 3, "fat03_")]
+    [InlineData(1, 11, 2, "fat07_")]
+    public void An_outfit_taken_off_after_a_body_stage_change_shows_the_new_stages_default_outfit(int slot, int row, int outfit, string stagePrefix)
+    {
+        _saved.Open();
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.CharCurent = slot;
+        PlayerPrefsSave.UnlockRoom(0);
+        var gender = slot == 0 ? Boy : EnumGame.Gender.Female;
+        PlayerPrefsSave.SetDiamondCurent(gender, 100);
+        PlayerPrefsSave.SetMoneyCurent(gender, 1e12);
+        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 4; // the weight milestones up to level 20 are collected
+
+        Start();
+        Assert.Equal((19, "fat10_0"), (GameManager.Instance!.playerController!.CharLevel, Outfit()));
+        OpenStoreAt(row);
+        SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonBuy");
+        Assert.Equal("fat10_" + outfit, Outfit());
+        CloseStore();
+
+        SceneInput.Tap("UIMain/BtnUpgrateWeight");
+        Assert.Equal((20, 1), (GameManager.Instance!.playerController!.CharLevel, PlayerPrefsSave.CurrentLevelMuscle));
+        Assert.Equal(stagePrefix + outfit, Outfit());
+
+        OpenStoreAt(row);
+        SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonEquip");
+        Assert.Equal(stagePrefix + "0", Outfit());
+        Assert.Equal("EQUIP", ShopDialog.Instance!.listItemAccessories[row]._txtEquip!.text);
+        Assert.False(PlayerPrefsSave.GetEquipItemAcc(gender, row));
+        CloseStore();
+        Assert.Equal(stagePrefix + "0", Outfit());
+
+        Restart();
+        Assert.Equal(stagePrefix + "0", Outfit());
     }
 
     public new void Dispose()
@@ -134,6 +175,24 @@ public sealed class GymRoomsScenarioTests : FrameworkTestBase, IDisposable
     }
 
     private static string Outfit() => GameManager.Instance!.baseCharacter!.GetComponent<Equipment>()!.equippedItems[0].Slug;
+
+    /// <summary>Opens the store and turns its accessory pages to the page of a row.</summary>
+    private static void OpenStoreAt(int row)
+    {
+        SceneInput.Tap("UIMain/ButtonStore");
+        GymPlayer.Seconds(1.1);
+        for (var page = 0; page < row / 3; page++)
+        {
+            SceneInput.Tap("AccessoriesPanel/ButtonNextPage");
+            GymPlayer.Seconds(0.5);
+        }
+    }
+
+    private static void CloseStore()
+    {
+        SceneInput.Tap("PanelStore/ButtonClose");
+        GymPlayer.Seconds(1);
+    }
 
     private static void OpenRoomsTab()
     {
