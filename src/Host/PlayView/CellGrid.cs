@@ -33,6 +33,14 @@ internal sealed class CellGrid
 
     public void Clear() => Array.Fill(_cells, Cell.Empty);
 
+    public void Fill(int x0, int y0, int x1, int y1, Cell cell)
+    {
+        for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        {
+            Array.Fill(_cells, cell, (y * Width) + Math.Max(0, x0), Math.Max(0, Math.Min(Width, x1) - Math.Max(0, x0)));
+        }
+    }
+
     public void FillBackground(int x0, int y0, int x1, int y1, int color)
     {
         for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)

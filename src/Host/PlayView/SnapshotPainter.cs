@@ -9,10 +9,12 @@ internal static class SnapshotPainter
 {
     private const int ScreenBackground = 0x101418;
     private const string Ellipsis = "\u2026";
+    private const int MarkColour = 0xE0E0E0;
 
     public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid)
     {
-        grid.FillBackground(layout.Left, layout.Top, layout.Left + layout.Columns, layout.Top + layout.Rows, ScreenBackground);
+        // The screen's cells start without a foreground, so while the marks are painted a cell with one holds a mark's character.
+        grid.Fill(layout.Left, layout.Top, layout.Left + layout.Columns, layout.Top + layout.Rows, new Cell(' ', -1, ScreenBackground));
         var worldObjects = snapshot.WorldObjects;
         for (var i = 0; i < worldObjects.Count; i++)
         {
@@ -26,10 +28,7 @@ internal static class SnapshotPainter
             var row = layout.RowOf(world.ScreenPoint.Y);
             if (layout.Contains(column, row))
             {
-                grid.Write(column, row, "*", 0xE0E0E0);
-                // The label ends at the screen's right edge: past it lies the terminal around the phone's screen.
-                var room = Math.Max(0, layout.Left + layout.Columns - column - 1);
-                grid.Write(column + 1, row, world.Name.Length > room ? world.Name[..room] : world.Name, 0xE0E0E0);
+                PaintMark(world.Name, column, row, layout.Left + layout.Columns, grid);
             }
         }
 
@@ -37,6 +36,39 @@ internal static class SnapshotPainter
         for (var i = 0; i < elements.Count; i++)
         {
             Paint(elements[i], layout, grid);
+        }
+    }
+
+    /// <summary>Writes "*name" at a world object's cell, never over another mark: on a cell a mark holds it goes on at the next free cell of the row, and it is cut with "…" where the next mark or the screen's right edge leaves no more room.</summary>
+    /// <remarks>The marks of one object's parts often stand on one point (a trainee's outfit and hair, a room's floor under them); so each name reads whole beside the other, in the snapshot's order, and none is written into another's letters.</remarks>
+    private static void PaintMark(string name, int column, int row, int right, CellGrid grid)
+    {
+        var start = column;
+        while (start < right && grid[start, row].Foreground >= 0)
+        {
+            start++;
+        }
+
+        var room = 0;
+        while (start + room < right && grid[start + room, row].Foreground < 0)
+        {
+            room++;
+        }
+
+        if (room == 0)
+        {
+            return;
+        }
+
+        grid.Write(start, row, "*", MarkColour);
+        if (name.Length < room)
+        {
+            grid.Write(start + 1, row, name, MarkColour);
+        }
+        else if (room > 1)
+        {
+            grid.Write(start + 1, row, name.AsSpan(0, room - 2), MarkColour);
+            grid.Write(start + room - 1, row, Ellipsis, MarkColour);
         }
     }
 

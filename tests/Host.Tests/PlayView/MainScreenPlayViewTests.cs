@@ -1,5 +1,6 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Presentation;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
@@ -93,6 +94,21 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         var row = UIController.Instance!.listItemExercise[0];
         Assert.True(row.CheckMax());
         Assert.Equal(row.exercise!._nameExercise, ReadWithin("GroupEx0/ItemEx0"));
+    }
+
+    [Fact]
+    public void The_trainees_outfit_and_hair_marks_on_one_point_read_as_whole_names_as_does_every_world_mark()
+    {
+        OpenGymPastTheDailyReward();
+
+        var screen = Paint();
+        var names = ScreenSnapshot.Capture().WorldObjects.Where(w => w.Visible).Select(w => w.Name).ToHashSet();
+        var marks = System.Text.RegularExpressions.Regex.Matches(screen, @"\*([^\s*]+)").Select(m => m.Groups[1].Value).ToList();
+        Assert.Contains("fat10_0", marks);
+        Assert.Contains("hair_0", marks);
+        Assert.All(marks, mark => Assert.True(
+            names.Contains(mark) || (mark.EndsWith('\u2026') && names.Any(n => n.StartsWith(mark[..^1], StringComparison.Ordinal))),
+            $"'*{mark}' names no world object in view:\n{screen}"));
     }
 
     // A returning player's gym, the daily reward claimed.

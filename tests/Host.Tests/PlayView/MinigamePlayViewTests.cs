@@ -59,6 +59,27 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         Assert.False(MinigameManager.Instance!.IsLaunching);
     }
 
+    [Fact]
+    public void Every_bubble_of_the_rotation_reads_its_whole_caption_once_it_has_popped_up()
+    {
+        OpenGym(fullDay: false);
+        (string Bubble, string Caption)[] rotation =
+            [("BubbleQuiz", "QUIZ"), ("BubbleFight", "FIGHT"), ("BubblePunch", "PUNCH"), ("BubbleHammer", "HAMMER"), ("BubbleHandBag", "HAND BAG"), ("BubbleSandBag", "SAND BAG")];
+        foreach (var (bubble, caption) in rotation)
+        {
+            // The bottle is kept full, so that the water popup never covers the bubbles.
+            for (var t = 0; t < 700 && !Shows(bubble); t++)
+            {
+                PlayerPrefsSave._SetWater(EnumGame.Gender.MaleScrawny, 100f);
+                Engine.Run(0.1, Frame);
+            }
+
+            Assert.True(Shows(bubble), bubble + " did not come up");
+            Engine.Run(0.3, Frame); // its pop-in of 0.2 s is over
+            Assert.Equal(caption, ReadWithin(bubble));
+        }
+    }
+
     /// <summary>Opens the gym past its tutorials with a full water bottle and waits for the first bubble.</summary>
     private static void OpenGym(bool fullDay)
     {

@@ -65,6 +65,39 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.DoesNotContain("Speaker", text, StringComparison.Ordinal);
     }
 
+    // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed.
+    [Theory]
+    [InlineData("fat10_0@10 hair_0@10", "          *fat10_0*hair_0")]
+    [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0*…")]
+    [InlineData("Floor@4 Bench@6", "    *Floor*Bench")]
+    [InlineData("Bench@6 Floor@4", "    *…*Bench")]
+    [InlineData("Floor@4 Bench@10", "    *Floor*Bench")]
+    [InlineData("Dumbbell@22", "                      *Dum…")]
+    [InlineData("Lamp@26", "                          *")]
+    [InlineData("Dumbbell@20 Lamp@22", "                    *Dumbb…")]
+    public void World_marks_never_write_into_one_another_a_later_one_goes_on_at_the_next_free_cell_and_what_has_no_room_ends_in_an_ellipsis(
+        string marks, string expected)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Kelmora.Platform.Rendering.Camera>();
+        camera.transform.position = new Vector3(0f, 0f, -10f);
+        var layout = new ScreenLayout(0, 0, 27, 24, 1080, 1920);
+        foreach (var mark in marks.Split(' '))
+        {
+            var parts = mark.Split('@');
+            var point = layout.CellToScreen(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 5);
+            var world = new SceneObject(parts[0]);
+            world.transform.position = camera.ScreenToWorldPoint(new Vector3(point, 10f));
+            world.AddComponent<Kelmora.Platform.Rendering.MeshRenderer>();
+        }
+
+        Engine.Step(0.1);
+
+        var grid = new CellGrid(27, 25);
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), layout, grid);
+
+        Assert.Equal(expected, grid.ToPlainText().Split('\n')[5].TrimEnd());
+    }
+
     // The label stands at column 4, row 2 of a 27 x 24 screen; each expected row is its cells, top first, joined by '|'.
     [Theory]
     [InlineData("SHORT", TextAnchor.MiddleCenter, 10, 2, "  SHORT   |          ")]
