@@ -52,7 +52,8 @@ public static partial class GymScene
         var template = SceneObject.CreateTemplate("MoneyText", rect: true);
         ((RectTransform)template.transform).sizeDelta = new Vector2(360f, 80f);
         SceneKit.Label(template.transform, "Text", "", new Vector2(30f, 0f), new Vector2(300f, 80f), 48).gameObject.AddComponent<Outline>();
-        SceneKit.Panel("Coin", template.transform, new Vector2(-150f, 0f), new Vector2(56f, 56f), Color.white);
+        // The text flies over the trainee and the buttons every payout: it must not take their taps.
+        SceneKit.Panel("Coin", template.transform, new Vector2(-150f, 0f), new Vector2(56f, 56f), Color.white).raycastTarget = false;
         return template;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Game.Tests.framework;
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
@@ -145,6 +146,33 @@ public sealed class MainScreenScenarioTests : FrameworkTestBase
         Assert.False(GymPlayer.Shows("ButtonReceiveDay"));
         Assert.Equal("DAY " + (day + 1), UIController.Instance!.txtDayGame!.text);
         Assert.True(PlayerPrefsSave.GetMoneyCurent(Boy) > money);
+    }
+
+    [Fact]
+    public void A_flying_money_text_lets_taps_through_to_what_it_crosses()
+    {
+        var manager = GymPlayer.ReturningPlayer();
+        GymPlayer.TapTrainee(manager.baseCharacter!);
+        var coins = EngineObject.FindObjectsOfType<Image>()
+            .Where(i => i.gameObject.name == "Coin" && i.gameObject.activeInHierarchy && i.transform.parent!.gameObject.name.StartsWith("MoneyText", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(coins);
+
+        // Over its whole flight, from the trainee's chest to the counter, the text and its coin are no target.
+        for (var frame = 0; frame < 150 && coins.Any(c => c.gameObject.activeInHierarchy); frame++)
+        {
+            foreach (var coin in coins.Where(c => c.gameObject.activeInHierarchy))
+            {
+                var flying = coin.transform.parent!;
+                var hit = EventRouting.Raycast(((RectTransform)coin.transform).GetScreenRect().center).gameObject;
+                if (hit is not null)
+                {
+                    Assert.False(hit.transform.IsChildOf(flying), "a tap at the flying coin reached " + SceneInput.PathOf(hit.transform));
+                }
+            }
+
+            Engine.Step(SceneInput.Frame);
+        }
     }
 
     [Fact]
