@@ -58,8 +58,7 @@ public static class FloatingMessage
             text!.text = st;
         }
 
-        t.TweenScale(PopScale, 0.05f).SetEase(Ease.InCubic)
-            .OnComplete(() => t.TweenScale(Vector3.One, 0.2f).SetEase(settle));
+        Pop(t, settle);
         var move = rise == Rise.Up
             ? t.TweenMove(t.position + RiseBy, 1f)
             : t.TweenLocalMove(new Vector3(0f, t.localPosition.Y + RiseBy.Y, 0f), 1f);
@@ -71,6 +70,11 @@ public static class FloatingMessage
 
         return message;
     }
+
+    /// <summary>Grows a message to 1.1 times in 0.05 s (in-cubic), then settles it back to scale 1 in 0.2 s with <paramref name="settle"/>.</summary>
+    public static void Pop(Transform t, Ease settle) =>
+        t.TweenScale(PopScale, 0.05f).SetEase(Ease.InCubic)
+            .OnComplete(() => t.TweenScale(Vector3.One, 0.2f).SetEase(settle));
 
     /// <summary>Fades a text and its outline to transparent white over 0.5 s, after 0.8 s.</summary>
     public static void FadeOut(Text text, Ease ease)

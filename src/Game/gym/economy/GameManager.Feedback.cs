@@ -18,7 +18,6 @@ public partial class GameManager
     public const float MessageGap = FloatingMessage.Gap;
 
     private static readonly Color ClearWhite = new(1f, 1f, 1f, 0f);
-    private static readonly Vector3 PopScale = new(1.1f, 1.1f, 1f);
     private static readonly Vector3 BurstScale = new(100f, 100f, 100f);
 
     public SceneObject? prMoney;
@@ -187,8 +186,7 @@ public partial class GameManager
     private static void Pop(Transform t)
     {
         t.localScale = Vector3.One;
-        t.TweenScale(PopScale, 0.05f).SetEase(Ease.InCubic)
-            .OnComplete(() => t.TweenScale(Vector3.One, 0.2f).SetEase(Ease.InCubic));
+        FloatingMessage.Pop(t, Ease.InCubic);
     }
 
     private static void PlayEffect(ParticleSystem? effect)
