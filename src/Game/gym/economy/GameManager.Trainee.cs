@@ -38,6 +38,17 @@ public partial class GameManager
         PlayerPrefsSave.CharCurent = 0;
     }
 
+    /// <summary>Puts the saved values that no game writes back to sane ones (with a logged error each) before anything reads them.</summary>
+    private void RepairSavedValues()
+    {
+        var achievements = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.dataItemAchivements : [];
+        PlayerPrefsSave.RepairSavedValues(
+            timeFullWater,
+            Math.Max(timeFullWater, timeUseItemAdsWater),
+            timeFullStamina,
+            achievements.ConvertAll(static a => a.idAchi));
+    }
+
     private void PrepareFirstRun()
     {
         PlayerPrefsSave.UnlockRoom(0);

@@ -96,6 +96,7 @@ public partial class GameManager : Behaviour
         SCR_Pool.Flush();
         CopyConfig();
         RepairSavedSlot();
+        RepairSavedValues();
         if (PlayerPrefsSave.FirtOpen == 0)
         {
             PrepareFirstRun();
