@@ -46,6 +46,7 @@ public partial class GameManager
             timeFullWater,
             Math.Max(timeFullWater, timeUseItemAdsWater),
             timeFullStamina,
+            UIController.CapOfGroup(UIController.GroupCount - 1),
             achievements.ConvertAll(static a => a.idAchi));
     }
 

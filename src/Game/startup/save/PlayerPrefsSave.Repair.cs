@@ -7,9 +7,6 @@ namespace Vantrel.Kelmora;
 // Saved values that no game writes, put back to sane ones before anything reads them.
 public static partial class PlayerPrefsSave
 {
-    /// <summary>The highest upgrade level a speed or weight line reaches.</summary>
-    public const int MaxExerciseLevel = 99;
-
     // The trainee slots whose values a player can reach; slot n keys its values with gender n.
     private const int SlotCount = 4;
 
@@ -26,8 +23,9 @@ public static partial class PlayerPrefsSave
     /// <param name="fullWater">Water of a full tank.</param>
     /// <param name="mostWater">The most water the game ever sets (the auto-tap boost can fill past a full tank).</param>
     /// <param name="fullStamina">Stamina of a full bar.</param>
+    /// <param name="maxLevel">The highest speed or weight level, the cap of the last exercise group.</param>
     /// <param name="achievementIds">The ids of the achievements whose progress is saved.</param>
-    public static void RepairSavedValues(float fullWater, float mostWater, float fullStamina, IEnumerable<int> achievementIds)
+    public static void RepairSavedValues(float fullWater, float mostWater, float fullStamina, int maxLevel, IEnumerable<int> achievementIds)
     {
         ArgumentNullException.ThrowIfNull(achievementIds);
         RepairFirstRunStage();
@@ -36,8 +34,8 @@ public static partial class PlayerPrefsSave
             var gender = (EnumGame.Gender)slot;
             foreach (var type in s_types)
             {
-                RepairLevel("LevelSpeedExcercise" + Name(gender) + Name(type));
-                RepairLevel("LevelWeightExcercise" + Name(gender) + Name(type));
+                RepairLevel("LevelSpeedExcercise" + Name(gender) + Name(type), maxLevel);
+                RepairLevel("LevelWeightExcercise" + Name(gender) + Name(type), maxLevel);
             }
 
             // A meter value that is no finite number stays with the meter's readers, which count it as empty.
@@ -78,10 +76,10 @@ public static partial class PlayerPrefsSave
         Preferences.SetInt("FirtOpen", sane);
     }
 
-    private static void RepairLevel(string key)
+    private static void RepairLevel(string key, int maxLevel)
     {
         var level = Preferences.GetInt(key);
-        if (level is >= 0 and <= MaxExerciseLevel)
+        if (level >= 0 && level <= maxLevel)
         {
             return;
         }

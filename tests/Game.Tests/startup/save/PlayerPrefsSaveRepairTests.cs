@@ -13,6 +13,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     private const float FullWater = 45;
     private const float MostWater = 180;
     private const float FullStamina = 100;
+    private const int MaxLevel = 99;
 
     private readonly ManualTimeProvider _time = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     private readonly CapturingLogSink _log = new();
@@ -83,7 +84,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
         Assert.Equal(kept ? 0 : 1, _log.Errors.Count(e => e.Contains("\"DateTimeExit\"", StringComparison.Ordinal)));
     }
 
-    private static void Repair() => PlayerPrefsSave.RepairSavedValues(FullWater, MostWater, FullStamina, [0, 1]);
+    private static void Repair() => PlayerPrefsSave.RepairSavedValues(FullWater, MostWater, FullStamina, MaxLevel, [0, 1]);
 
     private static void Write(string key, char kind, string value)
     {
