@@ -5,7 +5,7 @@ using Kelmora.Platform.Device;
 namespace Vantrel.Kelmora;
 
 /// <summary>Short number text with magnitude suffixes, duration text, and time elapsed since saved stamps.</summary>
-/// <remarks>Number text follows the current culture. Main thread only.</remarks>
+/// <remarks>Number text shown to the player follows the current culture; saved stamps are invariant. Main thread only.</remarks>
 public static class Util
 {
     private const int SuffixCount = 30;
@@ -105,19 +105,71 @@ public static class Util
             return 0;
         }
 
-        DateTime then;
-        try
+        if (!TryReadStamp(stamp, out var then, out var problem))
         {
-            then = DateTime.FromBinary(long.Parse(stamp, NumberStyles.Integer, CultureInfo.CurrentCulture));
-        }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
-        {
-            Log.Error($"[Util] OfflineV2: '{stamp}' is not a date-time stamp ({e.GetType().Name}); counting 0 s");
+            Log.Error($"[Util] OfflineV2: '{stamp}' is not a date-time stamp ({problem}); counting 0 s");
             return 0;
         }
 
         return SecondsSince(then);
     }
+
+    /// <summary>The saved stamp of a moment: the decimal text of its packed 64-bit form, in the invariant culture.</summary>
+    /// <remarks>A local moment packs with its top bit set, so its stamp is a "-" and ASCII digits under every culture.</remarks>
+    public static string Stamp(DateTime moment) => moment.ToBinary().ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a saved stamp into the moment it packs.</summary>
+    /// <remarks>
+    /// Stamps are read in the invariant culture. Builds that wrote them in the device's culture left the minus
+    /// sign of that culture (U+2212 under sv-SE or nb-NO, with a direction mark under some others); those read too.
+    /// </remarks>
+    internal static bool TryReadStamp(string stamp, out DateTime moment, out string problem)
+    {
+        moment = default;
+        if (!long.TryParse(AsciiSigns(stamp).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var packed))
+        {
+            problem = "not a decimal 64-bit integer";
+            return false;
+        }
+
+        try
+        {
+            moment = DateTime.FromBinary(packed);
+        }
+        catch (ArgumentException)
+        {
+            problem = "no valid date-time";
+            return false;
+        }
+
+        problem = "";
+        return true;
+    }
+
+    /// <summary>A saved number text with the signs of other cultures turned into ASCII: U+2212 into "-", direction marks dropped.</summary>
+    internal static string AsciiSigns(string text)
+    {
+        if (text.AsSpan().IndexOfAny(s_foreignSigns) < 0)
+        {
+            return text;
+        }
+
+        var ascii = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            switch (c)
+            {
+                case '\u2212': ascii.Append('-'); break;
+                case '\u200E' or '\u200F' or '\u061C': break;
+                default: ascii.Append(c); break;
+            }
+        }
+
+        return ascii.ToString();
+    }
+
+    // The minus sign some cultures write, and the direction marks others put before their sign.
+    private static readonly System.Buffers.SearchValues<char> s_foreignSigns = System.Buffers.SearchValues.Create("\u2212\u200E\u200F\u061C");
 
     /// <summary>Whole seconds from a date-time written as culture text to now; the empty text gives 0.</summary>
     /// <remarks>A text that is not a date-time is logged as an error and counts as 0.</remarks>

@@ -38,6 +38,18 @@ public partial class GameManager
         PlayerPrefsSave.CharCurent = 0;
     }
 
+    /// <summary>Puts the saved values that no game writes back to sane ones (with a logged error each) before anything reads them.</summary>
+    private void RepairSavedValues()
+    {
+        var achievements = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.dataItemAchivements : [];
+        PlayerPrefsSave.RepairSavedValues(
+            timeFullWater,
+            Math.Max(timeFullWater, timeUseItemAdsWater),
+            timeFullStamina,
+            UIController.CapOfGroup(UIController.GroupCount - 1),
+            achievements.ConvertAll(static a => a.idAchi));
+    }
+
     private void PrepareFirstRun()
     {
         PlayerPrefsSave.UnlockRoom(0);

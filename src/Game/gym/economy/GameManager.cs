@@ -96,6 +96,7 @@ public partial class GameManager : Behaviour
         SCR_Pool.Flush();
         CopyConfig();
         RepairSavedSlot();
+        RepairSavedValues();
         if (PlayerPrefsSave.FirtOpen == 0)
         {
             PrepareFirstRun();
@@ -158,7 +159,7 @@ public partial class GameManager : Behaviour
     internal void SaveExitStamps()
     {
         PlayerPrefsSave._SetTimeStamina(_stampGender ?? Gender, Util.timeNow);
-        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(CultureInfo.CurrentCulture);
+        PlayerPrefsSave.DateTimeExit = Util.Stamp(Clock.Now);
     }
 
     private static bool IsHack => RemoteFirebase.Instance.IsAlive() && RemoteFirebase.Instance!._isHack;

@@ -286,7 +286,7 @@ public class ItemExercise : Behaviour
         var type = exercise.typeExercise.ToString();
         SendEventFirebase.SendEvent_unlock_exercise(gender.ToString(), exercise.idEx, exercise._nameExercise, type, PlayerPrefsSave.TimePlayed);
         var seconds = Util.OfflineV2(PlayerPrefsSave.DateTimeUnlock);
-        PlayerPrefsSave.DateTimeUnlock = Clock.Now.ToBinary().ToString(CultureInfo.InvariantCulture);
+        PlayerPrefsSave.DateTimeUnlock = Util.Stamp(Clock.Now);
         SendEventFirebase.SendEvent_unlock_exercise_time(gender.ToString(), exercise._nameExercise, type, Util.ConvertTime(seconds), PlayerPrefsSave.TimePlayed);
     }
 

@@ -369,7 +369,7 @@ public class AdmobHelper : AdsBase<AdmobHelper>
             Log.Info(TAG + "ShowInterstitial -> Ready");
             helper.InterShow(onSuccess, placementName, itemId);
             helper.interstitial!.Show();
-            AdsManager.timeShowAdsNow = Clock.Now.ToBinary().ToString(CultureInfo.CurrentCulture);
+            AdsManager.timeShowAdsNow = Util.Stamp(Clock.Now);
             return;
         }
 

@@ -111,7 +111,7 @@ public class MobileFullVideo : Behaviour
     /// <summary>Stamps the load time and reports the loaded request.</summary>
     public void HandleOnAdLoaded()
     {
-        timeShowAdsNow = Clock.Now.ToBinary().ToString(CultureInfo.CurrentCulture);
+        timeShowAdsNow = Util.Stamp(Clock.Now);
         Log.Info("HandleAdLoaded event received");
         SendEventFirebase.SendEvent_fullads_request_success();
     }

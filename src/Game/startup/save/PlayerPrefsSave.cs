@@ -9,10 +9,10 @@ namespace Vantrel.Kelmora;
 /// <remarks>
 /// Key texts and value kinds are the saved layout of existing installs and never change. Per-trainee keys
 /// end with the <see cref="EnumGame.Gender"/> member name; ids are appended as decimal digits with no
-/// separator. Money and achievement progress are the decimal text of a double in the current culture.
-/// Main thread only.
+/// separator. Money, achievement progress and stamps are written in the invariant culture, so that a
+/// save reads the same whatever the device's language. Main thread only.
 /// </remarks>
-public static class PlayerPrefsSave
+public static partial class PlayerPrefsSave
 {
     private const string Tag = "[PlayerPrefsSave] ";
 
@@ -566,40 +566,56 @@ public static class PlayerPrefsSave
 
     private static void AddOne(string key) => Preferences.SetInt(key, unchecked(Preferences.GetInt(key) + 1));
 
-    /// <summary>The saved text of a double: general form, 15 significant digits, current culture.</summary>
-    internal static string FormatNumber(double value) => value.ToString("G15", CultureInfo.CurrentCulture);
+    /// <summary>The saved text of a double: general form, 15 significant digits, invariant culture.</summary>
+    internal static string FormatNumber(double value) => value.ToString("G15", CultureInfo.InvariantCulture);
 
-    /// <summary>Reads a saved number text, tolerating texts written under another decimal separator.</summary>
+    /// <summary>Reads a saved number text, tolerating texts that earlier builds wrote in the device's culture.</summary>
     /// <remarks>
-    /// Tries the current culture (no group separators), then the invariant culture, then the current
-    /// culture with the other of '.' and ','. A text that fits none, or is not a finite number, is logged
+    /// A text that fits none of the forms of <see cref="TryParseNumber"/>, or is not a finite number, is logged
     /// with its key and reads as 0; the empty text reads as 0.
     /// </remarks>
     internal static double ParseNumber(string key, string text)
     {
-        var trimmed = text.Trim();
-        if (trimmed.Length == 0)
-        {
-            return 0;
-        }
-
-        const NumberStyles style = NumberStyles.Float;
-        var current = NumberFormatInfo.CurrentInfo;
-        if (TryParseFinite(trimmed, style, current, out var value)
-            || TryParseFinite(trimmed, style, NumberFormatInfo.InvariantInfo, out value))
-        {
-            return value;
-        }
-
-        var swapped = (NumberFormatInfo)current.Clone();
-        swapped.NumberDecimalSeparator = current.NumberDecimalSeparator == "," ? "." : ",";
-        if (TryParseFinite(trimmed, style, swapped, out value))
+        if (TryParseNumber(text, out var value))
         {
             return value;
         }
 
         Log.Error($"{Tag}the saved value of \"{key}\" is not a number: \"{text}\"; reading 0");
         return 0;
+    }
+
+    /// <summary>Reads a saved number text; the empty text is 0. False for a text that is no finite number.</summary>
+    /// <remarks>
+    /// Tries the invariant culture, the form written now, then the current culture (no group separators), then
+    /// the current culture with the other of '.' and ','; a minus sign of another culture (U+2212) reads as "-".
+    /// </remarks>
+    internal static bool TryParseNumber(string text, out double value)
+    {
+        var trimmed = Util.AsciiSigns(text).Trim();
+        if (trimmed.Length == 0)
+        {
+            value = 0;
+            return true;
+        }
+
+        const NumberStyles style = NumberStyles.Float;
+        var current = NumberFormatInfo.CurrentInfo;
+        if (TryParseFinite(trimmed, style, NumberFormatInfo.InvariantInfo, out value)
+            || TryParseFinite(trimmed, style, current, out value))
+        {
+            return true;
+        }
+
+        var swapped = (NumberFormatInfo)current.Clone();
+        swapped.NumberDecimalSeparator = current.NumberDecimalSeparator == "," ? "." : ",";
+        if (TryParseFinite(trimmed, style, swapped, out value))
+        {
+            return true;
+        }
+
+        value = 0;
+        return false;
     }
 
     private static bool TryParseFinite(string text, NumberStyles style, NumberFormatInfo format, out double value) =>

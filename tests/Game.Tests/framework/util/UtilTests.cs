@@ -197,6 +197,30 @@ public sealed class UtilTests : IDisposable
         Assert.Empty(_log.Errors);
     }
 
+    [Theory]
+    [InlineData("sv-SE")]
+    [InlineData("nb-NO")]
+    [InlineData("fa-IR")]
+    [InlineData("ar-SA")]
+    [InlineData("en-US")]
+    public void AStampIsWrittenAsAsciiDigitsAfterAMinusAndOneAnEarlierBuildWroteInItsCultureStillReads(string culture)
+    {
+        string stamp, legacy;
+        using (new CultureScope(culture))
+        {
+            stamp = Util.Stamp(Clock.Now);
+            legacy = Clock.Now.ToBinary().ToString(CultureInfo.CurrentCulture);
+        }
+
+        _time.Advance(TimeSpan.FromSeconds(3600));
+
+        Assert.Matches("^-[0-9]+$", stamp);
+        using var invariant = new CultureScope("");
+        Assert.Equal(3600, Util.OfflineV2(stamp));
+        Assert.Equal(3600, Util.OfflineV2(legacy));
+        Assert.Empty(_log.Errors);
+    }
+
     [Fact]
     public void OfflineV2OfTheEmptyTextIsZero()
     {

@@ -67,7 +67,7 @@ public sealed class GymManagementTests : GymTestBase
         { 10, 0, false, "10/10", "ButtonRecive", 1f },
         { 30, 1, false, "30/50", "ButtonLock", 0.6f },
         { 70, 1, true, "50/50", "Recived", 1f },
-        { -5, 0, false, "10/10", "ButtonLock", 0f },
+        { -5, 0, false, "0/10", "ButtonLock", 0f }, // a progress no game writes starts the gym reset to 0
     };
 
     [Theory]

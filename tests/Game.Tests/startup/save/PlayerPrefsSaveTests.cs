@@ -327,19 +327,35 @@ public sealed class PlayerPrefsSaveTests : IDisposable
     [InlineData("en-US", 1200, "1200")]
     [InlineData("de-DE", 1200, "1200")]
     [InlineData("en-US", 1234567.25, "1234567.25")]
-    [InlineData("de-DE", 1234567.25, "1234567,25")]
+    [InlineData("de-DE", 1234567.25, "1234567.25")]
     [InlineData("en-US", 123456789012345, "123456789012345")]
     [InlineData("de-DE", 1e15, "1E+15")]
-    [InlineData("de-DE", 2.5e20, "2,5E+20")]
+    [InlineData("de-DE", 2.5e20, "2.5E+20")]
+    [InlineData("sv-SE", 1e-5, "1E-05")]
+    [InlineData("nb-NO", 1234567.25, "1234567.25")]
     [InlineData("en-US", 0.1 + 0.2, "0.3")]
-    public void Money_text_round_trips_in_the_culture_of_the_device(string culture, double money, string text)
+    public void Money_text_is_written_in_the_invariant_culture_and_round_trips_whatever_the_device_culture(string culture, double money, string text)
     {
         using var scope = new CultureScope(culture);
 
         PlayerPrefsSave.SetMoneyCurent(G.Female, money);
 
         Assert.Equal(text, Preferences.GetString("MoneyCurentFemale"));
-        Assert.Equal(double.Parse(text, System.Globalization.CultureInfo.CurrentCulture), PlayerPrefsSave.GetMoneyCurent(G.Female));
+        Assert.Equal(double.Parse(text, System.Globalization.CultureInfo.InvariantCulture), PlayerPrefsSave.GetMoneyCurent(G.Female));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("sv-SE", "1E\u221205", 1e-5)]
+    [InlineData("nb-NO", "1234567,25", 1234567.25)]
+    [InlineData("de-DE", "2,5E+20", 2.5e20)]
+    public void A_number_an_earlier_build_wrote_in_the_device_culture_still_reads_under_the_invariant_culture(string writtenIn, string text, double money)
+    {
+        Assert.Equal(text, money.ToString("G15", new System.Globalization.CultureInfo(writtenIn)));
+        Preferences.SetString("MoneyCurentFemale", text);
+
+        using var scope = new CultureScope("");
+        Assert.Equal(money, PlayerPrefsSave.GetMoneyCurent(G.Female));
         Assert.Empty(_log.Entries);
     }
 

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Kelmora.Game.Tests.framework;
+using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Storage;
+using Kelmora.Platform.UI;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.scenes.gym;
+
+/// <summary>
+/// A returning player's save holding one value that no game writes, booted: the value is logged by its key, put back
+/// to a sane one and saved, and the game then runs exactly as from a save that held the sane value.
+/// </summary>
+[Collection("Engine")]
+public sealed class BadSavedValuesSceneTests : FrameworkTestBase
+{
+    private static readonly DateTimeOffset Started = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+    public enum Kind
+    {
+        Whole,
+        Fractional,
+        Text,
+    }
+
+    [Theory]
+    [InlineData("FirtOpen", Kind.Whole, "-1", "2")]
+    [InlineData("FirtOpen", Kind.Whole, "-5", "2")]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", Kind.Whole, "9999", "0")]
+    [InlineData("LevelWeightExcercise" + "MaleScrawnyArm", Kind.Whole, "2147483647", "0")]
+    [InlineData("LevelSpeedExcercise" + "FemaleBody", Kind.Whole, "-3", "0")]
+    [InlineData("_FillWater" + "MaleScrawny", Kind.Fractional, "1e30", "45")]
+    [InlineData("_FillWater" + "MaleScrawny", Kind.Fractional, "1e7", "45")]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "NaN", "1")]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "-1", "1")]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "Infinity", "1")]
+    [InlineData("_Stamina" + "MaleScrawny", Kind.Fractional, "-50", "0")]
+    [InlineData("_TimeDayGame" + "MaleScrawny", Kind.Fractional, "-100", "0")]
+    [InlineData("MoneyCurent" + "MaleScrawny", Kind.Text, "-5000", "0")]
+    [InlineData("MissionAchivement" + "1", Kind.Text, "-5", "0")]
+    [InlineData("DateTimeExit", Kind.Text, "0", "")]
+    [InlineData("DateTimeExit", Kind.Text, "-9223372036854775808", "")]
+    public void A_saved_value_no_game_writes_is_logged_by_its_key_reset_and_saved_and_the_game_runs_as_from_the_sane_value(
+        string key, Kind kind, string bad, string sane)
+    {
+        var fromSane = Boot(key, kind, sane);
+        Assert.DoesNotContain(Logs.Errors, e => Names(e, key));
+
+        Logs.Clear();
+        var fromBad = Boot(key, kind, bad);
+
+        Assert.Single(Logs.Errors, e => Names(e, key));
+        Assert.Equal(fromSane.Saved, fromBad.Saved);
+        Assert.Equal(fromSane.Shown, fromBad.Shown);
+    }
+
+    private static bool Names(string error, string key) => error.Contains("\"" + key + "\"", StringComparison.Ordinal);
+
+    /// <summary>Boots a returning player's save with one value set, plays 3 s of the gym, and returns the saved state and every text on screen.</summary>
+    private static (SortedDictionary<string, PreferenceValue> Saved, List<string> Shown) Boot(string key, Kind kind, string value)
+    {
+        Engine.Reset();
+        Preferences.UseStore(new MemoryPreferenceStore());
+        Clock.Provider = new ManualTimeProvider(Started);
+        SaveReturningPlayer();
+        switch (kind)
+        {
+            case Kind.Whole: Preferences.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture)); break;
+            case Kind.Fractional: Preferences.SetFloat(key, float.Parse(value, CultureInfo.InvariantCulture)); break;
+            default: Preferences.SetString(key, value); break;
+        }
+
+        GymPlayer.Boot();
+        Assert.True(GymPlayer.RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex && GameManager.Instance.IsAlive()), "no gym");
+        GymPlayer.Seconds(3);
+
+        var saved = new SortedDictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        foreach (var k in Preferences.Store.Keys)
+        {
+            Assert.True(Preferences.Store.TryGet(k, out var v));
+            saved[k] = v;
+        }
+
+        var shown = EngineObject.FindObjectsOfType<Text>(includeInactive: false)
+            .Where(t => t.gameObject.activeInHierarchy)
+            .Select(t => PathOf(t.transform) + ": " + t.text)
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        return (saved, shown);
+    }
+
+    // Past the guided steps, a few days in, with money, diamonds, levels, meters part full and some achievement progress.
+    private static void SaveReturningPlayer()
+    {
+        var boy = EnumGame.Gender.MaleScrawny;
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave._SetDayGame(boy, 3);
+        PlayerPrefsSave.SetMoneyCurent(boy, 5000);
+        PlayerPrefsSave.SetDiamondCurent(boy, 20);
+        PlayerPrefsSave._SetWater(boy, 30);
+        PlayerPrefsSave._SetStamina(boy, 60);
+        PlayerPrefsSave._SetTimeStamina(boy, Util.timeNow);
+        PlayerPrefsSave._SetTimeDayGame(boy, 10);
+        PlayerPrefsSave.UpLevelSpeedExcercise(boy, EnumGame.TypeExercise.Leg);
+        PlayerPrefsSave.UpLevelWeightExcercise(boy, EnumGame.TypeExercise.Leg);
+        PlayerPrefsSave.SetMissionAchi(1, 7);
+    }
+
+    private static string PathOf(Transform t) => t.parent is null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Storage;
+using Vantrel.Kelmora;
+using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
+
+namespace Kelmora.Host.Tests.PlayView;
+
+/// <summary>The gym of a save holding values that no game writes, as a 120 x 40 terminal shows it.</summary>
+[Collection("Engine")]
+public sealed class SavedValuesPlayViewTests : PlayViewTestBase
+{
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_day_count_no_game_writes_reads_as_the_first_day(float saved)
+    {
+        OpenReturningGym(() => PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, saved));
+
+        Assert.Equal("DAY 1", ReadWithin("TextDayGame"));
+    }
+
+    [Fact]
+    public void Money_below_zero_reads_as_none_and_earns_from_there()
+    {
+        OpenReturningGym(() => Preferences.SetString("MoneyCurentMaleScrawny", "-5000"));
+
+        Assert.DoesNotContain("-", ReadWithin("TextMoney"), StringComparison.Ordinal);
+        Assert.InRange(double.Parse(ReadWithin("TextMoney"), CultureInfo.CurrentCulture), 0, 100);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-5)]
+    public void A_first_run_stage_no_game_writes_opens_the_returning_players_gym(int saved)
+    {
+        OpenReturningGym(() => PlayerPrefsSave.FirtOpen = saved);
+
+        AssertReads("MENU", "STORE", "CLIENTS", "FIGHT", "WATER", "STAMINA", "DAY 3", "SPEED", "WEIGHT", "UPGRADE");
+    }
+
+    // A returning player a few days in, past the guided steps and today's daily reward, with one saved value changed, two seconds into the gym.
+    private static void OpenReturningGym(Action change)
+    {
+        var boy = EnumGame.Gender.MaleScrawny;
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.isShowTutorial = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayerPrefsSave.isTutUpgradeWeight = 1;
+        PlayerPrefsSave.isTutTapSpeed = 2;
+        PlayerPrefsSave.isTutFillWater = 2;
+        PlayerPrefsSave.isTutFillStamina = 2;
+        PlayerPrefsSave.isTutPassDay = 2;
+        var today = Clock.Now;
+        PlayerPrefsSave.SetYear(today.Year);
+        PlayerPrefsSave.SetMonth(today.Month);
+        PlayerPrefsSave.SetDay(today.Day);
+        PlayerPrefsSave.IsClaimDailyReward = 1;
+        PlayerPrefsSave._SetDayGame(boy, 3);
+        PlayerPrefsSave._SetWater(boy, 30);
+        PlayerPrefsSave._SetStamina(boy, 60);
+        PlayerPrefsSave.SetMoneyCurent(boy, 5000);
+        change();
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => UIController.Instance is { } ui && ui.listItemExercise.Count == 15 && SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+        Kelmora.Platform.Engine.Run(2, Frame);
+    }
+}
