@@ -1,0 +1,99 @@
+using Kelmora.Game.Tests.framework;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Rendering;
+using Kelmora.Platform.Storage;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.scenes.gym;
+
+/// <summary>How each trainee looks from boot: every accessory for sale bought through the store's buttons.</summary>
+[Collection("Engine")]
+public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
+{
+    private static readonly DateTimeOffset Now = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly DiskPreferences _saved = new();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_accessory_for_sale_bought_through_the_store_puts_a_model_of_its_own_on_the_trainee(int slot)
+    {
+        _saved.Open();
+        var trainee = Start(slot);
+        PlayerPrefsSave.SetDiamondCurent(trainee.gender, 1000);
+        var rows = UIController.Instance!.dataItemAccs;
+        Assert.NotEmpty(rows);
+        SceneInput.Tap("UIMain/ButtonStore");
+        GymPlayer.Seconds(1.1);
+
+        var added = new List<string>[rows.Count];
+        for (var row = 0; row < rows.Count; row++)
+        {
+            if (row > 0 && row % 3 == 0)
+            {
+                SceneInput.Tap("AccessoriesPanel/ButtonNextPage");
+                GymPlayer.Seconds(0.5);
+            }
+
+            var before = Drawn(trainee);
+            SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonBuy");
+
+            Assert.True(PlayerPrefsSave.GetEquipItemAcc(trainee.gender, row), $"{rows[row].nameAcc} was not bought and worn");
+            // The hair may come and go with the caps; what counts is a model of the accessory itself.
+            added[row] = [.. Drawn(trainee).Except(before).Where(static m => !m.StartsWith("hair_", StringComparison.Ordinal))];
+            Assert.True(added[row].Count > 0, $"{rows[row].nameAcc} ({rows[row].typeAccessories}) changes nothing the trainee wears: {string.Join(", ", before)}");
+        }
+
+        // The last one bought of each group stays worn when the store closes, and after a restart.
+        SceneInput.Tap("PanelStore/ButtonClose");
+        GymPlayer.Seconds(1);
+        AssertWorn(trainee, rows, added);
+        _saved.Reopen();
+        AssertWorn(Start(slot), rows, added);
+        Assert.Empty(Logs.Errors);
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        _saved.Dispose();
+    }
+
+    private static void AssertWorn(BaseCharacter trainee, List<DataItemAcc> rows, List<string>[] added)
+    {
+        var drawn = Drawn(trainee);
+        for (var row = 0; row < rows.Count; row++)
+        {
+            if (PlayerPrefsSave.GetEquipItemAcc(trainee.gender, row))
+            {
+                Assert.True(added[row].All(drawn.Contains), $"{rows[row].nameAcc} is saved as worn but not drawn: {string.Join(", ", drawn)}");
+            }
+        }
+    }
+
+    /// <summary>Boots the app for a returning player of a trainee slot and waits past the day's reward; answers the trainee.</summary>
+    private static BaseCharacter Start(int slot)
+    {
+        Clock.Provider = new ManualTimeProvider(Now);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.CharCurent = slot;
+        PlayerPrefsSave.UnlockRoom(0);
+        GymPlayer.Boot();
+        var trainee = GymPlayer.WaitForGym().baseCharacter!;
+        GymPlayer.PastDailyReward();
+        Assert.Equal((EnumGame.Gender)slot, trainee.gender);
+        return trainee;
+    }
+
+    /// <summary>The renderers of the trainee that are drawn now: enabled, on active objects.</summary>
+    private static IEnumerable<Renderer> DrawnRenderers(BaseCharacter trainee) =>
+        trainee.GetComponentsInChildren<Renderer>(includeInactive: false).Where(r => r.enabled && r.gameObject.activeInHierarchy);
+
+    /// <summary>The names of the models the trainee draws now (a worn model is named by its catalogue slug).</summary>
+    private static HashSet<string> Drawn(BaseCharacter trainee) => DrawnRenderers(trainee).Select(r => r.gameObject.name).ToHashSet();
+}
