@@ -96,7 +96,8 @@ public static partial class GymScene
         return template;
     }
 
-    /// <summary>The trainees' materials that gold membership gilds: each body's skin, and the hair and outfit models of its catalogue rows (worn items share their model's material).</summary>
+    /// <summary>The trainees' materials that gold membership gilds: each body's skin, and the hair, outfit and leg models of its catalogue rows (worn items share their model's material).</summary>
+    /// <remarks>The female trainees wear their legs in the "HandRight" slot; every model of the body is gilded, whatever slot wears it.</remarks>
     private static DataMaterialGold[] GoldMaterials(SceneObject room)
     {
         var materials = new List<Material>();
@@ -116,7 +117,7 @@ public static partial class GymScene
 
             foreach (var row in rows)
             {
-                if (row.ItemType is "Hair" or "Legs" && Resources.Load<SceneObject>(row.Template) is { } template)
+                if (row.ItemType is "Hair" or "Legs" or "HandRight" && Resources.Load<SceneObject>(row.Template) is { } template)
                 {
                     AddGold(materials, template.GetComponent<SkinnedMeshRenderer>()?.sharedMaterial);
                 }

@@ -7,10 +7,13 @@ using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.scenes.gym;
 
-/// <summary>How each trainee looks from boot: every accessory for sale bought through the store's buttons.</summary>
+/// <summary>How each trainee looks from boot: every accessory for sale bought through the store's buttons, and the gold look on every model of the body.</summary>
 [Collection("Engine")]
 public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
 {
+    // The slots of what the store and the events put on; the others (outfit, hair, the female trainees' legs) are the body's.
+    private static readonly int[] s_accessorySlots = [1, 3, 4, 6, 7, 8, 9, 10, 11];
+
     private static readonly DateTimeOffset Now = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
     private readonly DiskPreferences _saved = new();
@@ -57,6 +60,40 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
         Assert.Empty(Logs.Errors);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(1, 60)]
+    [InlineData(1, 80)]
+    [InlineData(3, 80)]
+    public void Every_drawn_model_of_the_trainees_body_wears_the_gold_look(int slot, int level)
+    {
+        var gender = (EnumGame.Gender)slot;
+        foreach (var type in new[] { "Arm", "Leg", "Body" })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
+        }
+
+        var trainee = Start(slot);
+        Assert.Equal(level, GameManager.Instance!.playerController!.CharLevel);
+        var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
+        var equipment = trainee.GetComponent<Equipment>()!;
+        var accessories = s_accessorySlots.Select(equipment.WornObject).OfType<SceneObject>().ToHashSet();
+
+        var body = DrawnRenderers(trainee).Where(r => !UnderAny(r.transform, accessories) && !IsProp(r.transform)).ToList();
+
+        Assert.Contains(body, r => r.gameObject == equipment.wornLegs);
+        if (gender == EnumGame.Gender.Female)
+        {
+            Assert.Contains(body, r => r.gameObject == equipment.wornHandRight);
+        }
+
+        Assert.All(body, r => Assert.True(r.sharedMaterial?.mainTexture is { } texture && gold.Contains(texture), $"'{r.gameObject.name}' is drawn without the gold look"));
+    }
+
     public new void Dispose()
     {
         base.Dispose();
@@ -96,4 +133,31 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
 
     /// <summary>The names of the models the trainee draws now (a worn model is named by its catalogue slug).</summary>
     private static HashSet<string> Drawn(BaseCharacter trainee) => DrawnRenderers(trainee).Select(r => r.gameObject.name).ToHashSet();
+
+    private static bool UnderAny(Transform? t, HashSet<SceneObject> roots)
+    {
+        for (; t is not null; t = t.parent)
+        {
+            if (roots.Contains(t.gameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The exercise's tools and weights, and the Christmas hat, are no part of the body.
+    private static bool IsProp(Transform t)
+    {
+        for (var up = t; up is not null; up = up.parent)
+        {
+            if (up.gameObject.name is "Props" or "HatNoel")
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }
