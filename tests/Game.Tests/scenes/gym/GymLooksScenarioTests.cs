@@ -71,11 +71,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void Every_drawn_model_of_the_trainees_body_wears_the_gold_look(int slot, int level)
     {
         var gender = (EnumGame.Gender)slot;
-        foreach (var type in new[] { "Arm", "Leg", "Body" })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
-        }
+        SaveLevels(gender, level);
 
         var trainee = Start(slot);
         Assert.Equal(level, GameManager.Instance!.playerController!.CharLevel);
@@ -94,6 +90,39 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
         Assert.All(body, r => Assert.True(r.sharedMaterial?.mainTexture is { } texture && gold.Contains(texture), $"'{r.gameObject.name}' is drawn without the gold look"));
     }
 
+    /// <summary>The weight track's previews are copies of the trainee as it will look: the reached steps in the gold look too, the others silhouettes.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_weight_tracks_reached_previews_wear_the_gold_look_on_every_drawn_model(int slot)
+    {
+        var gender = (EnumGame.Gender)slot;
+        SaveLevels(gender, 40);
+
+        Start(slot);
+        var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
+        SceneInput.Tap("ButtonWeight");
+        GymPlayer.Seconds(0.5);
+
+        var previews = UIController.Instance!.popupWeight!.tfContent!.GetComponentsInChildren<ItemWeightChar>(false);
+        Assert.Contains(previews, p => p.isUnlock && p.levelCurrent > 1);
+        Assert.Contains(previews, p => !p.isUnlock);
+        foreach (var preview in previews)
+        {
+            var drawn = preview.GetComponentsInChildren<Renderer>(includeInactive: false).Where(r => r.enabled && r.gameObject.activeInHierarchy).ToList();
+            Assert.NotEmpty(drawn);
+            foreach (var model in drawn)
+            {
+                var look = model.sharedMaterial;
+                Assert.True(
+                    preview.isUnlock ? look?.mainTexture is { } texture && gold.Contains(texture) : look == TraineeObjects.SilhouetteMaterial,
+                    $"step {preview.levelCurrent}: '{model.gameObject.name}' is drawn with '{look?.name}' ({look?.mainTexture?.name})");
+            }
+        }
+    }
+
     public new void Dispose()
     {
         base.Dispose();
@@ -109,6 +138,16 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
             {
                 Assert.True(added[row].All(drawn.Contains), $"{rows[row].nameAcc} is saved as worn but not drawn: {string.Join(", ", drawn)}");
             }
+        }
+    }
+
+    /// <summary>Saves every speed and weight level of a trainee, as a player who trained that far.</summary>
+    private static void SaveLevels(EnumGame.Gender gender, int level)
+    {
+        foreach (var type in new[] { "Arm", "Leg", "Body" })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
         }
     }
 
