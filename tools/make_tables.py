@@ -164,9 +164,9 @@ def rooms():
     return {"roomsDecos": out}
 
 
-# A headband is sold in the cap group: the catalogue of every trainee holds its headband among the caps, as the
-# cap model of this number (under caps 7 to 9 the first trainee keeps its hair). Its number is not counted among
-# the caps'.
+# A headband is sold in the cap group, since the look wears nothing of a group named "Headband": each trainee's
+# catalogue holds a headband among its cap models, under the number given here per table (the first trainee keeps
+# its hair under caps 7 to 9). The caps' own numbering goes on without it.
 HEADBAND = "headband"
 HEADBAND_CAP = {"Boy": 7, "Boy2": 9, "Girl": 7, "Girl2": 7}
 
