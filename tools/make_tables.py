@@ -164,29 +164,38 @@ def rooms():
     return {"roomsDecos": out}
 
 
+# A headband is sold in the cap group, since the look wears nothing of a group named "Headband": each trainee's
+# catalogue holds a headband among its cap models, under the number given here per table (the first trainee keeps
+# its hair under caps 7 to 9). The caps' own numbering goes on without it.
+HEADBAND = "headband"
+HEADBAND_CAP = {"Boy": 7, "Boy2": 9, "Girl": 7, "Girl2": 7}
+
 ACCESSORIES = {
     "Boy": [("Baseball Cap", "grp_Hair_Cap"), ("Running Shoes", "grp_Shoes"), ("Boxing Gloves", "grp_Gloves"),
-            ("Sweatband", "Headband"), ("Headphones", "grp_Headphone"), ("Knee Pads", "grp_Kneecap"),
+            ("Sweatband", HEADBAND), ("Headphones", "grp_Headphone"), ("Knee Pads", "grp_Kneecap"),
             ("Sport Watch", "grp_Sportwatch"), ("Tank Top", "grp_Outfit"), ("Beanie", "grp_Hair_Cap"),
             ("High Tops", "grp_Shoes"), ("Lifting Gloves", "grp_Gloves"), ("Studio Headphones", "grp_Headphone"),
             ("Gym Shorts", "grp_Sportshorts"), ("Snapback", "grp_Hair_Cap"), ("Smart Watch", "grp_Sportwatch"),
             ("Track Suit", "grp_Outfit")],
     "Girl": [("Sun Visor", "grp_Hair_Cap"), ("Trainers", "grp_Shoes"), ("Grip Gloves", "grp_Gloves"),
-             ("Hair Band", "Headband"), ("Earbuds", "grp_Headphone"), ("Knee Sleeves", "grp_Kneecap"),
+             ("Hair Band", HEADBAND), ("Earbuds", "grp_Headphone"), ("Knee Sleeves", "grp_Kneecap"),
              ("Fitness Band", "grp_Sportwatch"), ("Sports Top", "grp_Outfit"), ("Bucket Hat", "grp_Hair_Cap"),
              ("Court Shoes", "grp_Shoes"), ("Headphones", "grp_Headphone"), ("Yoga Shorts", "grp_Sportshorts"),
              ("Cap", "grp_Hair_Cap"), ("Smart Watch", "grp_Sportwatch"), ("Leotard", "grp_Outfit")],
 }
 
 
-def accessories(who, offset):
+def accessories(who, table, offset):
     rows = []
     counts = {}
     for i, (name, group) in enumerate(ACCESSORIES[who]):
-        key = "grp_Outfit" if group == "grp_Sportshorts" else group
-        # Outfit 0 is the model every trainee wears by default: the store's outfits are 1 and up.
-        number = counts.get(key, 1 if key == "grp_Outfit" else 0)
-        counts[key] = number + 1
+        if group == HEADBAND:
+            group, number = "grp_Hair_Cap", HEADBAND_CAP[table]
+        else:
+            key = "grp_Outfit" if group == "grp_Sportshorts" else group
+            # Outfit 0 is the model every trainee wears by default: the store's outfits are 1 and up.
+            number = counts.get(key, 1 if key == "grp_Outfit" else 0)
+            counts[key] = number + 1
         # Every third accessory goes on sale once a given exercise is unlocked.
         sale = 2 + (i + offset) % 14 if i % 3 == 1 else 0
         rows.append({"idAcc": i, "idByType": number, "nameAcc": name, "typeAccessories": group,
@@ -271,8 +280,8 @@ TABLES = {
     "Config": CONFIG,
     "BodyScoreMusclegain": body_score_musclegain(), "BodyScoreLoseWeight": body_score_loseweight(),
     "ListItemAds": ITEM_ADS, "ListRoom": rooms(),
-    "ListAccBoy": accessories("Boy", 0), "ListAccBoy2": accessories("Boy", 5),
-    "ListAccGirl": accessories("Girl", 0), "ListAccGirl2": accessories("Girl", 5),
+    "ListAccBoy": accessories("Boy", "Boy", 0), "ListAccBoy2": accessories("Boy", "Boy2", 5),
+    "ListAccGirl": accessories("Girl", "Girl", 0), "ListAccGirl2": accessories("Girl", "Girl2", 5),
     "ListAchivement": ACHIEVEMENTS, "ListDaily": DAILY, "ListWeight": weights(),
     "ListOpponentMale": opponents(MALE_NAMES, True), "ListOpponentFemale": opponents(FEMALE_NAMES, False),
     "ListDataCharFight": char_fight(),

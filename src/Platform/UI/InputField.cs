@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Kelmora.Platform.UI;
@@ -7,11 +8,15 @@ namespace Kelmora.Platform.UI;
 /// While focused, the characters fed through <c>InputFeed.Text</c> are typed into it ('\b' erases the last
 /// character, '\n' or '\r' ends the edit). A press anywhere else, disabling it or <see cref="DeactivateInputField"/>
 /// ends the edit too; every end calls <see cref="onEndEdit"/> with the text.
+/// The text only ever holds whole characters (text elements: an emoji with its modifiers, a letter with its accents):
+/// the limit cuts before a character that would cross it, '\b' erases a character whole, and a surrogate pair typed
+/// in its two halves (as a terminal sends it) goes in once both have come; a half without its other half is dropped.
 /// </remarks>
 public class InputField : Selectable, IPointerClickHandler
 {
     private string _text = "";
     private int _characterLimit;
+    private char _pendingHigh;
     private UIEvent<string> _onValueChanged = new();
     private UIEvent<string> _onEndEdit = new();
 
@@ -22,7 +27,7 @@ public class InputField : Selectable, IPointerClickHandler
         set => SetText(value, true);
     }
 
-    /// <summary>The most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>The most UTF-16 units the text may hold; 0 for no limit. A character that would cross it is left out whole.</summary>
     public int characterLimit
     {
         get => _characterLimit;
@@ -83,6 +88,7 @@ public class InputField : Selectable, IPointerClickHandler
         }
 
         isFocused = false;
+        _pendingHigh = '\0';
         EventRouting.Unfocus(this);
         _onEndEdit.Invoke(_text);
     }
@@ -109,17 +115,27 @@ public class InputField : Selectable, IPointerClickHandler
         var ended = false;
         foreach (var c in typed)
         {
+            var high = _pendingHigh;
+            _pendingHigh = '\0';
             if (c == '\b')
             {
-                if (builder.Length > 0)
-                {
-                    builder.Length--;
-                }
+                builder.Length = LastCharacterStart(builder.ToString());
             }
             else if (c is '\n' or '\r')
             {
                 ended = true;
                 break;
+            }
+            else if (char.IsHighSurrogate(c))
+            {
+                _pendingHigh = c;
+            }
+            else if (char.IsLowSurrogate(c))
+            {
+                if (high != '\0')
+                {
+                    builder.Append(high).Append(c);
+                }
             }
             else if (!char.IsControl(c))
             {
@@ -139,7 +155,7 @@ public class InputField : Selectable, IPointerClickHandler
         value ??= "";
         if (_characterLimit > 0 && value.Length > _characterLimit)
         {
-            value = value[.._characterLimit];
+            value = value[..WholeCharactersWithin(value, _characterLimit)];
         }
 
         var changed = !string.Equals(value, _text, StringComparison.Ordinal);
@@ -158,5 +174,37 @@ public class InputField : Selectable, IPointerClickHandler
         {
             _onValueChanged.Invoke(value);
         }
+    }
+
+    // The length of the longest start of the text that ends between two characters and holds at most the limit.
+    private static int WholeCharactersWithin(string value, int limit)
+    {
+        var end = 0;
+        while (end < value.Length)
+        {
+            var next = end + StringInfo.GetNextTextElementLength(value, end);
+            if (next > limit)
+            {
+                break;
+            }
+
+            end = next;
+        }
+
+        return end;
+    }
+
+    // Where the last character of the text starts (0 for an empty text).
+    private static int LastCharacterStart(string value)
+    {
+        var start = 0;
+        var end = 0;
+        while (end < value.Length)
+        {
+            start = end;
+            end += StringInfo.GetNextTextElementLength(value, end);
+        }
+
+        return start;
     }
 }

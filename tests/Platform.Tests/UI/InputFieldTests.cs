@@ -72,4 +72,53 @@ public sealed class InputFieldTests
 
         Assert.Equal("Bartholo", field.text);
     }
+
+    /// <summary>The limit (8 here) is counted in UTF-16 units; a character, an emoji with its modifier or a letter with its accent, is kept whole or left out.</summary>
+    [Theory]
+    [InlineData("Bartholo\U0001F600", "Bartholo")]
+    [InlineData("Barthol\U0001F600", "Barthol")]
+    [InlineData("Bartho\U0001F600", "Bartho\U0001F600")]
+    [InlineData("Barth\U0001F44D\U0001F3FD", "Barth")]
+    [InlineData("Bartho\U0001F44D\U0001F3FD", "Bartho")]
+    [InlineData("Bartholoe\u0301", "Bartholo")]
+    [InlineData("Barthole\u0301", "Barthol")]
+    public void A_text_past_the_limit_is_cut_at_a_whole_character(string text, string kept)
+    {
+        var field = Field(out var label);
+
+        field.text = text;
+
+        Assert.Equal(kept, field.text);
+        Assert.Equal(kept, label.text);
+    }
+
+    [Fact]
+    public void Typing_cuts_at_whole_characters_joins_a_pair_typed_in_halves_and_erases_whole_characters()
+    {
+        var field = Field(out _);
+        field.ActivateInputField();
+
+        // A terminal sends an emoji as its two halves, one after the other.
+        foreach (var half in "Barthol\U0001F600")
+        {
+            InputFeed.Text(half.ToString());
+        }
+
+        Engine.Step(Frame);
+        Assert.Equal("Barthol", field.text);
+
+        InputFeed.Text("\b\b");
+        foreach (var half in "\U0001F600")
+        {
+            InputFeed.Text(half.ToString());
+        }
+
+        Engine.Step(Frame);
+        Assert.Equal("Barth\U0001F600", field.text);
+
+        // A half without its other half is no character; the erase takes the emoji whole.
+        InputFeed.Text("\uDE00a\uD83D\b\b");
+        Engine.Step(Frame);
+        Assert.Equal("Barth", field.text);
+    }
 }

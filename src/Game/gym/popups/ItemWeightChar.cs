@@ -103,14 +103,15 @@ public class ItemWeightChar : Behaviour
         var texture = (uint)textureIndex < (uint)texturesMold.Length ? texturesMold[textureIndex] : null;
         if (texture is not null)
         {
-            if (gender == EnumGame.Gender.MaleScrawny && skin.IsAlive())
+            // As on the trainee, the gold look holds through the stage's texture.
+            if (gender == EnumGame.Gender.MaleScrawny && skin.IsAlive() && skin!.material is { } material)
             {
-                skin!.material!.mainTexture = texture;
+                material.mainTexture = MembershipManager.SkinTexture(material, texture);
             }
             else if (gender == EnumGame.Gender.MaleScrawny2 && (uint)lvMuscle < (uint)arSkin.Length && arSkin[lvMuscle].IsAlive()
-                && arSkin[lvMuscle]!.GetComponentInChildren<SkinnedMeshRenderer>() is { } body)
+                && arSkin[lvMuscle]!.GetComponentInChildren<SkinnedMeshRenderer>()?.material is { } body)
             {
-                body.material!.mainTexture = texture;
+                body.mainTexture = MembershipManager.SkinTexture(body, texture);
             }
         }
 

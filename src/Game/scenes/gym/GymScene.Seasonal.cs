@@ -59,7 +59,7 @@ public static partial class GymScene
         var membership = new SceneObject("MembershipManager").AddComponent<MembershipManager>();
         membership.groupMiniGame = minigames;
         membership.buttonVip = SceneKit.Element("ButtonVip", main, BubblePlace, BubbleSize);
-        membership.dataMaterialGold = GoldMaterials(world.Room);
+        membership.dataMaterialGold = GoldMaterials(world.Room, screen.Controller.popupWeight);
 
         return [halloween, xmas, valentine, income, membership];
     }
@@ -96,18 +96,20 @@ public static partial class GymScene
         return template;
     }
 
-    /// <summary>The trainees' materials that gold membership gilds: each body's skin, and the hair and outfit models of its catalogue rows (worn items share their model's material).</summary>
-    private static DataMaterialGold[] GoldMaterials(SceneObject room)
+    /// <summary>
+    /// The trainees' materials that gold membership gilds: each body's skin, that of the weight track's previews of
+    /// the steps reached (copies of the trainee; the others are silhouettes), and the hair, outfit and leg models of
+    /// its catalogue rows (worn items share their model's material).
+    /// </summary>
+    /// <remarks>The female trainees wear their legs in the "HandRight" slot; every model of the body is gilded, whatever slot wears it.</remarks>
+    private static DataMaterialGold[] GoldMaterials(SceneObject room, PopupWeightControll? weightTrack)
     {
         var materials = new List<Material>();
         var bodies = ItemDatabase.Bodies();
         foreach (var trainee in room.GetComponentsInChildren<BaseCharacter>(includeInactive: true))
         {
             AddGold(materials, trainee.skin?.sharedMaterial);
-            foreach (var body in trainee.arSkin)
-            {
-                AddGold(materials, body?.GetComponent<SkinnedMeshRenderer>()?.sharedMaterial);
-            }
+            AddBodiesGold(materials, trainee.arSkin);
 
             if (!bodies.TryGetValue(trainee.gender, out var rows))
             {
@@ -116,9 +118,21 @@ public static partial class GymScene
 
             foreach (var row in rows)
             {
-                if (row.ItemType is "Hair" or "Legs" && Resources.Load<SceneObject>(row.Template) is { } template)
+                if (row.ItemType is "Hair" or "Legs" or "HandRight" && Resources.Load<SceneObject>(row.Template) is { } template)
                 {
                     AddGold(materials, template.GetComponent<SkinnedMeshRenderer>()?.sharedMaterial);
+                }
+            }
+        }
+
+        if (weightTrack is not null)
+        {
+            foreach (var template in (SceneObject?[])[weightTrack.itemCharBoy, weightTrack.itemCharGirl, .. weightTrack.arItemChar])
+            {
+                if (template?.GetComponent<ItemWeightChar>() is { } preview)
+                {
+                    AddGold(materials, preview.skin?.sharedMaterial);
+                    AddBodiesGold(materials, preview.arSkin);
                 }
             }
         }
@@ -136,6 +150,14 @@ public static partial class GymScene
         }
 
         return records;
+    }
+
+    private static void AddBodiesGold(List<Material> materials, SceneObject?[] stageBodies)
+    {
+        foreach (var body in stageBodies)
+        {
+            AddGold(materials, body?.GetComponent<SkinnedMeshRenderer>()?.sharedMaterial);
+        }
     }
 
     // Models shared between bodies are gilded once.

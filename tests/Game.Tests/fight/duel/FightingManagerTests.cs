@@ -92,8 +92,8 @@ public sealed class FightingManagerTests : FightSceneFixture
     }
 
     [Theory]
-    [InlineData(0, new[] { 0, 8, 13 }, new[] { 7, 12, 15 }, new[] { 5 })]
-    [InlineData(1, new[] { 0, 8, 12 }, new[] { 7, 11, 14 }, new[] { 5 })]
+    [InlineData(0, new[] { 0, 3, 8, 13 }, new[] { 7, 12, 15 }, new[] { 5 })]
+    [InlineData(1, new[] { 0, 3, 8, 12 }, new[] { 7, 11, 14 }, new[] { 5 })]
     public void The_accessory_ids_are_sorted_by_group_from_the_trainees_table(int slot, int[] hair, int[] outfit, int[] kneeband)
     {
         EnterFight(slot: slot);
@@ -168,7 +168,7 @@ public sealed class FightingManagerTests : FightSceneFixture
         Assert.False(Player.outfitDefault!.activeSelf);
         Assert.False(Player.hairDefault!.activeSelf);
         Assert.Equal("icon_outfit_1", Player.imageOutfit!.sprite!.name);
-        Assert.Equal("icon_cap_1", Player.imageCapHair!.sprite!.name);
+        Assert.Equal("icon_cap_2", Player.imageCapHair!.sprite!.name);
         Assert.Equal("outfit_3", Player.listAccessories[7].GetComponent<Kelmora.Platform.Rendering.SkinnedMeshRenderer>()!.sharedMesh!.name);
         Assert.Equal([false, false, false, true, false], Player.listSkinnedMesh.Select(b => b.activeSelf));
     }

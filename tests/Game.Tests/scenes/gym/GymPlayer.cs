@@ -66,6 +66,17 @@ internal static class GymPlayer
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Waits past the gym's delayed start and the Valentine room's first look, and claims the day's reward when it is offered.</summary>
+    public static void PastDailyReward()
+    {
+        Seconds(0.6);
+        if (GymManagement.Instance!.PopupDaily!.activeSelf)
+        {
+            SceneInput.Tap("PopupDaily/Board/ButtonReceive");
+            Seconds(1);
+        }
+    }
+
     /// <summary>Taps the trainee's body at its screen point.</summary>
     public static void TapTrainee(BaseCharacter trainee)
     {

@@ -207,12 +207,7 @@ public sealed class GymRoomsScenarioTests : FrameworkTestBase, IDisposable
     {
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
-        GymPlayer.Seconds(0.6);
-        if (GymManagement.Instance!.PopupDaily!.activeSelf)
-        {
-            SceneInput.Tap("PopupDaily/Board/ButtonReceive");
-            GymPlayer.Seconds(1);
-        }
+        GymPlayer.PastDailyReward();
     }
 
     /// <summary>Kills the app and starts it again at once (too soon for offline money) over what it saved.</summary>

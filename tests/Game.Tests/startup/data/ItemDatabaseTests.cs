@@ -10,9 +10,9 @@ public sealed class ItemDatabaseTests : FrameworkTestBase
 {
     [Theory]
     [InlineData(EnumGame.Gender.MaleScrawny, 60)]
-    [InlineData(EnumGame.Gender.Female, 78)]
-    [InlineData(EnumGame.Gender.MaleScrawny2, 67)]
-    [InlineData(EnumGame.Gender.Female2, 88)]
+    [InlineData(EnumGame.Gender.Female, 79)]
+    [InlineData(EnumGame.Gender.MaleScrawny2, 68)]
+    [InlineData(EnumGame.Gender.Female2, 89)]
     [InlineData(EnumGame.Gender.MaleFat, 36)]
     [InlineData(EnumGame.Gender.MaleScrawny3, 0)]
     [InlineData(EnumGame.Gender.Female3, 0)]
@@ -38,7 +38,7 @@ public sealed class ItemDatabaseTests : FrameworkTestBase
 
         Frames(2);
 
-        Assert.Equal(12 + (2 * 78), catalogue.itemList.Count);
+        Assert.Equal(12 + (2 * 79), catalogue.itemList.Count);
     }
 
     [Theory]

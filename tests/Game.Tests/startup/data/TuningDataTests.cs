@@ -238,9 +238,12 @@ public sealed class TuningDataTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 15), ids);
     }
 
+    /// <summary>Each trainee's table and the cap model its catalogue holds as a headband.</summary>
+    public static TheoryData<string, int> TraineeHeadbands() => new() { { "Boy", 7 }, { "Girl", 7 }, { "Boy2", 9 }, { "Girl2", 7 } };
+
     [Theory]
-    [MemberData(nameof(Trainees))]
-    public void Accessory_rows_are_numbered_by_position_and_stay_within_20(string who)
+    [MemberData(nameof(TraineeHeadbands))]
+    public void Accessory_rows_are_numbered_by_position_and_stay_within_20(string who, int headband)
     {
         var rows = Accessories(who);
         Assert.InRange(rows.Count, 1, 20);
@@ -254,7 +257,11 @@ public sealed class TuningDataTests : IDisposable
             Assert.True(rows[i].idByType >= 0);
         }
 
-        var perGroup = rows.GroupBy(r => r.typeAccessories == "grp_Sportshorts" ? "grp_Outfit" : r.typeAccessories);
+        // The headbands are worn in the cap slot (the look has no headband group) as a cap model of their own.
+        Assert.DoesNotContain(rows, r => r.typeAccessories == "Headband");
+        Assert.Single(rows, r => r.typeAccessories == "grp_Hair_Cap" && r.idByType == headband);
+        var perGroup = rows.Where(r => r.typeAccessories != "grp_Hair_Cap" || r.idByType != headband)
+            .GroupBy(r => r.typeAccessories == "grp_Sportshorts" ? "grp_Outfit" : r.typeAccessories);
         // Outfit 0 is the default model every trainee wears, so the outfits for sale start at 1.
         Assert.All(perGroup, g => Assert.Equal(Enumerable.Range(g.Key == "grp_Outfit" ? 1 : 0, g.Count()), g.Select(r => r.idByType)));
     }

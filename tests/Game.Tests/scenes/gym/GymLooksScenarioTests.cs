@@ -1,0 +1,202 @@
+using Kelmora.Game.Tests.framework;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Rendering;
+using Kelmora.Platform.Storage;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.scenes.gym;
+
+/// <summary>How each trainee looks from boot: every accessory for sale bought through the store's buttons, and the gold look on every model of the body.</summary>
+[Collection("Engine")]
+public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
+{
+    // The slots of what the store and the events put on; the others (outfit, hair, the female trainees' legs) are the body's.
+    private static readonly int[] s_accessorySlots = [1, 3, 4, 6, 7, 8, 9, 10, 11];
+
+    private static readonly DateTimeOffset Now = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+
+    private readonly DiskPreferences _saved = new();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_accessory_for_sale_bought_through_the_store_puts_a_model_of_its_own_on_the_trainee(int slot)
+    {
+        _saved.Open();
+        var trainee = Start(slot);
+        PlayerPrefsSave.SetDiamondCurent(trainee.gender, 1000);
+        var rows = UIController.Instance!.dataItemAccs;
+        Assert.NotEmpty(rows);
+        SceneInput.Tap("UIMain/ButtonStore");
+        GymPlayer.Seconds(1.1);
+
+        var added = new List<string>[rows.Count];
+        for (var row = 0; row < rows.Count; row++)
+        {
+            if (row > 0 && row % 3 == 0)
+            {
+                SceneInput.Tap("AccessoriesPanel/ButtonNextPage");
+                GymPlayer.Seconds(0.5);
+            }
+
+            var before = Drawn(trainee);
+            SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonBuy");
+
+            Assert.True(PlayerPrefsSave.GetEquipItemAcc(trainee.gender, row), $"{rows[row].nameAcc} was not bought and worn");
+            // The hair may come and go with the caps; what counts is a model of the accessory itself.
+            added[row] = [.. Drawn(trainee).Except(before).Where(static m => !m.StartsWith("hair_", StringComparison.Ordinal))];
+            Assert.True(added[row].Count > 0, $"{rows[row].nameAcc} ({rows[row].typeAccessories}) changes nothing the trainee wears: {string.Join(", ", before)}");
+        }
+
+        // The last one bought of each group stays worn when the store closes, and after a restart.
+        SceneInput.Tap("PanelStore/ButtonClose");
+        GymPlayer.Seconds(1);
+        AssertWorn(trainee, rows, added);
+        _saved.Reopen();
+        AssertWorn(Start(slot), rows, added);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(1, 60)]
+    [InlineData(1, 80)]
+    [InlineData(3, 80)]
+    public void Every_drawn_model_of_the_trainees_body_wears_the_gold_look(int slot, int level)
+    {
+        var gender = (EnumGame.Gender)slot;
+        SaveLevels(gender, level);
+
+        var trainee = Start(slot);
+        Assert.Equal(level, GameManager.Instance!.playerController!.CharLevel);
+        var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
+        var equipment = trainee.GetComponent<Equipment>()!;
+        var accessories = s_accessorySlots.Select(equipment.WornObject).OfType<SceneObject>().ToHashSet();
+
+        var body = DrawnRenderers(trainee).Where(r => !UnderAny(r.transform, accessories) && !IsProp(r.transform)).ToList();
+
+        Assert.Contains(body, r => r.gameObject == equipment.wornLegs);
+        if (gender == EnumGame.Gender.Female)
+        {
+            Assert.Contains(body, r => r.gameObject == equipment.wornHandRight);
+        }
+
+        Assert.All(body, r => Assert.True(r.sharedMaterial?.mainTexture is { } texture && gold.Contains(texture), $"'{r.gameObject.name}' is drawn without the gold look"));
+    }
+
+    /// <summary>The weight track's previews are copies of the trainee as it will look: the reached steps in the gold look too, the others silhouettes.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_weight_tracks_reached_previews_wear_the_gold_look_on_every_drawn_model(int slot)
+    {
+        var gender = (EnumGame.Gender)slot;
+        SaveLevels(gender, 40);
+
+        Start(slot);
+        var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
+        SceneInput.Tap("ButtonWeight");
+        GymPlayer.Seconds(0.5);
+
+        var previews = UIController.Instance!.popupWeight!.tfContent!.GetComponentsInChildren<ItemWeightChar>(false);
+        Assert.Contains(previews, p => p.isUnlock && p.levelCurrent > 1);
+        Assert.Contains(previews, p => !p.isUnlock);
+        foreach (var preview in previews)
+        {
+            var drawn = preview.GetComponentsInChildren<Renderer>(includeInactive: false).Where(r => r.enabled && r.gameObject.activeInHierarchy).ToList();
+            Assert.NotEmpty(drawn);
+            foreach (var model in drawn)
+            {
+                var look = model.sharedMaterial;
+                Assert.True(
+                    preview.isUnlock ? look?.mainTexture is { } texture && gold.Contains(texture) : look == TraineeObjects.SilhouetteMaterial,
+                    $"step {preview.levelCurrent}: '{model.gameObject.name}' is drawn with '{look?.name}' ({look?.mainTexture?.name})");
+            }
+        }
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        _saved.Dispose();
+    }
+
+    private static void AssertWorn(BaseCharacter trainee, List<DataItemAcc> rows, List<string>[] added)
+    {
+        var drawn = Drawn(trainee);
+        for (var row = 0; row < rows.Count; row++)
+        {
+            if (PlayerPrefsSave.GetEquipItemAcc(trainee.gender, row))
+            {
+                Assert.True(added[row].All(drawn.Contains), $"{rows[row].nameAcc} is saved as worn but not drawn: {string.Join(", ", drawn)}");
+            }
+        }
+    }
+
+    /// <summary>Saves every speed and weight level of a trainee, as a player who trained that far.</summary>
+    private static void SaveLevels(EnumGame.Gender gender, int level)
+    {
+        foreach (var type in new[] { "Arm", "Leg", "Body" })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
+        }
+    }
+
+    /// <summary>Boots the app for a returning player of a trainee slot and waits past the day's reward; answers the trainee.</summary>
+    private static BaseCharacter Start(int slot)
+    {
+        Clock.Provider = new ManualTimeProvider(Now);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.CharCurent = slot;
+        PlayerPrefsSave.UnlockRoom(0);
+        GymPlayer.Boot();
+        var trainee = GymPlayer.WaitForGym().baseCharacter!;
+        GymPlayer.PastDailyReward();
+        Assert.Equal((EnumGame.Gender)slot, trainee.gender);
+        return trainee;
+    }
+
+    /// <summary>The renderers of the trainee that are drawn now: enabled, on active objects.</summary>
+    private static IEnumerable<Renderer> DrawnRenderers(BaseCharacter trainee) =>
+        trainee.GetComponentsInChildren<Renderer>(includeInactive: false).Where(r => r.enabled && r.gameObject.activeInHierarchy);
+
+    /// <summary>The names of the models the trainee draws now (a worn model is named by its catalogue slug).</summary>
+    private static HashSet<string> Drawn(BaseCharacter trainee) => DrawnRenderers(trainee).Select(r => r.gameObject.name).ToHashSet();
+
+    private static bool UnderAny(Transform? t, HashSet<SceneObject> roots)
+    {
+        for (; t is not null; t = t.parent)
+        {
+            if (roots.Contains(t.gameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The exercise's tools and weights, and the Christmas hat, are no part of the body.
+    private static bool IsProp(Transform t)
+    {
+        for (var up = t; up is not null; up = up.parent)
+        {
+            if (up.gameObject.name is "Props" or "HatNoel")
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
