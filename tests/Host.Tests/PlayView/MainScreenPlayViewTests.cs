@@ -180,10 +180,11 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
-    public void The_page_of_a_client_to_come_reads_the_whole_name_of_each_of_its_exercises(int client)
+    public void The_page_of_a_client_to_come_reads_its_whole_description_and_the_whole_name_of_each_of_its_exercises(int client)
     {
         OpenThePageOfAClientToCome(client);
 
+        Assert.Equal(CustomerDialog.Instance!.textDes!.text, ReadWithin("TextDes"));
         var previews = EngineObject.FindObjectsOfType<ExPreview>(includeInactive: false);
         Assert.Equal(15, previews.Length);
         // A long name takes the row's second line, broken between words.
