@@ -1,6 +1,7 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Services;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -47,5 +48,60 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
         Tap("ButtonStatistics");
         Engine.Run(0.2, Frame);
         AssertReads("BODY SCORE", "WEIGHT", "lbs", "CHEST & ABS", "LEGS", "ARMS", "0%", "Rookie", "CLOSE");
+    }
+
+    [Fact]
+    public void The_group_congratulations_reads_whole_once_the_last_step_of_the_group_is_bought()
+    {
+        // Every level of group 0 at its cap but the arm's speed, one step below it; past every milestone, so no milestone popup covers the panel.
+        foreach (var type in new[] { EnumGame.TypeExercise.Arm, EnumGame.TypeExercise.Leg, EnumGame.TypeExercise.Body })
+        {
+            for (var i = 0; i < 19; i++)
+            {
+                if (type != EnumGame.TypeExercise.Arm || i < 18)
+                {
+                    PlayerPrefsSave.UpLevelSpeedExcercise(EnumGame.Gender.MaleScrawny, type);
+                }
+
+                PlayerPrefsSave.UpLevelWeightExcercise(EnumGame.Gender.MaleScrawny, type);
+            }
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 99;
+        PlayerPrefsSave.SetMoneyCurent(EnumGame.Gender.MaleScrawny, 1e9);
+        OpenGymPastTheDailyReward();
+
+        Tap("BtnUpgrateSpeed");
+        Assert.True(RunUntil(() => Shows("PanelCongratulations")), Paint());
+        Engine.Run(0.5, Frame);
+
+        Assert.Equal("CONGRATULATIONS! A new group of exercises is open OK", ReadWithin("PanelCongratulations/Box"));
+        Tap("PanelCongratulations/ButtonOk");
+        Assert.False(Shows("PanelCongratulations"));
+    }
+
+    [Fact]
+    public void The_flying_diamonds_popup_reads_its_whole_offer_and_with_no_video_ready_its_video_button_beside_the_mark()
+    {
+        AdNetwork.Behaviour = new DefaultAdNetwork(AdFill.NoFill);
+        OpenGymPastTheDailyReward();
+
+        // The flying items take turns, one a minute; the bottle is kept full, so that neither the water popup nor the water item comes up.
+        for (var t = 0; t < 30 * 60 && !Shows("GroupItem/Item4"); t++)
+        {
+            PlayerPrefsSave._SetWater(EnumGame.Gender.MaleScrawny, 100f);
+            Engine.Run(1, 0.1);
+        }
+
+        Assert.True(Shows("GroupItem/Item4"), "the diamond item never flew");
+        Tap("GroupItem/Item4");
+        Assert.True(Shows("PopupItemDiamond"));
+        Engine.Run(2.5, Frame);
+
+        Assert.Equal("Watch video to get more " + UIController.DiamondRewardFlyItem + " diamonds?", ReadWithin("PopupItemDiamond/TextDiamondReward"));
+        // The caption whole on its line, the mark on the button's lower edge.
+        Assert.Equal("WATCH VIDEO NO VIDEO", ReadWithin("PopupItemDiamond/ButtonWatch"));
+        Assert.Equal("NO VIDEO", ReadWithin("PopupItemDiamond/ImageAdNotAvailable"));
+        AssertReads("DIAMONDS", "CLOSE");
     }
 }

@@ -2,6 +2,7 @@ using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Presentation;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Services;
 using Kelmora.Platform.Timing;
 using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
@@ -111,19 +112,6 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
             $"'*{mark}' names no world object in view:\n{screen}"));
     }
 
-    // A returning player's gym, the daily reward claimed.
-    private static void OpenGymPastTheDailyReward(bool developer = false)
-    {
-        PlayerPrefsSave.FirtOpen = 2;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf));
-        Engine.Run(0.5, Frame);
-        Tap("ButtonReceive");
-        Engine.Run(1, Frame);
-    }
-
     [Fact]
     public void The_first_run_the_client_panel_and_the_main_screen_read_in_a_120_by_40_terminal()
     {
@@ -181,7 +169,51 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     [Fact]
     public void The_page_of_a_client_to_come_reads_its_whole_description_in_a_120_by_40_terminal()
     {
-        PlayerPrefsSave.SetIsCharOpen(2, 1);
+        OpenThePageOfAClientToCome(2);
+
+        // Wider than its element, the description takes two of its rows, broken between words, and loses none.
+        const string Description = "You need to get to Harry's 10th exercise to meet Ron, your new client";
+        Assert.Equal(Description, ReadWithin("TextDes"));
+        Assert.DoesNotContain(Description, Paint(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_page_of_a_client_to_come_reads_its_whole_description_and_the_whole_name_of_each_of_its_exercises(int client)
+    {
+        OpenThePageOfAClientToCome(client);
+
+        Assert.Equal(CustomerDialog.Instance!.textDes!.text, ReadWithin("TextDes"));
+        var previews = EngineObject.FindObjectsOfType<ExPreview>(includeInactive: false);
+        Assert.Equal(15, previews.Length);
+        // A long name takes the row's second line, broken between words.
+        Assert.All(previews, p => Assert.Equal(p.textName!.text, ReadWithin((RectTransform)p.transform)));
+    }
+
+    [Theory]
+    [InlineData("nope", true)]
+    [InlineData("http://geo.example", false)]
+    public void When_the_location_service_fails_the_location_line_reads_the_whole_error(string address, bool online)
+    {
+        Geolocation.Address = address;
+        if (!online)
+        {
+            Reachability.Current = NetworkReachability.NotReachable;
+        }
+
+        OpenGymPastTheDailyReward();
+
+        var state = EngineObject.FindObjectOfType<Locating>()!.textState!;
+        Assert.StartsWith("error : ", state.text, StringComparison.Ordinal);
+        Assert.Equal(state.text, ReadWithin("TextState"));
+        AssertReads("MENU", "STORE", "CLIENTS", "FIGHT", "PROGRESS");
+    }
+
+    /// <summary>A first run's client panel, from the welcome, with a client to come open: taps its slot, whose page shows.</summary>
+    private static void OpenThePageOfAClientToCome(int client)
+    {
+        PlayerPrefsSave.SetIsCharOpen(client, 1);
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         Assert.True(RunUntil(() => Shows("GoTutWelcome")));
@@ -190,14 +222,9 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         Assert.True(RunUntil(() => Shows("PanelSelectGender")));
         Engine.Run(0.6, Frame);
 
-        var slot = EngineObject.FindObjectsOfType<CharSelect>(includeInactive: false).Single(s => s.charID == 2);
+        var slot = EngineObject.FindObjectsOfType<CharSelect>(includeInactive: false).Single(s => s.charID == client);
         Tap((RectTransform)slot.transform);
         Assert.True(Shows("GoCharInfo"));
         Engine.Run(0.3, Frame);
-
-        // Wider than its element, the description takes two of its rows, broken between words, and loses none.
-        const string Description = "You need to get to Harry's 10th exercise to meet Ron, your new client";
-        Assert.Equal(Description, ReadWithin("TextDes"));
-        Assert.DoesNotContain(Description, Paint(), StringComparison.Ordinal);
     }
 }

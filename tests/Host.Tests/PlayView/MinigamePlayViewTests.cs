@@ -2,6 +2,7 @@ using Kelmora.Platform;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Services;
 using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
@@ -78,6 +79,37 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
             Engine.Run(0.3, Frame); // its pop-in of 0.2 s is over
             Assert.Equal(caption, ReadWithin(bubble));
         }
+    }
+
+    [Fact]
+    public void With_no_video_ready_the_bag_lose_popup_reads_its_whole_video_caption_beside_the_mark()
+    {
+        AdNetwork.Behaviour = new DefaultAdNetwork(AdFill.NoFill);
+        OpenGym(fullDay: false);
+        ShowOnly("BubbleHandBag");
+        Tap("BubbleHandBag");
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { } game && game.IsAlive() && game.canPlay));
+
+        // Three taps with the pointer far out in the red leave the bag standing.
+        for (var tap = 0; tap < 3; tap++)
+        {
+            Assert.True(RunUntil(() => MinigameController.Instance!.canPlay));
+            var meter = ZoreZiveController.Instance!;
+            for (var i = 0; i < 5000 && !(meter.IsSwinging && MathF.Abs(meter.PointerAngle) > 65f); i++)
+            {
+                Engine.Step(0.002);
+            }
+
+            InputFeed.Tap(new System.Numerics.Vector2(540f, 1200f));
+            Engine.Step(0.002);
+            Engine.Step(0.002);
+        }
+
+        Assert.True(RunUntil(() => Shows("PopupLose")), Paint());
+        Engine.Run(1.5, Frame);
+        Assert.True(Shows("PopupLose/AdNotAvailable"));
+        Assert.Equal("ONE MORE TURN (VIDEO)", ReadWithin("PopupLose/ButtonWatchAds"));
+        AssertReads("THE BAG HELD ON", "NO THANKS");
     }
 
     /// <summary>Opens the gym past its tutorials with a full water bottle and waits for the first bubble.</summary>

@@ -26,10 +26,13 @@ internal static class PlayViewScreen
     public static string Paint() => PaintGrid(out _).ToPlainText();
 
     /// <summary>What the painted screen reads in the cells of the one active element of that name: its rows trimmed, joined by spaces.</summary>
-    public static string ReadWithin(string name)
+    public static string ReadWithin(string name) => ReadWithin(Find(name));
+
+    /// <summary>What the painted screen reads in the cells of an element: its rows trimmed, joined by spaces.</summary>
+    public static string ReadWithin(RectTransform element)
     {
         var grid = PaintGrid(out var layout);
-        var area = Find(name).GetScreenRect();
+        var area = element.GetScreenRect();
         var rows = new List<string>();
         for (var y = Math.Max(0, layout.RowEdge(area.yMax)); y < Math.Min(grid.Height, layout.RowEdge(area.yMin)); y++)
         {
@@ -48,9 +51,33 @@ internal static class PlayViewScreen
         return string.Join(" ", rows);
     }
 
-    /// <summary>Whether an object of that name is active.</summary>
-    public static bool Shows(string name) =>
-        EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
+    /// <summary>The background colours (0xRRGGBB) of the painted cells that the one active element of that name touches: one array a row, top to bottom, each left to right.</summary>
+    public static int[][] BackgroundsWithin(string name)
+    {
+        var grid = PaintGrid(out var layout);
+        var area = Find(name).GetScreenRect();
+        var rows = new List<int[]>();
+        for (var y = Math.Max(0, layout.RowOf(area.yMax)); y <= Math.Min(grid.Height - 1, layout.RowOf(area.yMin)); y++)
+        {
+            var colours = new List<int>();
+            for (var x = Math.Max(0, layout.ColumnOf(area.xMin)); x <= Math.Min(grid.Width - 1, layout.ColumnOf(area.xMax)); x++)
+            {
+                colours.Add(grid[x, y].Background);
+            }
+
+            rows.Add([.. colours]);
+        }
+
+        return [.. rows];
+    }
+
+    /// <summary>Whether an object of that name, or of "Ancestor/Name", is active.</summary>
+    public static bool Shows(string name)
+    {
+        var parts = name.Split('/');
+        return EngineObject.FindObjectsOfType<Transform>(includeInactive: false)
+            .Any(t => t.gameObject.name == parts[^1] && t.gameObject.activeInHierarchy && (parts.Length == 1 || HasAncestor(t, parts[0])));
+    }
 
     /// <summary>Taps the centre of the one active element of that name, or of "Ancestor/Name", and steps two frames.</summary>
     public static void Tap(string name) => Tap(Find(name));

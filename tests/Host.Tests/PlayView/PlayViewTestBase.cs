@@ -1,6 +1,9 @@
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Storage;
+using Vantrel.Kelmora;
 
 namespace Kelmora.Host.Tests.PlayView;
 
@@ -12,6 +15,19 @@ public abstract class PlayViewTestBase : IDisposable
         Engine.Reset();
         Preferences.UseStore(new MemoryPreferenceStore());
         Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
+    }
+
+    /// <summary>Boots to a returning player's gym and claims the day's reward on its popup.</summary>
+    protected static void OpenGymPastTheDailyReward(bool developer = false)
+    {
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(PlayViewScreen.RunUntil(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf));
+        Engine.Run(0.5, PlayViewScreen.Frame);
+        PlayViewScreen.Tap("ButtonReceive");
+        Engine.Run(1, PlayViewScreen.Frame);
     }
 
     public void Dispose()

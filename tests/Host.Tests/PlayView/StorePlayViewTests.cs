@@ -1,3 +1,4 @@
+using Kelmora.Host.PlayView;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -66,6 +67,53 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         // The trainee is back in view: its outfit's and its hair's marks stand on one point, so either may be on top.
         Assert.Contains(Paint().Split('\n'), line => line.Contains("*fat10_0", StringComparison.Ordinal) || line.Contains("*hair_0", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_accessory_pages_indicators_stand_side_by_side_and_light_the_page_that_the_page_buttons_turn_to()
+    {
+        OpenGym();
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+        var pages = ShopDialog.Instance!.scrollAcc!.pageCount;
+        Assert.True(pages >= 3, "the accessories fill " + pages + " pages");
+        Assert.Equal(Dots(pages, lit: 0), PageDots());
+
+        Tap("AccessoriesPanel/ButtonNextPage");
+        Engine.Run(0.5, Frame);
+        Assert.Equal(Dots(pages, lit: 1), PageDots());
+        Tap("AccessoriesPanel/ButtonNextPage");
+        Engine.Run(0.5, Frame);
+        Assert.Equal(Dots(pages, lit: 2), PageDots());
+        Tap("AccessoriesPanel/ButtonPreviousPage");
+        Engine.Run(0.5, Frame);
+        Assert.Equal(Dots(pages, lit: 1), PageDots());
+    }
+
+    // The indicators as painted: 'O' lit, 'o' unlit, one mark for each run of cells of a dot's colour, read left to right
+    // along the row of the indicators' strip that shows any.
+    private static string PageDots()
+    {
+        var lit = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
+        var unlit = SnapshotPainter.ToRgb(SceneKit.Quiet, 0);
+        var dots = new System.Text.StringBuilder();
+        foreach (var row in BackgroundsWithin("AccessoriesPanel/Pagination"))
+        {
+            var previous = -1;
+            foreach (var colour in row)
+            {
+                if (colour != previous && (colour == lit || colour == unlit))
+                {
+                    dots.Append(colour == lit ? 'O' : 'o');
+                }
+
+                previous = colour;
+            }
+        }
+
+        return dots.ToString();
+    }
+
+    private static string Dots(int pages, int lit) => new string('o', lit) + "O" + new string('o', pages - lit - 1);
 
     /// <summary>Boots to the gym of a returning player past the tutorial's steps, with its income running.</summary>
     private static void OpenGym()

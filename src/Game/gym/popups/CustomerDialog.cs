@@ -32,10 +32,10 @@ public class CustomerDialog : Behaviour
     /// <summary>The gym scene's client dialog, set when it wakes.</summary>
     public static CustomerDialog? Instance;
 
-    // The info page lists a client's exercises in rows of three.
+    // The info page lists a client's exercises in rows of three, each row two lines tall for names that wrap.
     private const int PreviewColumns = 3;
-    private const float PreviewColumnWidth = 290f;
-    private const float PreviewRowHeight = 66f;
+    private const float PreviewColumnWidth = 320f;
+    private const float PreviewRowHeight = 100f;
 
     public List<CharSelect> listCharSelect = [];
     public SceneObject? prCharSelect;

@@ -67,6 +67,9 @@ public class ShopDialog : Behaviour
     /// <summary>The distance between two rows of a page.</summary>
     public float rowSpacing = 180f;
 
+    /// <summary>The distance between two page indicators, which stand side by side in page order, centred on their parent.</summary>
+    public float toggleSpacing = 60f;
+
     /// <summary>The main camera's local Z on the accessories tab.</summary>
     public float posZAcc;
 
@@ -426,7 +429,23 @@ public class ShopDialog : Behaviour
     {
         if (prToggle.IsAlive() && scroll is { pagination: { } pagination })
         {
-            Instantiate(prToggle!, pagination).gameObject.SetActive(true);
+            var toggle = Instantiate(prToggle!, pagination).gameObject;
+            toggle.name = "PageDot " + (pagination.childCount - 1).ToString(CultureInfo.InvariantCulture);
+            toggle.SetActive(true);
+            LayOutPageToggles(pagination);
+        }
+    }
+
+    // The indicators stand in a row in page order, the row centred on its parent, so each page has its own place.
+    private void LayOutPageToggles(Transform pagination)
+    {
+        var count = pagination.childCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (pagination.GetChild(i) is RectTransform dot)
+            {
+                dot.anchoredPosition = new System.Numerics.Vector2(toggleSpacing * (i - ((count - 1) / 2f)), 0f);
+            }
         }
     }
 

@@ -34,9 +34,10 @@ public static partial class GymScene
         dialog.goCharInfo = info;
         dialog.imageIconChar = QuietPanel("ImageIconChar", info.transform, new Vector2(0f, 470f), new Vector2(200f, 160f), SceneKit.ButtonColour);
         dialog.textCharName = QuietLabel(info.transform, "TextCharName", "", new Vector2(0f, 340f), new Vector2(900f, 70f), 44);
-        dialog.textDes = QuietLabel(info.transform, "TextDes", "", new Vector2(0f, 250f), new Vector2(940f, 110f), 30);
-        dialog.textListExTitle = QuietLabel(info.transform, "TextListExTitle", "", new Vector2(0f, 160f), new Vector2(900f, 60f), 36);
-        dialog.tfListEx = SceneKit.Element("TfListEx", info.transform, new Vector2(0f, 90f), new Vector2(900f, 400f)).transform;
+        // Three lines for the description, which names two clients and wraps on a narrow screen.
+        dialog.textDes = QuietLabel(info.transform, "TextDes", "", new Vector2(0f, 225f), new Vector2(940f, 160f), 30);
+        dialog.textListExTitle = QuietLabel(info.transform, "TextListExTitle", "", new Vector2(0f, 110f), new Vector2(900f, 60f), 36);
+        dialog.tfListEx = SceneKit.Element("TfListEx", info.transform, new Vector2(0f, 10f), new Vector2(960f, 500f)).transform;
         dialog.prExPreview = PreviewTemplate();
         SceneKit.Button(info.transform, "ButtonBack", "BACK", new Vector2(0f, -520f)).onClick.AddListener(dialog.OnClickCloseExPreview);
         info.SetActive(false);
@@ -79,13 +80,16 @@ public static partial class GymScene
         return template;
     }
 
+    /// <summary>One exercise of the info page: its picture and its name, two lines tall so that a long name wraps at a space and reads whole.</summary>
     private static SceneObject PreviewTemplate()
     {
         var template = SceneObject.CreateTemplate("ExPreview", rect: true);
-        ((RectTransform)template.transform).sizeDelta = new Vector2(280f, 60f);
+        ((RectTransform)template.transform).sizeDelta = new Vector2(320f, 100f);
         var preview = template.AddComponent<ExPreview>();
-        preview.imageIcon = QuietPanel("ImageIcon", template.transform, new Vector2(-120f, 0f), new Vector2(30f, 40f), SceneKit.ButtonColour);
-        preview.textName = QuietLabel(template.transform, "TextName", "", new Vector2(20f, 0f), new Vector2(240f, 56f), 28);
+        preview.imageIcon = QuietPanel("ImageIcon", template.transform, new Vector2(-140f, 0f), new Vector2(30f, 40f), SceneKit.ButtonColour);
+        preview.textName = QuietLabel(template.transform, "TextName", "", new Vector2(20f, 0f), new Vector2(280f, 100f), 28);
+        // From the top, so that the names of a row start on one line.
+        preview.textName.alignment = TextAnchor.UpperCenter;
         return template;
     }
 

@@ -44,7 +44,11 @@ public static partial class GymScene
         line.AddComponent<RenderOutSizeSafeArea>();
 
         var locating = line.AddComponent<Locating>();
-        locating.textState = Quiet(SceneKit.Label(line.transform, "TextState", "", new Vector2(-405f, 0f), new Vector2(270f, 50f), 26));
+        // The state shows alone (the lookup's error or "Locating..." while the three places are empty), so it has the
+        // whole line, and the empty band of the counters' back above it for a second line: an error reads whole.
+        var state = Quiet(SceneKit.Label(line.transform, "TextState", "", new Vector2(0f, 25f), new Vector2(1080f, 100f), 26));
+        state.alignment = TextAnchor.LowerCenter;
+        locating.textState = state;
         locating.textContinent = Quiet(SceneKit.Label(line.transform, "TextContinent", "", new Vector2(-135f, 0f), new Vector2(270f, 50f), 26));
         locating.textCity = Quiet(SceneKit.Label(line.transform, "TextCity", "", new Vector2(135f, 0f), new Vector2(270f, 50f), 26));
         locating.textCountry = Quiet(SceneKit.Label(line.transform, "TextCountry", "", new Vector2(405f, 0f), new Vector2(270f, 50f), 26));

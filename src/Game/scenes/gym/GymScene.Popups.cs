@@ -16,7 +16,8 @@ public static partial class GymScene
         var congratulations = Backdrop("PanelCongratulations", layer);
         var box = SceneKit.Panel("Box", congratulations.transform, Vector2.Zero, new Vector2(800f, 500f), SceneKit.Dark);
         QuietLabel(box.transform, "Title", "CONGRATULATIONS!", new Vector2(0f, 150f), new Vector2(760f, 80f), 48);
-        QuietLabel(box.transform, "Text", "A new group of exercises is open", new Vector2(0f, 40f), new Vector2(760f, 60f), 34);
+        // Two lines tall: on a narrow screen the line wraps rather than losing its end.
+        QuietLabel(box.transform, "Text", "A new group of exercises is open", new Vector2(0f, 30f), new Vector2(760f, 120f), 34);
         SceneKit.Button(box.transform, "ButtonOk", "OK", new Vector2(0f, -150f)).onClick.AddListener(controller.btnOkCongratulationsClick);
         congratulations.SetActive(false);
         controller.panelCongratulations = congratulations;

@@ -15,6 +15,7 @@ public static partial class GymScene
 
     private static readonly Color NoticeColour = new(0.85f, 0.25f, 0.2f);
     private static readonly Vector2 PopupBoxSize = new(900f, 1000f);
+    private static readonly Vector2 NoticeSize = new(220f, 50f);
 
     private static void BuildRewardPopups(UIController controller)
     {
@@ -58,7 +59,8 @@ public static partial class GymScene
         var popup = panel.AddComponent<PopupItemDiamond>();
         popup.iconDiamondMain = QuietPanel("IconDiamondMain", box, new Vector2(0f, 180f), new Vector2(160f, 160f), DiamondColour).gameObject;
         popup.iconDiamondFly = QuietPanel("IconDiamondFly", box, new Vector2(0f, 180f), new Vector2(120f, 120f), DiamondColour).gameObject;
-        popup.textDiamondReward = PopupText(box, "TextDiamondReward", "", new Vector2(0f, 0f), 40);
+        // Two lines tall, as the offer with its amount wraps on a narrow screen.
+        popup.textDiamondReward = QuietLabel(box, "TextDiamondReward", "", Vector2.Zero, new Vector2(820f, 120f), 40);
         var watch = SceneKit.Button(box, "ButtonWatch", "WATCH VIDEO", new Vector2(0f, -220f));
         watch.onClick.AddListener(popup.OnClickWatchAds);
         popup.imageAdNotAvailable = Notice(watch.transform, "ImageAdNotAvailable", "NO VIDEO");
@@ -162,11 +164,12 @@ public static partial class GymScene
         return (cost, Notice(buyButton.transform, shortMark, "LOCKED"), Notice(watchButton.transform, "ImageAdNotAvailable", "NO VIDEO"));
     }
 
-    // A mark over a button that lets its presses through.
+    // A mark on a button's lower edge that lets its presses through: it stays off the caption, which reads at the
+    // button's middle or on its upper line, and is wide enough for its own text.
     private static SceneObject Notice(Transform button, string name, string content)
     {
-        var mark = QuietPanel(name, button, new Vector2(110f, 40f), new Vector2(150f, 44f), NoticeColour);
-        QuietLabel(mark.transform, "Text", content, Vector2.Zero, new Vector2(150f, 44f), 24);
+        var mark = QuietPanel(name, button, new Vector2(0f, -((RectTransform)button).sizeDelta.Y / 2f), NoticeSize, NoticeColour);
+        QuietLabel(mark.transform, "Text", content, Vector2.Zero, NoticeSize, 24);
         mark.gameObject.SetActive(false);
         return mark.gameObject;
     }

@@ -13,6 +13,7 @@ public static partial class GymScene
 
     private static readonly Vector2 s_rowSize = new(1000f, 160f);
     private static readonly Vector2 s_pageSize = new(1080f, 560f);
+    private static readonly Vector2 PageDotSize = new(30f, 30f);
 
     /// <summary>Builds the store, the rooms, the room camera, the seasonal events and the standing bonuses (the gold look places the minigame bubbles); returns their components in wake order.</summary>
     private static IEnumerable<Component> BuildStoreArea(World world, MainScreen screen, SceneObject? minigames)
@@ -66,6 +67,8 @@ public static partial class GymScene
         shop.prItemDecor = DecorationRowTemplate();
         shop.prToggle = PageToggleTemplate();
         shop.rowSpacing = RowStep;
+        // Two dots' widths apart: a gap of at least one terminal cell stands between two dots.
+        shop.toggleSpacing = PageDotSize.X * 2f;
         shop.posZAcc = CameraShopPlace.Z;
         shop.posZDecor = CameraDecorZ;
         shop.posZClose = CameraPlayPlace.Z;
@@ -156,13 +159,17 @@ public static partial class GymScene
         return row;
     }
 
+    /// <summary>A page indicator: a quiet dot, lit by its mark while its page is shown; it takes no presses (the page buttons turn the pages).</summary>
     private static Toggle PageToggleTemplate()
     {
         var template = SceneObject.CreateTemplate("PageDot", rect: true);
-        ((RectTransform)template.transform).sizeDelta = new Vector2(30f, 30f);
-        var mark = template.AddComponent<Image>();
-        mark.color = SceneKit.Accent;
+        ((RectTransform)template.transform).sizeDelta = PageDotSize;
+        var back = template.AddComponent<Image>();
+        back.color = SceneKit.Quiet;
+        back.raycastTarget = false;
+        var mark = QuietPanel("Mark", template.transform, Vector2.Zero, PageDotSize, SceneKit.Accent);
         var toggle = template.AddComponent<Toggle>();
+        toggle.targetGraphic = back;
         toggle.graphic = mark;
         return toggle;
     }

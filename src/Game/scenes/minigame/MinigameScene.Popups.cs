@@ -11,6 +11,7 @@ public static partial class MinigameScene
     // under the punch and hammer score (down to y 380), which the result popup is read with.
     private static readonly Vector2 PopupPlace = new(0f, -40f);
     private static readonly Vector2 PopupSize = new(900f, 840f);
+    private static readonly Vector2 VideoButtonSize = new(560f, 100f);
 
     /// <summary>The bag win and lose popups and the punch and hammer result popup, each with its claim and video buttons.</summary>
     private static void BuildPopups(Transform canvas, MinigameController game, UIMinigameController ui)
@@ -49,11 +50,12 @@ public static partial class MinigameScene
     }
 
     /// <summary>The video button of a popup with its no-video mark; returns the mark.</summary>
+    /// <remarks>The mark sits on the button's lower right corner, off its caption, which reads at the button's middle or on its upper line.</remarks>
     private static SceneObject VideoButton(Transform popup, string caption, Action onClick)
     {
-        var button = SceneKit.Button(popup, "ButtonWatchAds", caption, new Vector2(0f, -220f), new Vector2(560f, 100f));
+        var button = SceneKit.Button(popup, "ButtonWatchAds", caption, new Vector2(0f, -220f), VideoButtonSize);
         button.onClick.AddListener(onClick);
-        var mark = SceneKit.Panel("AdNotAvailable", button.transform, new Vector2(250f, 40f), new Vector2(40f, 40f), new Color(0.9f, 0.1f, 0.1f));
+        var mark = SceneKit.Panel("AdNotAvailable", button.transform, new Vector2(250f, -VideoButtonSize.Y / 2f), new Vector2(40f, 40f), new Color(0.9f, 0.1f, 0.1f));
         mark.raycastTarget = false;
         mark.gameObject.SetActive(false);
         return mark.gameObject;
