@@ -48,6 +48,10 @@ internal static class PlayViewScreen
         return string.Join(" ", rows);
     }
 
+    /// <summary>The first painted row that reads <paramref name="text"/>, trimmed, or "" when none does.</summary>
+    public static string RowWith(string text) =>
+        Paint().Split('\n').FirstOrDefault(r => r.Contains(text, StringComparison.Ordinal))?.Trim() ?? "";
+
     /// <summary>Whether an object of that name is active.</summary>
     public static bool Shows(string name) =>
         EngineObject.FindObjectsOfType<Transform>(includeInactive: false).Any(t => t.gameObject.name == name && t.gameObject.activeInHierarchy);
@@ -65,12 +69,16 @@ internal static class PlayViewScreen
     }
 
     /// <summary>Clicks the middle cell of the first place the painted screen reads a caption, as a player's mouse does, and steps two frames.</summary>
-    public static void ClickCaption(string caption)
+    public static void ClickCaption(string caption) => ClickCaption(caption, caption);
+
+    /// <summary>Clicks a caption in the first painted row that also reads <paramref name="inRowWith"/> (a label beside it), and steps two frames.</summary>
+    public static void ClickCaption(string caption, string inRowWith)
     {
         var grid = PaintGrid(out var layout);
         var rows = grid.ToPlainText().Split('\n');
-        var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal));
-        Assert.True(row >= 0, $"'{caption}' is not on the screen:\n{string.Join('\n', rows)}");
+        var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal) && r.Contains(inRowWith, StringComparison.Ordinal));
+        var beside = inRowWith == caption ? "" : $" beside '{inRowWith}'";
+        Assert.True(row >= 0, $"'{caption}' is not on the screen{beside}:\n{string.Join('\n', rows)}");
         var column = rows[row].IndexOf(caption, StringComparison.Ordinal) + (caption.Length / 2);
         InputFeed.Tap(layout.CellToScreen(column, row));
         Engine.Step(Frame);

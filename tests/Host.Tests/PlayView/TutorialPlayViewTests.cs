@@ -81,12 +81,90 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         AssertReads("TRAINING DAY", "Day 1 of Training.");
     }
 
+    [Fact]
+    public void The_store_opened_during_the_speed_step_covers_it_and_its_first_rows_buy_buys_the_cap()
+    {
+        StartToSpeedStep();
+        ClickCaption("STORE");
+        Engine.Run(1.5, Frame);
+
+        var store = Paint();
+        Assert.DoesNotContain("Tap to upgrade speed", store, StringComparison.Ordinal);
+        Assert.DoesNotContain("UPGRADE", store, StringComparison.Ordinal);
+        ClickCaption("BUY", inRowWith: "Baseball Cap");
+        Engine.Run(0.5, Frame);
+
+        Assert.Equal(0, SpeedLevel);
+        Assert.Equal(0, PlayerPrefsSave.GetDiamondCurent(UIController.TraineeGender));
+        Assert.DoesNotContain("BUY", RowWith("Baseball Cap"), StringComparison.Ordinal);
+
+        ClickCaption("CLOSE");
+        Engine.Run(1.5, Frame);
+        AssertReads("Tap to upgrade speed");
+        ClickCaption("UPGRADE", inRowWith: "SPEED");
+        Assert.Equal((1, 1), (SpeedLevel, PlayerPrefsSave.isTutUpgradeSpeed));
+    }
+
+    [Theory]
+    [InlineData("PopupWater")]
+    [InlineData("PopupStamina")]
+    [InlineData("PopupDaily")]
+    [InlineData("PanelMenu")]
+    public void A_popup_opened_during_the_speed_step_covers_it_and_takes_the_taps_where_its_copy_lies(string popup)
+    {
+        StartToSpeedStep();
+        switch (popup)
+        {
+            case "PopupWater":
+                PlayerPrefsSave._SetWater(UIController.TraineeGender, 0f);
+                break;
+            case "PopupStamina":
+                PlayerPrefsSave._SetStamina(UIController.TraineeGender, 0f);
+                break;
+            case "PopupDaily":
+                GymManagement.Instance!.btnDailyClick();
+                break;
+            default:
+                ClickCaption("MENU");
+                break;
+        }
+
+        Assert.True(RunUntil(() => Shows(popup)), Paint());
+        Engine.Run(1, Frame);
+        var covered = Paint();
+        Assert.DoesNotContain("Tap to upgrade speed", covered, StringComparison.Ordinal);
+        Assert.DoesNotContain("UPGRADE", covered, StringComparison.Ordinal);
+
+        Tap("PanelTutorial/BtnUpgrateSpeed");
+        Engine.Run(0.5, Frame);
+        Assert.Equal(0, SpeedLevel);
+        if (Shows(popup))
+        {
+            ClickCaption("CLOSE");
+            Engine.Run(1, Frame);
+        }
+
+        Assert.False(Shows(popup), Paint());
+        AssertReads("Tap to upgrade speed");
+        Assert.Contains("UPGRADE", RowWith("SPEED"), StringComparison.Ordinal);
+    }
+
+    private static int SpeedLevel => PlayerPrefsSave.GetLevelSpeedExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);
+
     private static Kelmora.Platform.UI.RectTransform? FindBubble() =>
         Kelmora.Platform.Objects.EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false)
             .FirstOrDefault(t => t.gameObject.name == "Box" && t.parent?.gameObject.name == "TextUpgradeWeight");
 
     // The welcome, the first client, and the first guided step: the speed upgrade; ends when the weight step shows.
     private static void StartAndUpgradeSpeed()
+    {
+        StartToSpeedStep();
+        ClickCaption("UPGRADE");
+        Engine.Run(2.5, Frame);
+    }
+
+    // The welcome and the first client; ends when the speed step has typed its text.
+    private static void StartToSpeedStep()
     {
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
@@ -95,8 +173,7 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         ClickCaption("START");
         Engine.Run(0.5, Frame);
         ClickCaption("OK");
-        Engine.Run(4, Frame);
-        ClickCaption("UPGRADE");
-        Engine.Run(2.5, Frame);
+        Engine.Run(4.5, Frame);
+        AssertReads("Tap to upgrade speed");
     }
 }

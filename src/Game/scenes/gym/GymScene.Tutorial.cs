@@ -5,8 +5,10 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-// The tutorial's layers: the guided-step layer over the main screen (same frame as the main interface, so a copied
-// control lands on its original), the tap hint, the welcome, the pointing hand and the speech bubbles, and the mask.
+// The tutorial's layers: the guided-step layer on the main interface itself (same frame, so a copied control lands on its
+// original; under the store and the popups, which cover a step and take its presses while they are open, and out of view
+// with the rest of the interface while the store is open), the tap hint, the welcome, the pointing hand and the speech
+// bubbles, and the mask.
 public static partial class GymScene
 {
     private static readonly Vector2 TapHintSize = new(560f, 110f);
@@ -17,9 +19,9 @@ public static partial class GymScene
     private static void BuildTutorial(Transform canvas, Transform main, TutorialManager tutorial)
     {
         _ = canvas;
-        var layer = SceneKit.Canvas("CanvasTutorial", 15).transform;
         // The step layer takes no presses of its own: the copied control takes them, and the trainee can still be tapped.
-        var steps = SceneKit.Stretched("PanelTutorial", layer);
+        // It is raised over the rest of the main interface with its popups (RaiseMainPopups).
+        var steps = SceneKit.Stretched("PanelTutorial", main);
         steps.SetActive(false);
         tutorial.panelTutorial = steps;
 
