@@ -82,6 +82,26 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
     }
 
     [Fact]
+    public void A_weight_upgrade_during_the_speed_step_keeps_the_step_and_the_speed_upgrade_in_reach()
+    {
+        StartToSpeedStep();
+        Tap("BtnUpgrateWeight");
+        Engine.Run(2, Frame);
+
+        Assert.Equal((0, 1), (SpeedLevel, WeightLevel));
+        AssertReads("Tap to upgrade speed", "WEIGHT Level 2");
+        Assert.Contains("UPGRADE", RowWith("SPEED"), StringComparison.Ordinal);
+        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
+
+        ClickCaption("UPGRADE", inRowWith: "SPEED");
+        Engine.Run(0.5, Frame);
+
+        Assert.Equal((1, 1), (SpeedLevel, PlayerPrefsSave.isTutUpgradeSpeed));
+        Assert.DoesNotContain("Tap to upgrade", Paint(), StringComparison.Ordinal);
+        Assert.Contains("UPGRADE", RowWith("SPEED Level 2"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_store_opened_during_the_speed_step_covers_it_and_its_first_rows_buy_buys_the_cap()
     {
         StartToSpeedStep();
@@ -150,6 +170,8 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
     }
 
     private static int SpeedLevel => PlayerPrefsSave.GetLevelSpeedExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);
+
+    private static int WeightLevel => PlayerPrefsSave.GetLevelWeightExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);
 
     private static Kelmora.Platform.UI.RectTransform? FindBubble() =>
         Kelmora.Platform.Objects.EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false)
