@@ -1,4 +1,5 @@
 using Kelmora.Platform;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
@@ -167,6 +168,54 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         Assert.False(Shows(popup), Paint());
         AssertReads("Tap to upgrade speed");
         Assert.Contains("UPGRADE", RowWith("SPEED"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_speed_steps_hand_points_up_from_under_the_exercise_rows_and_leaves_their_locks_whole()
+    {
+        StartToSpeedStep();
+
+        var locks = RowWith("LOCKED");
+        Assert.Equal(2, locks.Split("LOCKED").Length - 1);
+        Assert.DoesNotContain("/\\", locks, StringComparison.Ordinal);
+        AssertReads("/\\", "Bicep Curl", "< GROUP", "GROUP >");
+    }
+
+    [Theory]
+    [InlineData(EnumGame.TypeTutorial.FillWater)]
+    [InlineData(EnumGame.TypeTutorial.FillStamina)]
+    public void A_fill_steps_bubble_that_starts_under_the_tap_hint_leaves_the_hint_and_the_left_column_whole(EnumGame.TypeTutorial step)
+    {
+        StartAndUpgradeSpeed();
+        Tap("BtnUpgrateWeight");
+        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
+
+        // The first flying item crosses the left column; the step starts once it has passed.
+        var items = UIController.Instance!.tfGroupItem!;
+        bool Flying() => Enumerable.Range(0, items.childCount).Select(items.GetChild).Any(static item =>
+            item.gameObject.activeInHierarchy && ((Kelmora.Platform.UI.RectTransform)item).GetScreenRect().center is var at
+            && at.X > 0 && at.Y > 0 && at.X < DeviceInfo.ScreenWidth && at.Y < DeviceInfo.ScreenHeight);
+        Assert.True(RunUntil(Flying));
+        Assert.True(RunUntil(() => !Flying()));
+        var gender = UIController.TraineeGender;
+        if (step == EnumGame.TypeTutorial.FillWater)
+        {
+            PlayerPrefsSave._SetWater(gender, 0.19f * GameManager.Instance!.timeFullWater);
+        }
+        else
+        {
+            PlayerPrefsSave._SetStamina(gender, 0.1f * GameManager.Instance!.timeFullStamina);
+        }
+
+        Assert.True(RunUntil(() => (step == EnumGame.TypeTutorial.FillWater ? PlayerPrefsSave.isTutFillWater : PlayerPrefsSave.isTutFillStamina) == 1), Paint());
+        Engine.Run(1.5, Frame);
+
+        Assert.False(Flying());
+        Assert.Equal(step == EnumGame.TypeTutorial.FillWater ? "Tap to fill water" : "Tap to fill stamina", ReadWithin("TextFill/Box"));
+        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
+        Assert.Equal("HALLOWEEN", ReadWithin("ButtonHalloween"));
+        Assert.Equal("CHRISTMAS", ReadWithin("ButtonXmas"));
+        AssertReads("BODY lbs", "x2 INCOME");
     }
 
     private static int SpeedLevel => PlayerPrefsSave.GetLevelSpeedExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);

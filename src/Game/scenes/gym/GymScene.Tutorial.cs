@@ -13,8 +13,17 @@ public static partial class GymScene
 {
     private static readonly Vector2 TapHintSize = new(560f, 110f);
 
-    // As wide as the room between the exercise strip's group buttons.
+    // As wide as the room between the exercise strip's group buttons, and between the left column's buttons and the
+    // minigame bubbles.
     private const float UpgradeBubbleWidth = 500f;
+
+    // The fill steps' bubble stands under the tap hint, which can show at the same time, right of the left column's
+    // buttons and above the trainee.
+    private const float FillBubbleBelow = -285f;
+
+    // The hand is one text row tall, so that it stands in the gap under the exercise row that the upgrade steps point over
+    // rather than on the row's lock or price.
+    private static readonly Vector2 HandSize = new(120f, 50f);
 
     private static void BuildTutorial(Transform canvas, Transform main, TutorialManager tutorial)
     {
@@ -49,7 +58,7 @@ public static partial class GymScene
         tutorial.prTextUpgradeSpeed = BubbleTemplate("TextUpgradeSpeed", UpgradeBubbleWidth, -110f);
         tutorial.prTextUpgradeWeight = BubbleTemplate("TextUpgradeWeight", UpgradeBubbleWidth, -45f);
         tutorial.prTextPassDay = BubbleTemplate("TextPassDay");
-        tutorial.prTextFill = BubbleTemplate("TextFill");
+        tutorial.prTextFill = BubbleTemplate("TextFill", UpgradeBubbleWidth, FillBubbleBelow);
         tutorial.prTextAchiFight = BubbleTemplate("TextAchiFight");
         tutorial.listIconSprite = [new Sprite("GuideCoach", 80f, 80f), new Sprite("GuideCoach2", 80f, 80f)];
 
@@ -62,7 +71,7 @@ public static partial class GymScene
     private static SceneObject HandTemplate()
     {
         var template = SceneObject.CreateTemplate("Hand", rect: true);
-        ((RectTransform)template.transform).sizeDelta = new Vector2(120f, 100f);
+        ((RectTransform)template.transform).sizeDelta = HandSize;
         var hand = template.AddComponent<Text>();
         hand.text = "/\\";
         hand.fontSize = 48;
