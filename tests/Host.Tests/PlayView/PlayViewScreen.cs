@@ -79,6 +79,10 @@ internal static class PlayViewScreen
             .Any(t => t.gameObject.name == parts[^1] && t.gameObject.activeInHierarchy && (parts.Length == 1 || HasAncestor(t, parts[0])));
     }
 
+    /// <summary>The first painted row that reads <paramref name="text"/>, trimmed, or "" when none does.</summary>
+    public static string RowWith(string text) =>
+        Paint().Split('\n').FirstOrDefault(r => r.Contains(text, StringComparison.Ordinal))?.Trim() ?? "";
+
     /// <summary>Taps the centre of the one active element of that name, or of "Ancestor/Name", and steps two frames.</summary>
     public static void Tap(string name) => Tap(Find(name));
 
@@ -92,12 +96,16 @@ internal static class PlayViewScreen
     }
 
     /// <summary>Clicks the middle cell of the first place the painted screen reads a caption, as a player's mouse does, and steps two frames.</summary>
-    public static void ClickCaption(string caption)
+    public static void ClickCaption(string caption) => ClickCaption(caption, caption);
+
+    /// <summary>Clicks a caption in the first painted row that also reads <paramref name="inRowWith"/> (a label beside it), and steps two frames.</summary>
+    public static void ClickCaption(string caption, string inRowWith)
     {
         var grid = PaintGrid(out var layout);
         var rows = grid.ToPlainText().Split('\n');
-        var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal));
-        Assert.True(row >= 0, $"'{caption}' is not on the screen:\n{string.Join('\n', rows)}");
+        var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal) && r.Contains(inRowWith, StringComparison.Ordinal));
+        var beside = inRowWith == caption ? "" : $" beside '{inRowWith}'";
+        Assert.True(row >= 0, $"'{caption}' is not on the screen{beside}:\n{string.Join('\n', rows)}");
         var column = rows[row].IndexOf(caption, StringComparison.Ordinal) + (caption.Length / 2);
         InputFeed.Tap(layout.CellToScreen(column, row));
         Engine.Step(Frame);

@@ -1,4 +1,5 @@
 using Kelmora.Platform;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Scenes;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
@@ -81,12 +82,160 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         AssertReads("TRAINING DAY", "Day 1 of Training.");
     }
 
+    [Fact]
+    public void A_weight_upgrade_during_the_speed_step_keeps_the_step_and_the_speed_upgrade_in_reach()
+    {
+        StartToSpeedStep();
+        Tap("BtnUpgrateWeight");
+        Engine.Run(2, Frame);
+
+        Assert.Equal((0, 1), (SpeedLevel, WeightLevel));
+        AssertReads("Tap to upgrade speed", "WEIGHT Level 2");
+        Assert.Contains("UPGRADE", RowWith("SPEED"), StringComparison.Ordinal);
+        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
+
+        ClickCaption("UPGRADE", inRowWith: "SPEED");
+        Engine.Run(0.5, Frame);
+
+        Assert.Equal((1, 1), (SpeedLevel, PlayerPrefsSave.isTutUpgradeSpeed));
+        Assert.DoesNotContain("Tap to upgrade", Paint(), StringComparison.Ordinal);
+        Assert.Contains("UPGRADE", RowWith("SPEED Level 2"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_store_opened_during_the_speed_step_covers_it_and_its_first_rows_buy_buys_the_cap()
+    {
+        StartToSpeedStep();
+        ClickCaption("STORE");
+        Engine.Run(1.5, Frame);
+
+        var store = Paint();
+        Assert.DoesNotContain("Tap to upgrade speed", store, StringComparison.Ordinal);
+        Assert.DoesNotContain("UPGRADE", store, StringComparison.Ordinal);
+        ClickCaption("BUY", inRowWith: "Baseball Cap");
+        Engine.Run(0.5, Frame);
+
+        Assert.Equal(0, SpeedLevel);
+        Assert.Equal(0, PlayerPrefsSave.GetDiamondCurent(UIController.TraineeGender));
+        Assert.DoesNotContain("BUY", RowWith("Baseball Cap"), StringComparison.Ordinal);
+
+        ClickCaption("CLOSE");
+        Engine.Run(1.5, Frame);
+        AssertReads("Tap to upgrade speed");
+        ClickCaption("UPGRADE", inRowWith: "SPEED");
+        Assert.Equal((1, 1), (SpeedLevel, PlayerPrefsSave.isTutUpgradeSpeed));
+    }
+
+    [Theory]
+    [InlineData("PopupWater")]
+    [InlineData("PopupStamina")]
+    [InlineData("PopupDaily")]
+    [InlineData("PanelMenu")]
+    public void A_popup_opened_during_the_speed_step_covers_it_and_takes_the_taps_where_its_copy_lies(string popup)
+    {
+        StartToSpeedStep();
+        switch (popup)
+        {
+            case "PopupWater":
+                PlayerPrefsSave._SetWater(UIController.TraineeGender, 0f);
+                break;
+            case "PopupStamina":
+                PlayerPrefsSave._SetStamina(UIController.TraineeGender, 0f);
+                break;
+            case "PopupDaily":
+                GymManagement.Instance!.btnDailyClick();
+                break;
+            default:
+                ClickCaption("MENU");
+                break;
+        }
+
+        Assert.True(RunUntil(() => Shows(popup)), Paint());
+        Engine.Run(1, Frame);
+        var covered = Paint();
+        Assert.DoesNotContain("Tap to upgrade speed", covered, StringComparison.Ordinal);
+        Assert.DoesNotContain("UPGRADE", covered, StringComparison.Ordinal);
+
+        Tap("PanelTutorial/BtnUpgrateSpeed");
+        Engine.Run(0.5, Frame);
+        Assert.Equal(0, SpeedLevel);
+        if (Shows(popup))
+        {
+            ClickCaption("CLOSE");
+            Engine.Run(1, Frame);
+        }
+
+        Assert.False(Shows(popup), Paint());
+        AssertReads("Tap to upgrade speed");
+        Assert.Contains("UPGRADE", RowWith("SPEED"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_speed_steps_hand_points_up_from_under_the_exercise_rows_and_leaves_their_locks_whole()
+    {
+        StartToSpeedStep();
+
+        var locks = RowWith("LOCKED");
+        Assert.Equal(2, locks.Split("LOCKED").Length - 1);
+        Assert.DoesNotContain("/\\", locks, StringComparison.Ordinal);
+        AssertReads("/\\", "Bicep Curl", "< GROUP", "GROUP >");
+    }
+
+    [Theory]
+    [InlineData(EnumGame.TypeTutorial.FillWater)]
+    [InlineData(EnumGame.TypeTutorial.FillStamina)]
+    public void A_fill_steps_bubble_that_starts_under_the_tap_hint_leaves_the_hint_and_the_left_column_whole(EnumGame.TypeTutorial step)
+    {
+        StartAndUpgradeSpeed();
+        Tap("BtnUpgrateWeight");
+        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
+
+        // The first flying item crosses the left column; the step starts once it has passed.
+        var items = UIController.Instance!.tfGroupItem!;
+        bool Flying() => Enumerable.Range(0, items.childCount).Select(items.GetChild).Any(static item =>
+            item.gameObject.activeInHierarchy && ((Kelmora.Platform.UI.RectTransform)item).GetScreenRect().center is var at
+            && at.X > 0 && at.Y > 0 && at.X < DeviceInfo.ScreenWidth && at.Y < DeviceInfo.ScreenHeight);
+        Assert.True(RunUntil(Flying));
+        Assert.True(RunUntil(() => !Flying()));
+        var gender = UIController.TraineeGender;
+        if (step == EnumGame.TypeTutorial.FillWater)
+        {
+            PlayerPrefsSave._SetWater(gender, 0.19f * GameManager.Instance!.timeFullWater);
+        }
+        else
+        {
+            PlayerPrefsSave._SetStamina(gender, 0.1f * GameManager.Instance!.timeFullStamina);
+        }
+
+        Assert.True(RunUntil(() => (step == EnumGame.TypeTutorial.FillWater ? PlayerPrefsSave.isTutFillWater : PlayerPrefsSave.isTutFillStamina) == 1), Paint());
+        Engine.Run(1.5, Frame);
+
+        Assert.False(Flying());
+        Assert.Equal(step == EnumGame.TypeTutorial.FillWater ? "Tap to fill water" : "Tap to fill stamina", ReadWithin("TextFill/Box"));
+        Assert.Equal("Tap the trainee to train faster", ReadWithin("PanelTutTap"));
+        Assert.Equal("HALLOWEEN", ReadWithin("ButtonHalloween"));
+        Assert.Equal("CHRISTMAS", ReadWithin("ButtonXmas"));
+        AssertReads("BODY lbs", "x2 INCOME");
+    }
+
+    private static int SpeedLevel => PlayerPrefsSave.GetLevelSpeedExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);
+
+    private static int WeightLevel => PlayerPrefsSave.GetLevelWeightExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);
+
     private static Kelmora.Platform.UI.RectTransform? FindBubble() =>
         Kelmora.Platform.Objects.EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false)
             .FirstOrDefault(t => t.gameObject.name == "Box" && t.parent?.gameObject.name == "TextUpgradeWeight");
 
     // The welcome, the first client, and the first guided step: the speed upgrade; ends when the weight step shows.
     private static void StartAndUpgradeSpeed()
+    {
+        StartToSpeedStep();
+        ClickCaption("UPGRADE");
+        Engine.Run(2.5, Frame);
+    }
+
+    // The welcome and the first client; ends when the speed step has typed its text.
+    private static void StartToSpeedStep()
     {
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
@@ -95,8 +244,7 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         ClickCaption("START");
         Engine.Run(0.5, Frame);
         ClickCaption("OK");
-        Engine.Run(4, Frame);
-        ClickCaption("UPGRADE");
-        Engine.Run(2.5, Frame);
+        Engine.Run(4.5, Frame);
+        AssertReads("Tap to upgrade speed");
     }
 }

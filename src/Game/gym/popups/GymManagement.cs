@@ -88,7 +88,7 @@ public partial class GymManagement : Behaviour
         if (PlayerPrefsSave.isTutAchievement == 1)
         {
             iconNoti?.SetActive(true);
-            TutorialManager.CloseStepOnScreen();
+            TutorialManager.CloseStepOnScreen(EnumGame.TypeTutorial.Achievement);
             PlayerPrefsSave.isTutAchievement = 2;
         }
 

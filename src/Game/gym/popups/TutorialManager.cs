@@ -59,6 +59,9 @@ public class TutorialManager : Behaviour
 
     private readonly Dictionary<EnumGame.TypeTutorial, Action> _openers = [];
 
+    // The step the tutorial layer was last loaded with.
+    private EnumGame.TypeTutorial _step;
+
     /// <summary>The step's opener for the dialog queue: one delegate per step, so a step already queued is not queued again.</summary>
     public Action GetOpener(EnumGame.TypeTutorial typeTutorial)
     {
@@ -163,6 +166,7 @@ public class TutorialManager : Behaviour
         }
 
         var (control, drop, text) = StepOf(typeTutorial);
+        _step = typeTutorial;
         var layer = panelTutorial!.transform;
         for (var i = layer.childCount - 1; i >= 0; i--)
         {
@@ -189,6 +193,10 @@ public class TutorialManager : Behaviour
         }
     }
 
+    /// <summary>Whether the tutorial layer is shown holding that step.</summary>
+    public bool ShowsStep(EnumGame.TypeTutorial typeTutorial) =>
+        panelTutorial.IsAlive() && panelTutorial!.activeSelf && _step == typeTutorial;
+
     /// <summary>Closes the step on screen: the tutorial layer hides and the dialog queue moves on.</summary>
     public void CloseTutorialStep()
     {
@@ -196,12 +204,14 @@ public class TutorialManager : Behaviour
         OpenDialogSequentially.instance?.CloseDialog();
     }
 
-    /// <summary>Closes the step through the scene's tutorial, or, with none, only lets the dialog queue move on.</summary>
-    internal static void CloseStepOnScreen()
+    /// <summary>A step's control completed it: the tutorial layer hides if it holds that step, and the dialog queue moves on.</summary>
+    /// <remarks>Another step on the layer stays: its control may be hidden under its copy (the upgrade steps), and a press
+    /// elsewhere must not take away the only way to reach it.</remarks>
+    internal static void CloseStepOnScreen(EnumGame.TypeTutorial typeTutorial)
     {
-        if (Instance.IsAlive())
+        if (Instance.IsAlive() && Instance!.ShowsStep(typeTutorial))
         {
-            Instance!.CloseTutorialStep();
+            Instance.CloseTutorialStep();
         }
         else
         {

@@ -13,7 +13,7 @@ public partial class UIController
     {
         if (PlayerPrefsSave.isTutFighting == 1)
         {
-            TutorialManager.CloseStepOnScreen();
+            TutorialManager.CloseStepOnScreen(EnumGame.TypeTutorial.Fighting);
             PlayerPrefsSave.isTutFighting = 2;
         }
 

@@ -186,7 +186,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutFillWater == 1)
         {
-            TutorialManager.CloseStepOnScreen();
+            TutorialManager.CloseStepOnScreen(EnumGame.TypeTutorial.FillWater);
             PlayerPrefsSave.isTutFillWater = 2;
         }
     }
@@ -448,7 +448,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutFillStamina == 1)
         {
-            TutorialManager.CloseStepOnScreen();
+            TutorialManager.CloseStepOnScreen(EnumGame.TypeTutorial.FillStamina);
             PlayerPrefsSave.isTutFillStamina = 2;
         }
     }
@@ -498,7 +498,7 @@ public partial class UIController
 
         if (PlayerPrefsSave.isTutPassDay == 1)
         {
-            TutorialManager.CloseStepOnScreen();
+            TutorialManager.CloseStepOnScreen(EnumGame.TypeTutorial.PassDay);
             PlayerPrefsSave.isTutPassDay = 2;
         }
 

@@ -319,7 +319,7 @@ public partial class UIController
         }
 
         (speed ? btnUpgrateSpeed : btnUpgrateWeight)?.SetActive(true);
-        TutorialManager.CloseStepOnScreen();
+        TutorialManager.CloseStepOnScreen(speed ? EnumGame.TypeTutorial.UpgradeSpeed : EnumGame.TypeTutorial.UpgradeWeight);
         if (speed)
         {
             PlayerPrefsSave.isTutUpgradeSpeed = 1;

@@ -13,7 +13,7 @@ public static partial class GymScene
     /// <summary>The colour of a badge.</summary>
     public static readonly Color BadgeColour = new(0.95f, 0.2f, 0.25f);
 
-    /// <summary>Lays out everything of the main screen below the counters, in drawing order: the controls, then the popups, then the tutorial.</summary>
+    /// <summary>Lays out everything of the main screen below the counters: the controls, then the popups, then the tutorial.</summary>
     private static void BuildScreenAreas(Transform canvas, Transform main, Transform top, UIController controller, TutorialManager tutorial)
     {
         controller.animMainUI = MainInterfaceAnimator(main.gameObject);

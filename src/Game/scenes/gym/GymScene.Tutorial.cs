@@ -5,21 +5,32 @@ using Kelmora.Platform.UI;
 
 namespace Vantrel.Kelmora;
 
-// The tutorial's layers: the guided-step layer over the main screen (same frame as the main interface, so a copied
-// control lands on its original), the tap hint, the welcome, the pointing hand and the speech bubbles, and the mask.
+// The tutorial's layers: the guided-step layer on the main interface itself (same frame, so a copied control lands on its
+// original; under the store and the popups, which cover a step and take its presses while they are open, and out of view
+// with the rest of the interface while the store is open), the tap hint, the welcome, the pointing hand and the speech
+// bubbles, and the mask.
 public static partial class GymScene
 {
     private static readonly Vector2 TapHintSize = new(560f, 110f);
 
-    // As wide as the room between the exercise strip's group buttons.
+    // As wide as the room between the exercise strip's group buttons, and between the left column's buttons and the
+    // minigame bubbles.
     private const float UpgradeBubbleWidth = 500f;
+
+    // The fill steps' bubble stands under the tap hint, which can show at the same time, right of the left column's
+    // buttons and above the trainee.
+    private const float FillBubbleBelow = -285f;
+
+    // The hand is one text row tall, so that it stands in the gap under the exercise row that the upgrade steps point over
+    // rather than on the row's lock or price.
+    private static readonly Vector2 HandSize = new(120f, 50f);
 
     private static void BuildTutorial(Transform canvas, Transform main, TutorialManager tutorial)
     {
         _ = canvas;
-        var layer = SceneKit.Canvas("CanvasTutorial", 15).transform;
         // The step layer takes no presses of its own: the copied control takes them, and the trainee can still be tapped.
-        var steps = SceneKit.Stretched("PanelTutorial", layer);
+        // It is raised over the rest of the main interface with its popups (RaiseMainPopups).
+        var steps = SceneKit.Stretched("PanelTutorial", main);
         steps.SetActive(false);
         tutorial.panelTutorial = steps;
 
@@ -47,7 +58,7 @@ public static partial class GymScene
         tutorial.prTextUpgradeSpeed = BubbleTemplate("TextUpgradeSpeed", UpgradeBubbleWidth, -110f);
         tutorial.prTextUpgradeWeight = BubbleTemplate("TextUpgradeWeight", UpgradeBubbleWidth, -45f);
         tutorial.prTextPassDay = BubbleTemplate("TextPassDay");
-        tutorial.prTextFill = BubbleTemplate("TextFill");
+        tutorial.prTextFill = BubbleTemplate("TextFill", UpgradeBubbleWidth, FillBubbleBelow);
         tutorial.prTextAchiFight = BubbleTemplate("TextAchiFight");
         tutorial.listIconSprite = [new Sprite("GuideCoach", 80f, 80f), new Sprite("GuideCoach2", 80f, 80f)];
 
@@ -60,7 +71,7 @@ public static partial class GymScene
     private static SceneObject HandTemplate()
     {
         var template = SceneObject.CreateTemplate("Hand", rect: true);
-        ((RectTransform)template.transform).sizeDelta = new Vector2(120f, 100f);
+        ((RectTransform)template.transform).sizeDelta = HandSize;
         var hand = template.AddComponent<Text>();
         hand.text = "/\\";
         hand.fontSize = 48;

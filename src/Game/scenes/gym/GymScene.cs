@@ -55,13 +55,14 @@ public static partial class GymScene
         return order;
     }
 
-    /// <summary>The flying items, the menu and the quiz stand on the main interface itself: they go last among its
-    /// children, so that no button or badge built on it after them draws over them or takes their presses. The flying
-    /// items cross the seasonal buttons and the minigame bubbles on their paths and go over them; the two popups go
-    /// over the flying items.</summary>
+    /// <summary>The flying items, the tutorial's step layer, the menu and the quiz stand on the main interface itself:
+    /// they go last among its children, so that no button or badge built on it after them draws over them or takes their
+    /// presses. The flying items cross the seasonal buttons and the minigame bubbles on their paths and go over them; a
+    /// guided step goes over the flying items; the two popups go over the step.</summary>
     private static void RaiseMainPopups(MainScreen screen, MinigameManager minigames)
     {
         screen.Controller.tfGroupItem?.SetAsLastSibling();
+        screen.Tutorial.panelTutorial?.transform.SetAsLastSibling();
         screen.Controller.panelMenu?.transform.SetAsLastSibling();
         minigames.popupMinigameQuestion?.transform.SetAsLastSibling();
     }
