@@ -121,7 +121,8 @@ void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
     var last = wall.Elapsed;
     while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
     {
-        if (options.Seconds is { } limit && GameClock.Time >= limit)
+        // The run's own clock, not game time: a time scale of 0 (the update notice, a video) must not keep the run going.
+        if (options.Seconds is { } limit && GameClock.UnscaledTimeTicks >= limit * TimeSpan.TicksPerSecond)
         {
             break;
         }

@@ -148,6 +148,36 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_terminal_too_small_for_the_screen_keeps_the_game_running_and_a_resize_back_draws_the_whole_screen()
+    {
+        using var run = HostRun.StartInTerminalOfSize(50, 2, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        await WaitForLogLine("too small for the screen");
+
+        HostRun.Resize(host, 120, 40);
+        await WaitForLogLine("[Host] the terminal is 120x40: drawing the whole screen again");
+        HostRun.Resize(host, 120, 3);
+        await WaitForLogLine("too small for the screen", times: 2);
+        HostRun.Resize(host, 120, 40);
+        await WaitForLogLine("[Host] the terminal is 120x40: drawing the whole screen again", times: 2);
+
+        HostRun.Signal("TERM", host);
+        Assert.Equal(0, await run.WaitForExit());
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("the game loop failed", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+
+        // After the resize back the terminal was cleared and sent all its 40 rows.
+        var screen = string.Join('\n', run.Output);
+        var cleared = screen.LastIndexOf("\u001b[2J", StringComparison.Ordinal);
+        Assert.True(cleared >= 0, "the screen was never cleared");
+        var whole = screen[cleared..];
+        var nextChanges = System.Text.RegularExpressions.Regex.Match(whole, @"\u001b\[\d+;\d+H");
+        Assert.Equal(40, CountOf(nextChanges.Success ? whole[..nextChanges.Index] : whole, "\u001b[0m"));
+    }
+
+    [Fact]
     public async Task The_default_run_tells_of_its_missing_remote_configuration_source_as_information()
     {
         using var run = HostRun.Start("--data", Data, "--headless", "--fast");
@@ -193,16 +223,46 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Seconds_end_a_run_whose_game_time_stands_still_under_the_update_notice()
+    {
+        var newer = Path.Combine(_root, "newer.json");
+        File.WriteAllText(newer, """{"new_version_android": "99.0.0", "ContentUpdate": "Version 99 is here"}""");
+
+        // The first run fetches and activates the newer version; the second starts with it and shows the notice.
+        using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer))
+        {
+            Assert.Equal(0, first.ExitCode);
+        }
+
+        using var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer);
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Contains(second.Output, l => l.EndsWith("version 99.0.0", StringComparison.Ordinal));
+        Assert.Contains(second.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
     // The play view sends nothing to the console but the screen: the log file tells how far the run has come.
-    private async Task WaitForLogLine(string text)
+    private async Task WaitForLogLine(string text, int times = 1)
     {
         var log = Path.Combine(Data, "kelmora.log");
         using var limit = new CancellationTokenSource(HostRun.Patience);
-        while (!File.Exists(log) || !(await File.ReadAllTextAsync(log)).Contains(text, StringComparison.Ordinal))
+        while (!File.Exists(log) || CountOf(await File.ReadAllTextAsync(log), text) < times)
         {
-            Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\"");
+            Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\" {times} times:\n{(File.Exists(log) ? string.Join('\n', File.ReadLines(log).TakeLast(20)) : "")}");
             await Task.Delay(50);
         }
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>A local HTTP stand-in whose every answer is a failure with escape codes in its status line.</summary>
