@@ -71,11 +71,17 @@ public sealed class HostRunTests : IDisposable
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task A_second_host_on_the_same_folder_refuses_and_runs_once_the_first_has_gone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_second_host_on_the_same_folder_refuses_and_runs_once_the_first_has_gone(bool lockFileDeleted)
     {
         using var first = HostRun.Start("--data", Data, "--headless", "--fast");
         await first.WaitForOutput("[Host] data folder");
+        if (lockFileDeleted)
+        {
+            File.Delete(Path.Combine(Data, "kelmora.lock"));
+        }
 
         using (var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1"))
         {
@@ -88,24 +94,6 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(0, await first.WaitForExit());
         using var third = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
         Assert.Equal(0, third.ExitCode);
-    }
-
-    [Fact]
-    public async Task A_second_host_is_refused_while_the_first_runs_even_with_the_lock_file_deleted()
-    {
-        using var first = HostRun.Start("--data", Data, "--headless", "--fast");
-        await first.WaitForOutput("[Host] data folder");
-        File.Delete(Path.Combine(Data, "kelmora.lock"));
-
-        using (var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1"))
-        {
-            Assert.Equal(2, second.ExitCode);
-            var line = Assert.Single(second.Errors);
-            Assert.Contains($"the data folder {Data} is in use by another run", line, StringComparison.Ordinal);
-        }
-
-        first.Signal("TERM");
-        Assert.Equal(0, await first.WaitForExit());
     }
 
     [Theory]
