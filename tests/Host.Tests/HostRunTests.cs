@@ -14,10 +14,18 @@ public sealed class HostRunTests : IDisposable
 
     public HostRunTests() => Directory.CreateDirectory(_root);
 
+    private readonly List<string> _immutable = [];
+
     private string Data => Path.Combine(_root, "data");
 
     public void Dispose()
     {
+        foreach (var file in _immutable)
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", ["-i", file]);
+            chattr.WaitForExit();
+        }
+
         foreach (var folder in Directory.EnumerateDirectories(_root, "*", SearchOption.AllDirectories))
         {
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -94,6 +102,55 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(0, await first.WaitForExit());
         using var third = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
         Assert.Equal(0, third.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("read-only")]
+    [InlineData("not openable")]
+    public async Task A_save_that_fails_ends_the_run_with_exit_3_and_says_so_on_standard_error(string @case)
+    {
+        var database = Path.Combine(Data, "preferences.db");
+        if (@case == "read-only")
+        {
+            using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2"))
+            {
+                Assert.Equal(0, first.ExitCode);
+            }
+
+            Assert.True(MakeReadOnly(database), "the database file cannot be made read-only here");
+        }
+        else
+        {
+            // A folder where the database file should be: SQLite cannot open it, and the game runs on memory only.
+            Directory.CreateDirectory(database);
+        }
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "5");
+
+        Assert.Equal(3, run.ExitCode);
+        var line = Assert.Single(run.Errors, l => l.StartsWith("kelmora: ", StringComparison.Ordinal));
+        Assert.StartsWith("kelmora: the game was not saved: ", line, StringComparison.Ordinal);
+        Assert.Contains(database, line, StringComparison.Ordinal);
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_database_that_cannot_be_opened_stays_on_the_status_line_over_later_warnings()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
+        using var run = HostRun.StartInTerminalOfSize(240, 50, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        await WaitForLogLine("ToastFactoryAndroid");
+
+        HostRun.Signal("TERM", host);
+        var exitCode = await run.WaitForExit();
+        var screen = string.Join('\n', run.Output);
+        Assert.Contains("[Preferences] cannot open", screen, StringComparison.Ordinal);
+        Assert.Contains("kept in memory only", screen, StringComparison.Ordinal);
+        Assert.DoesNotContain("ToastFactoryAndroid", screen, StringComparison.Ordinal);
+        Assert.Equal(3, exitCode);
+        Assert.Contains("kelmora: the game was not saved: ", screen, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -246,6 +303,33 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(0, second.ExitCode);
         Assert.Contains(second.Output, l => l.EndsWith("version 99.0.0", StringComparison.Ordinal));
         Assert.Contains(second.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
+    // Root writes through permission bits, so for root the file is made immutable instead (where the file system can).
+    private bool MakeReadOnly(string file)
+    {
+        if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+            return true;
+        }
+
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", ["+i", file]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            if (chattr.ExitCode != 0)
+            {
+                return false;
+            }
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+
+        _immutable.Add(file);
+        return true;
     }
 
     // The play view sends nothing to the console but the screen: the log file tells how far the run has come.
