@@ -113,7 +113,7 @@ internal sealed class HostOptions
                     options.ShowHelp = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{arg}'.");
+                    throw new ArgumentException($"Unknown option '{Kelmora.Platform.Device.Log.Outside(arg)}'.");
             }
         }
 

@@ -55,7 +55,7 @@ using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Requ
 using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
 Rng.SetSeed(options.Seed);
-Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
+Log.Info($"[Host] data folder {Log.Outside(dataFolder)}, seed {options.Seed}");
 
 // The status line hears from the start, so a save that cannot be kept is what it shows for the whole run.
 var statusSink = new StatusLineSink();

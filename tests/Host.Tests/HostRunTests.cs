@@ -273,6 +273,44 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_line_break_in_a_setting_is_an_escape_in_the_log_and_forges_no_line()
+    {
+        const string Forged = "2026-12-18T00:00:00.0000000Z [0] Info: [Host] forged line";
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["geoUrl"] = "nope\r\n" + Forged }));
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain(log, l => l.StartsWith(Forged, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(@"""geoUrl"" is ""nope\r\n" + Forged + @"""", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Output.Concat(run.Errors), l => l.StartsWith(Forged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_huge_bad_setting_is_echoed_cut_and_the_log_stays_within_its_bound_over_many_starts()
+    {
+        Directory.CreateDirectory(Data);
+        var huge = new string('x', 5 * 1024 * 1024);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), $$"""{"ads": "{{huge}}"}""");
+        var logFile = Path.Combine(Data, "kelmora.log");
+        File.WriteAllText(logFile, string.Concat(Enumerable.Repeat("2026-12-18T00:00:00.0000000Z [0] Info: an older line\n", (int)(FileLogSink.MaxBytes / 50))));
+
+        for (var start = 0; start < 3; start++)
+        {
+            using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+            Assert.Equal(0, run.ExitCode);
+        }
+
+        var kept = new FileInfo(logFile).Length + new FileInfo(logFile + ".1").Length;
+        Assert.InRange(kept, 1, (2 * FileLogSink.MaxBytes) + (64 * 1024));
+        var echoes = File.ReadLines(logFile).Where(l => l.Contains("\"ads\" is", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, echoes.Count);
+        Assert.All(echoes, l => Assert.Contains($"\"ads\" is \"{huge[..200]}\u2026 ({huge.Length} characters)\"", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
     {
         Directory.CreateDirectory(Data);

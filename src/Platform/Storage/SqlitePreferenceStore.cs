@@ -415,7 +415,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
             else
             {
-                Log.Error($"{LogTag}{path}: skipped key \"{key}\": {problem}");
+                Log.Error($"{LogTag}{path}: skipped key \"{Log.Outside(key)}\": {problem}");
             }
         }
 
