@@ -63,7 +63,7 @@ internal sealed partial class DataFolderLock : IDisposable
         }
         catch (IOException e) when (File.Exists(path) && IsSharingViolation(e))
         {
-            problem = $"the data folder {folder} is in use by another run of the game; close it first or choose another folder with --data";
+            problem = InUse(folder);
             return null;
         }
         catch (IOException e)
@@ -79,14 +79,14 @@ internal sealed partial class DataFolderLock : IDisposable
         }
 
         var folderLock = FolderHandle.TryLock(folder, out var errno);
-        if (folderLock is null)
+        if (folderLock is null && errno is 11 or 35)
         {
             lockFile.Dispose();
-            problem = errno is 11 or 35
-                ? $"the data folder {folder} is in use by another run of the game; close it first or choose another folder with --data"
-                : $"cannot lock the data folder {folder} (error {errno})";
+            problem = InUse(folder);
             return null;
         }
+
+        // A folder that takes no lock of its own (a network file system without flock) still has the lock file's.
 
         return new DataFolderLock(lockFile, folderLock);
     }
@@ -119,6 +119,9 @@ internal sealed partial class DataFolderLock : IDisposable
     // A file another process has locked: EWOULDBLOCK (11 on Linux, 35 on macOS), as .NET reports it on Unix, or
     // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION on Windows.
     private static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) is 11 or 35 or 32 or 33;
+
+    private static string InUse(string folder) =>
+        $"the data folder {folder} is in use by another run of the game; close it first or choose another folder with --data";
 
     private static string Reason(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message;
 
