@@ -112,7 +112,7 @@ public static class Util
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
         {
-            Log.Error($"[Util] OfflineV2: '{stamp}' is not a date-time stamp ({e.GetType().Name}); counting 0 s");
+            Log.Error($"[Util] OfflineV2: '{Log.Outside(stamp)}' is not a date-time stamp ({e.GetType().Name}); counting 0 s");
             return 0;
         }
 
@@ -135,7 +135,7 @@ public static class Util
         }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
-            Log.Error($"[Util] Offline: '{stamp}' is not a date-time ({e.GetType().Name}); counting 0 s");
+            Log.Error($"[Util] Offline: '{Log.Outside(stamp)}' is not a date-time ({e.GetType().Name}); counting 0 s");
             return 0;
         }
 
