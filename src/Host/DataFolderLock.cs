@@ -1,17 +1,27 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Kelmora.Host;
 
 /// <summary>The data folder held for one run: created when missing, checked writable, and locked against a second run.</summary>
 /// <remarks>
-/// The lock is an exclusive OS lock on the file "kelmora.lock" in the folder, held until disposed; the OS lets it go
-/// when the process ends however it ends, so a killed run never leaves the folder locked. The file itself stays.
+/// The lock is an exclusive OS lock on the file "kelmora.lock" in the folder and, on Unix, where a file can be deleted
+/// while it is open, on the folder itself too, so deleting the lock file under a running game lets no second run in.
+/// Both are held until disposed; the OS lets them go when the process ends however it ends, so a killed run never
+/// leaves the folder locked. The file itself stays.
 /// </remarks>
-internal sealed class DataFolderLock : IDisposable
+internal sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "kelmora.lock";
 
     private readonly FileStream _lock;
+    private readonly FolderHandle? _folder;
 
-    private DataFolderLock(FileStream lockFile) => _lock = lockFile;
+    private DataFolderLock(FileStream lockFile, FolderHandle? folder)
+    {
+        _lock = lockFile;
+        _folder = folder;
+    }
 
     /// <summary>Creates and locks the folder; null with a one-line reason (naming the folder) when it cannot be used.</summary>
     public static DataFolderLock? TryAcquire(string folder, out string problem)
@@ -40,10 +50,11 @@ internal sealed class DataFolderLock : IDisposable
         }
 
         var path = Path.Combine(folder, FileName);
+        FileStream lockFile;
         try
         {
             // FileShare.None takes an exclusive lock on the open file; a second run's open fails while this one lives.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -52,7 +63,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (IOException e) when (File.Exists(path) && IsSharingViolation(e))
         {
-            problem = $"the data folder {folder} is in use by another run of the game; close it first or choose another folder with --data";
+            problem = InUse(folder);
             return null;
         }
         catch (IOException e)
@@ -60,9 +71,31 @@ internal sealed class DataFolderLock : IDisposable
             problem = $"cannot use the data folder {folder}: it is not writable ({Reason(e)})";
             return null;
         }
+
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows deletes no file another process holds open without sharing its deletion.
+            return new DataFolderLock(lockFile, null);
+        }
+
+        var folderLock = FolderHandle.TryLock(folder, out var errno);
+        if (folderLock is null && errno is 11 or 35)
+        {
+            lockFile.Dispose();
+            problem = InUse(folder);
+            return null;
+        }
+
+        // A folder that takes no lock of its own (a network file system without flock) still has the lock file's.
+
+        return new DataFolderLock(lockFile, folderLock);
     }
 
-    public void Dispose() => _lock.Dispose();
+    public void Dispose()
+    {
+        _folder?.Dispose();
+        _lock.Dispose();
+    }
 
     // The nearest existing ancestor of a folder when it is a file (a folder cannot be created under it).
     private static string? FileAncestor(string folder)
@@ -87,5 +120,55 @@ internal sealed class DataFolderLock : IDisposable
     // ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION on Windows.
     private static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) is 11 or 35 or 32 or 33;
 
+    private static string InUse(string folder) =>
+        $"the data folder {folder} is in use by another run of the game; close it first or choose another folder with --data";
+
     private static string Reason(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message;
+
+    /// <summary>An open descriptor of a folder holding an exclusive flock; the folder cannot be opened as a file stream.</summary>
+    private sealed partial class FolderHandle : SafeHandleZeroOrMinusOneIsInvalid
+    {
+        private const int LockExclusive = 2;
+        private const int LockNoWait = 4;
+
+        public FolderHandle()
+            : base(ownsHandle: true)
+        {
+        }
+
+        /// <summary>Opens and locks the folder; null with the errno when it cannot be (11 or 35: another process holds it).</summary>
+        public static FolderHandle? TryLock(string folder, out int errno)
+        {
+            // Closed on exec, so that no program the host starts keeps the folder locked after the host has gone.
+            var closeOnExec = OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? 0x1000000 : 0x80000;
+            var handle = Open(folder, closeOnExec);
+            if (handle.IsInvalid)
+            {
+                errno = Marshal.GetLastPInvokeError();
+                handle.Dispose();
+                return null;
+            }
+
+            if (FLock(handle, LockExclusive | LockNoWait) != 0)
+            {
+                errno = Marshal.GetLastPInvokeError();
+                handle.Dispose();
+                return null;
+            }
+
+            errno = 0;
+            return handle;
+        }
+
+        protected override bool ReleaseHandle() => Close((int)handle) == 0;
+
+        [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+        private static partial FolderHandle Open(string path, int flags);
+
+        [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+        private static partial int FLock(FolderHandle descriptor, int operation);
+
+        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+        private static partial int Close(int descriptor);
+    }
 }

@@ -2,21 +2,37 @@ using Kelmora.Platform.Device;
 
 namespace Kelmora.Host;
 
-/// <summary>Appends log lines to a file in the data folder.</summary>
-/// <remarks>A write that fails (a full disk) is reported once on standard error, and the file is left alone from then on.</remarks>
+/// <summary>Appends log lines to a file in the data folder, keeping it and one older file within a bound.</summary>
+/// <remarks>
+/// A file that has reached <see cref="MaxBytes"/>, at the open or after a line, is moved to "NAME.1" (replacing the
+/// older one there) and a new file is started, so the two never hold much more than twice the bound. A write that
+/// fails (a full disk) is reported once on standard error, and the file is left alone from then on.
+/// </remarks>
 internal sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    /// <summary>The size at which the file is moved aside to "NAME.1" and a new one started.</summary>
+    public const long MaxBytes = 2L * 1024 * 1024;
+
     private readonly Lock _gate = new();
+    private StreamWriter _writer;
+    private long _length;
     private bool _broken;
 
     public FileLogSink(string path)
     {
         Path = path;
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (File.Exists(path) && new FileInfo(path).Length >= MaxBytes)
+        {
+            MoveAside();
+        }
+
+        _writer = Open(path, out _length);
     }
 
     public string Path { get; }
+
+    /// <summary>The older file kept beside the current one.</summary>
+    public string OlderPath => Path + ".1";
 
     public void Write(in LogEntry entry)
     {
@@ -29,7 +45,15 @@ internal sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                _writer.WriteLine($"{DateTime.UtcNow:O} [{entry.Frame}] {entry.Level}: {entry.Message}");
+                var line = $"{DateTime.UtcNow:O} [{entry.Frame}] {entry.Level}: {entry.Message}";
+                _writer.WriteLine(line);
+                _length += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                if (_length >= MaxBytes)
+                {
+                    _writer.Dispose();
+                    MoveAside();
+                    _writer = Open(Path, out _length);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -55,6 +79,15 @@ internal sealed class FileLogSink : ILogSink, IDisposable
             }
         }
     }
+
+    private static StreamWriter Open(string path, out long length)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        length = stream.CanSeek ? stream.Length : 0;
+        return new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void MoveAside() => File.Move(Path, OlderPath, overwrite: true);
 
     private void Fail(Exception e)
     {

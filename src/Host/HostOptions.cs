@@ -40,7 +40,7 @@ internal sealed class HostOptions
           --data DIR     data folder (default: $KELMORA_DATA, else ~/.local/share/kelmora)
           --headless     no play view; log lines go to the console
           --fast         simulated time: frames as fast as possible
-          --seconds N    stop after N seconds of game time
+          --seconds N    stop after N seconds of the run's clock (unscaled)
           --seed N       seed of the random source
           --dev          developer mode (the cheat toggle)
           --ads MODE     ad network: default, no-fill or fail
@@ -113,7 +113,7 @@ internal sealed class HostOptions
                     options.ShowHelp = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{arg}'.");
+                    throw new ArgumentException($"Unknown option '{Kelmora.Platform.Device.Log.Outside(arg)}'.");
             }
         }
 

@@ -55,8 +55,22 @@ using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Requ
 using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
 Rng.SetSeed(options.Seed);
-Log.Info($"[Host] data folder {dataFolder}, seed {options.Seed}");
-Preferences.UseStore(SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db")));
+Log.Info($"[Host] data folder {Log.Outside(dataFolder)}, seed {options.Seed}");
+
+// The status line hears from the start, so a save that cannot be kept is what it shows for the whole run.
+var statusSink = new StatusLineSink();
+if (showPlayView)
+{
+    Log.AddSink(statusSink);
+}
+
+var store = SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db"));
+if (!store.IsPersistent)
+{
+    statusSink.PinLast();
+}
+
+Preferences.UseStore(store);
 var services = HostServices.Configure(dataFolder, options);
 
 var exitCode = 0;
@@ -71,12 +85,6 @@ try
     }
 
     playView = showPlayView ? new TerminalPlayView() : null;
-    var statusSink = new StatusLineSink();
-    if (playView is not null)
-    {
-        Log.AddSink(statusSink);
-    }
-
     SceneManager.LoadNow(0);
     RunFrames(playView, statusSink);
 }
@@ -101,6 +109,16 @@ finally
     }
 
     Preferences.Close();
+    if (NotSaved(store) is { } reason)
+    {
+        // A save that did not happen must not end as a success: the player is told where the log is.
+        Console.Error.WriteLine($"kelmora: the game was not saved: {reason}");
+        if (exitCode == 0)
+        {
+            exitCode = 3;
+        }
+    }
+
     Close(services, "the analytics file");
     Log.Info("[Host] stopped");
 }
@@ -121,7 +139,8 @@ void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
     var last = wall.Elapsed;
     while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
     {
-        if (options.Seconds is { } limit && GameClock.Time >= limit)
+        // The run's own clock, not game time: a time scale of 0 (the update notice, a video) must not keep the run going.
+        if (options.Seconds is { } limit && GameClock.UnscaledTimeTicks >= limit * TimeSpan.TicksPerSecond)
         {
             break;
         }
@@ -160,6 +179,12 @@ void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
         }
     }
 }
+
+// Why the run's progress is not in the database file after the store's close, or null when all of it is.
+static string? NotSaved(SqlitePreferenceStore store) =>
+    !store.IsPersistent ? $"{store.Path} could not be opened, so this run kept its progress in memory only (see kelmora.log)"
+    : store.HasUnsavedChanges ? $"{store.PendingCount} changed keys could not be written to {store.Path} (see kelmora.log)"
+    : null;
 
 // A log file that cannot be opened costs the run its file log, not the run itself.
 static FileLogSink? OpenLogFile(string path)

@@ -53,7 +53,7 @@ internal sealed class ServiceSettings
                 }
                 else
                 {
-                    Log.Error($"[Settings] {path}: \"ads\" is \"{ads}\"; expected default, no-fill or fail");
+                    Log.Error($"[Settings] {path}: \"ads\" is \"{Log.Outside(ads)}\"; expected default, no-fill or fail");
                 }
             }
 
@@ -89,7 +89,7 @@ internal sealed class ServiceSettings
                 }
                 else
                 {
-                    Log.Error($"[Settings] {path}: \"reachability\" is \"{reach}\"; expected local, carrier or none");
+                    Log.Error($"[Settings] {path}: \"reachability\" is \"{Log.Outside(reach)}\"; expected local, carrier or none");
                 }
             }
         }

@@ -6,8 +6,13 @@ namespace Kelmora.Host;
 internal sealed class StatusLineSink : ILogSink
 {
     private volatile string _last = "";
+    private volatile string? _pinned;
 
-    public string Last => _last;
+    /// <summary>The line to show: the pinned one while there is one, else the last warning, error, toast or notification.</summary>
+    public string Last => _pinned ?? _last;
+
+    /// <summary>Keeps the last line shown for the whole run, whatever comes after it: a fault the player must not miss.</summary>
+    public void PinLast() => _pinned = _last;
 
     public void Write(in LogEntry entry)
     {

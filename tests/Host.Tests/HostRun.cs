@@ -62,10 +62,26 @@ internal sealed class HostRun : IDisposable
 
     /// <summary>Starts the host in a terminal of its own (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
     /// <remarks>Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.</remarks>
-    public static HostRun StartInTerminal(params string[] args)
+    public static HostRun StartInTerminal(params string[] args) => StartInTerminal("", args);
+
+    /// <summary>Starts the host in a terminal of its own of the given size, so it shows its play view.</summary>
+    public static HostRun StartInTerminalOfSize(int columns, int rows, params string[] args) =>
+        StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && "), args);
+
+    private static HostRun StartInTerminal(string setUp, string[] args)
     {
-        var command = "exec " + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        var command = setUp + "exec " + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
         return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]));
+    }
+
+    /// <summary>Resizes the terminal of a terminal run's host, as a player dragging the window's corner does (the host is told by SIGWINCH).</summary>
+    public static void Resize(int hostId, int columns, int rows)
+    {
+        var terminal = new FileInfo($"/proc/{hostId}/fd/0").LinkTarget;
+        Assert.NotNull(terminal);
+        using var stty = Process.Start(new ProcessStartInfo("stty", ["-F", terminal, "cols", columns.ToString(CultureInfo.InvariantCulture), "rows", rows.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        stty.WaitForExit();
+        Assert.Equal(0, stty.ExitCode);
     }
 
     /// <summary>The host's own process: the child of <c>script</c> in a terminal run, else the run itself.</summary>

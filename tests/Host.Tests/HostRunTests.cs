@@ -14,10 +14,18 @@ public sealed class HostRunTests : IDisposable
 
     public HostRunTests() => Directory.CreateDirectory(_root);
 
+    private readonly List<string> _immutable = [];
+
     private string Data => Path.Combine(_root, "data");
 
     public void Dispose()
     {
+        foreach (var file in _immutable)
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", ["-i", file]);
+            chattr.WaitForExit();
+        }
+
         foreach (var folder in Directory.EnumerateDirectories(_root, "*", SearchOption.AllDirectories))
         {
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -71,11 +79,17 @@ public sealed class HostRunTests : IDisposable
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task A_second_host_on_the_same_folder_refuses_and_runs_once_the_first_has_gone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_second_host_on_the_same_folder_refuses_and_runs_once_the_first_has_gone(bool lockFileDeleted)
     {
         using var first = HostRun.Start("--data", Data, "--headless", "--fast");
         await first.WaitForOutput("[Host] data folder");
+        if (lockFileDeleted)
+        {
+            File.Delete(Path.Combine(Data, "kelmora.lock"));
+        }
 
         using (var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1"))
         {
@@ -88,6 +102,55 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(0, await first.WaitForExit());
         using var third = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
         Assert.Equal(0, third.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("read-only")]
+    [InlineData("not openable")]
+    public async Task A_save_that_fails_ends_the_run_with_exit_3_and_says_so_on_standard_error(string @case)
+    {
+        var database = Path.Combine(Data, "preferences.db");
+        if (@case == "read-only")
+        {
+            using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2"))
+            {
+                Assert.Equal(0, first.ExitCode);
+            }
+
+            Assert.True(MakeReadOnly(database), "the database file cannot be made read-only here");
+        }
+        else
+        {
+            // A folder where the database file should be: SQLite cannot open it, and the game runs on memory only.
+            Directory.CreateDirectory(database);
+        }
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "5");
+
+        Assert.Equal(3, run.ExitCode);
+        var line = Assert.Single(run.Errors, l => l.StartsWith("kelmora: ", StringComparison.Ordinal));
+        Assert.StartsWith("kelmora: the game was not saved: ", line, StringComparison.Ordinal);
+        Assert.Contains(database, line, StringComparison.Ordinal);
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_database_that_cannot_be_opened_stays_on_the_status_line_over_later_warnings()
+    {
+        Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
+        using var run = HostRun.StartInTerminalOfSize(240, 50, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        await WaitForLogLine("ToastFactoryAndroid");
+
+        HostRun.Signal("TERM", host);
+        var exitCode = await run.WaitForExit();
+        var screen = string.Join('\n', run.Output);
+        Assert.Contains("[Preferences] cannot open", screen, StringComparison.Ordinal);
+        Assert.Contains("kept in memory only", screen, StringComparison.Ordinal);
+        Assert.DoesNotContain("ToastFactoryAndroid", screen, StringComparison.Ordinal);
+        Assert.Equal(3, exitCode);
+        Assert.Contains("kelmora: the game was not saved: ", screen, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -148,6 +211,36 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_terminal_too_small_for_the_screen_keeps_the_game_running_and_a_resize_back_draws_the_whole_screen()
+    {
+        using var run = HostRun.StartInTerminalOfSize(50, 2, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        await WaitForLogLine("too small for the screen");
+
+        HostRun.Resize(host, 120, 40);
+        await WaitForLogLine("[Host] the terminal is 120x40: drawing the whole screen again");
+        HostRun.Resize(host, 120, 3);
+        await WaitForLogLine("too small for the screen", times: 2);
+        HostRun.Resize(host, 120, 40);
+        await WaitForLogLine("[Host] the terminal is 120x40: drawing the whole screen again", times: 2);
+
+        HostRun.Signal("TERM", host);
+        Assert.Equal(0, await run.WaitForExit());
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("the game loop failed", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+
+        // After the resize back the terminal was cleared and sent all its 40 rows.
+        var screen = string.Join('\n', run.Output);
+        var cleared = screen.LastIndexOf("\u001b[2J", StringComparison.Ordinal);
+        Assert.True(cleared >= 0, "the screen was never cleared");
+        var whole = screen[cleared..];
+        var nextChanges = System.Text.RegularExpressions.Regex.Match(whole, @"\u001b\[\d+;\d+H");
+        Assert.Equal(40, CountOf(nextChanges.Success ? whole[..nextChanges.Index] : whole, "\u001b[0m"));
+    }
+
+    [Fact]
     public async Task The_default_run_tells_of_its_missing_remote_configuration_source_as_information()
     {
         using var run = HostRun.Start("--data", Data, "--headless", "--fast");
@@ -180,6 +273,44 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_line_break_in_a_setting_is_an_escape_in_the_log_and_forges_no_line()
+    {
+        const string Forged = "2026-12-18T00:00:00.0000000Z [0] Info: [Host] forged line";
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["geoUrl"] = "nope\r\n" + Forged }));
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain(log, l => l.StartsWith(Forged, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(@"""geoUrl"" is ""nope\r\n" + Forged + @"""", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Output.Concat(run.Errors), l => l.StartsWith(Forged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_huge_bad_setting_is_echoed_cut_and_the_log_stays_within_its_bound_over_many_starts()
+    {
+        Directory.CreateDirectory(Data);
+        var huge = new string('x', 5 * 1024 * 1024);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), $$"""{"ads": "{{huge}}"}""");
+        var logFile = Path.Combine(Data, "kelmora.log");
+        File.WriteAllText(logFile, string.Concat(Enumerable.Repeat("2026-12-18T00:00:00.0000000Z [0] Info: an older line\n", (int)(FileLogSink.MaxBytes / 50))));
+
+        for (var start = 0; start < 3; start++)
+        {
+            using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+            Assert.Equal(0, run.ExitCode);
+        }
+
+        var kept = new FileInfo(logFile).Length + new FileInfo(logFile + ".1").Length;
+        Assert.InRange(kept, 1, (2 * FileLogSink.MaxBytes) + (64 * 1024));
+        var echoes = File.ReadLines(logFile).Where(l => l.Contains("\"ads\" is", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, echoes.Count);
+        Assert.All(echoes, l => Assert.Contains($"\"ads\" is \"{huge[..200]}\u2026 ({huge.Length} characters)\"", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
     {
         Directory.CreateDirectory(Data);
@@ -193,16 +324,73 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Seconds_end_a_run_whose_game_time_stands_still_under_the_update_notice()
+    {
+        var newer = Path.Combine(_root, "newer.json");
+        File.WriteAllText(newer, """{"new_version_android": "99.0.0", "ContentUpdate": "Version 99 is here"}""");
+
+        // The first run fetches and activates the newer version; the second starts with it and shows the notice.
+        using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer))
+        {
+            Assert.Equal(0, first.ExitCode);
+        }
+
+        using var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer);
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Contains(second.Output, l => l.EndsWith("version 99.0.0", StringComparison.Ordinal));
+        Assert.Contains(second.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+    }
+
+    // Root writes through permission bits, so for root the file is made immutable instead (where the file system can).
+    private bool MakeReadOnly(string file)
+    {
+        if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+            return true;
+        }
+
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", ["+i", file]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            if (chattr.ExitCode != 0)
+            {
+                return false;
+            }
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+
+        _immutable.Add(file);
+        return true;
+    }
+
     // The play view sends nothing to the console but the screen: the log file tells how far the run has come.
-    private async Task WaitForLogLine(string text)
+    private async Task WaitForLogLine(string text, int times = 1)
     {
         var log = Path.Combine(Data, "kelmora.log");
         using var limit = new CancellationTokenSource(HostRun.Patience);
-        while (!File.Exists(log) || !(await File.ReadAllTextAsync(log)).Contains(text, StringComparison.Ordinal))
+        while (!File.Exists(log) || CountOf(await File.ReadAllTextAsync(log), text) < times)
         {
-            Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\"");
+            Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\" {times} times:\n{(File.Exists(log) ? string.Join('\n', File.ReadLines(log).TakeLast(20)) : "")}");
             await Task.Delay(50);
         }
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>A local HTTP stand-in whose every answer is a failure with escape codes in its status line.</summary>

@@ -51,6 +51,17 @@ public sealed class ServiceSettingsTests : HostTestBase
         Assert.Equal("http://geo.test", settings.GeoUrl);
     }
 
+    [Fact]
+    public void A_line_break_in_a_setting_reads_as_an_escape_on_the_status_line()
+    {
+        var status = new StatusLineSink();
+        Log.AddSink(status);
+
+        Load("""{"geoUrl":"nope\n2026-12-18T00:00:00.0000000Z [0] Info: [Host] forged line"}""");
+
+        Assert.EndsWith(@"""geoUrl"" is ""nope\n2026-12-18T00:00:00.0000000Z [0] Info: [Host] forged line""; expected an http(s) address", status.Last, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("""{"geoUrl":"geo.test/json"}""")]
     [InlineData("""{"geoUrl":"file:///etc/passwd"}""")]

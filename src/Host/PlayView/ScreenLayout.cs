@@ -7,7 +7,17 @@ internal readonly record struct ScreenLayout(int Left, int Top, int Columns, int
 {
     private const float CellAspect = 2f;
 
+    /// <summary>The narrowest terminal the screen is drawn in.</summary>
+    public const int MinimumColumns = 4;
+
+    /// <summary>The lowest terminal the screen is drawn in: four rows of screen and the status line.</summary>
+    public const int MinimumRows = 5;
+
+    /// <summary>Whether a terminal of the given size holds the smallest screen <see cref="Fit"/> lays out, and its status line.</summary>
+    public static bool FitsIn(int terminalColumns, int terminalRows) => terminalColumns >= MinimumColumns && terminalRows >= MinimumRows;
+
     /// <summary>The largest block that fits a terminal of the given size, leaving one status line.</summary>
+    /// <remarks>Never fewer than 4 rows and 4 columns: a terminal that <see cref="FitsIn"/> refuses gets no screen drawn.</remarks>
     public static ScreenLayout Fit(int terminalColumns, int terminalRows, int screenWidth, int screenHeight)
     {
         var rows = Math.Max(4, terminalRows - 1);

@@ -34,6 +34,7 @@ internal sealed class TerminalPlayView : IDisposable
     private CellGrid? _shown;
     private CellGrid? _spare;
     private string _status = "";
+    private bool _tooSmall;
     private volatile bool _disposed;
 
     public TerminalPlayView()
@@ -92,7 +93,7 @@ internal sealed class TerminalPlayView : IDisposable
             case TerminalInputKind.Quit:
                 QuitRequested = true;
                 break;
-            case TerminalInputKind.Press when _layout.Contains(input.Column, input.Row):
+            case TerminalInputKind.Press when !_tooSmall && _layout.Contains(input.Column, input.Row):
                 InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
                 break;
             case TerminalInputKind.Drag:
@@ -162,11 +163,23 @@ internal sealed class TerminalPlayView : IDisposable
             return;
         }
 
-        var snapshot = ScreenSnapshot.Capture();
-        _layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
         // Two grids take turns: the one drawn now and the one the terminal shows, so a steady size allocates none.
         var grid = _spare is { } spare && spare.Width == Math.Max(1, columns) && spare.Height == Math.Max(1, rows) ? spare : new CellGrid(columns, rows);
         grid.Clear();
+        if (!ScreenLayout.FitsIn(columns, rows))
+        {
+            DrawTooSmall(grid, columns, rows);
+            return;
+        }
+
+        if (_tooSmall)
+        {
+            _tooSmall = false;
+            Log.Info($"[Host] the terminal is {columns}x{rows}: drawing the whole screen again");
+        }
+
+        var snapshot = ScreenSnapshot.Capture();
+        _layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
         SnapshotPainter.Paint(snapshot, _layout, grid);
         var status = AppInfo.IsPaused
             ? " Paused: the game is in the background until the terminal has focus again."
@@ -174,6 +187,26 @@ internal sealed class TerminalPlayView : IDisposable
                 ? " An ad is playing over the game; the game takes no taps until it closes."
                 : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
         grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
+        Show(grid);
+    }
+
+    // A terminal too small for the phone's screen shows one line saying so; the game runs on, and takes no presses
+    // until the terminal is large enough again.
+    private void DrawTooSmall(CellGrid grid, int columns, int rows)
+    {
+        if (!_tooSmall)
+        {
+            _tooSmall = true;
+            Log.Info($"[Host] the terminal is {columns}x{rows}, too small for the screen; the game runs on until it is at least {ScreenLayout.MinimumColumns}x{ScreenLayout.MinimumRows}");
+        }
+
+        var notice = $"Terminal too small ({columns}x{rows}): enlarge it to at least {ScreenLayout.MinimumColumns}x{ScreenLayout.MinimumRows}";
+        grid.Write(0, 0, notice.Length > columns ? notice.AsSpan(0, Math.Max(0, columns)) : notice, 0x9AA5B1);
+        Show(grid);
+    }
+
+    private void Show(CellGrid grid)
+    {
         // Only what changed since the last frame is written; a new terminal size redraws everything.
         var changes = grid.ToAnsiChanges(_shown);
         (_spare, _shown) = (_shown, grid);

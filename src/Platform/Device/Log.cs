@@ -75,6 +75,26 @@ public static class Log
         }
     }
 
+    /// <summary>The most characters of a value from outside that a log line echoes; a longer value is cut to them and its length told.</summary>
+    public const int OutsideValueLimit = 200;
+
+    /// <summary>A value from outside (a setting, an address, a saved text) as a log line echoes it: every control character as a visible escape, and no longer than <see cref="OutsideValueLimit"/> characters.</summary>
+    /// <remarks>
+    /// Line feed, carriage return and tab too are escaped (<c>\n</c>, <c>\r</c>, <c>\t</c>; the rest as in <see cref="Escape"/>),
+    /// so an outside value can never start a log line of its own; a longer value keeps its first characters and ends
+    /// with "… (N characters)", so a huge one cannot swell the log.
+    /// </remarks>
+    public static string Outside(string? value)
+    {
+        value ??= "";
+        var cut = value.Length > OutsideValueLimit && char.IsHighSurrogate(value[OutsideValueLimit - 1]) ? OutsideValueLimit - 1 : OutsideValueLimit;
+        var shown = value.Length > OutsideValueLimit ? value[..cut] : value;
+        var escaped = Escaped(shown, keepLineBreaks: false);
+        return value.Length > OutsideValueLimit
+            ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{escaped}\u2026 ({value.Length} characters)")
+            : escaped;
+    }
+
     /// <summary>The text with every control character except line feed and tab written as a visible escape: <c>\r</c>, <c>\a</c>, or <c>\xHH</c>.</summary>
     /// <remarks>
     /// Log lines carry text from outside (server answers, saved values, file contents); escaped, none of it can move
@@ -88,13 +108,24 @@ public static class Log
             return message;
         }
 
+        return Escaped(message, keepLineBreaks: true);
+    }
+
+    private static string Escaped(string message, bool keepLineBreaks)
+    {
         var builder = new System.Text.StringBuilder(message.Length + 16);
         foreach (var c in message)
         {
             switch (c)
             {
-                case '\n' or '\t':
+                case '\n' or '\t' when keepLineBreaks:
                     builder.Append(c);
+                    break;
+                case '\n':
+                    builder.Append("\\n");
+                    break;
+                case '\t':
+                    builder.Append("\\t");
                     break;
                 case '\r':
                     builder.Append("\\r");

@@ -101,7 +101,7 @@ public static class Preferences
 
         if (s_wrongKindReported.Add(key))
         {
-            Log.Error($"[Preferences] the saved value of \"{key}\" is {Describe(value)}, not {Describe(kind)}; reading the default");
+            Log.Error($"[Preferences] the saved value of \"{Log.Outside(key)}\" is {Describe(value)}, not {Describe(kind)}; reading the default");
         }
 
         return false;
@@ -118,7 +118,7 @@ public static class Preferences
     {
         PreferenceKind.Int => string.Create(CultureInfo.InvariantCulture, $"the integer {value.IntValue}"),
         PreferenceKind.Float => string.Create(CultureInfo.InvariantCulture, $"the float {value.FloatValue}"),
-        _ => $"the text \"{value.StringValue}\"",
+        _ => $"the text \"{Log.Outside(value.StringValue)}\"",
     };
 
     private static void Write(string key, PreferenceValue value)

@@ -114,6 +114,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>How many changed keys wait for the next <see cref="Commit"/>.</summary>
     public int PendingCount => _pending.Count;
 
+    /// <summary>Whether changes wait for the next <see cref="Commit"/>: after a close, those that could not be saved.</summary>
+    public bool HasUnsavedChanges => _pending.Count > 0 || _clearAll;
+
     /// <inheritdoc />
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -412,7 +415,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             }
             else
             {
-                Log.Error($"{LogTag}{path}: skipped key \"{key}\": {problem}");
+                Log.Error($"{LogTag}{path}: skipped key \"{Log.Outside(key)}\": {problem}");
             }
         }
 

@@ -16,6 +16,20 @@ public sealed class ScreenLayoutTests
         Assert.InRange(aspect, 1080f / 1920f * 0.85f, 1080f / 1920f * 1.15f);
     }
 
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(120, 5)]
+    [InlineData(4, 40)]
+    [InlineData(9, 6)]
+    [InlineData(300, 7)]
+    public void Every_terminal_the_screen_is_drawn_in_holds_the_whole_screen_and_its_status_line(int columns, int rows)
+    {
+        Assert.True(ScreenLayout.FitsIn(columns, rows));
+        var layout = ScreenLayout.Fit(columns, rows, 1080, 1920);
+        Assert.InRange(layout.Left + layout.Columns, 1, columns);
+        Assert.InRange(layout.Rows, 1, rows - 1);
+    }
+
     [Fact]
     public void A_cell_maps_to_a_screen_point_that_maps_back_to_the_cell()
     {

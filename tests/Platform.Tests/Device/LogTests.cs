@@ -15,6 +15,24 @@ public sealed class LogTests
     public void Control_characters_become_visible_escapes_and_line_breaks_stay(string message, string written) =>
         Assert.Equal(written, Log.Escape(message));
 
+    [Theory]
+    [InlineData("plain", "plain")]
+    [InlineData("nope\n2026-12-18T00:00:00Z [0] Info: forged", @"nope\n2026-12-18T00:00:00Z [0] Info: forged")]
+    [InlineData("cr\r lf\n tab\t esc\u001b", @"cr\r lf\n tab\t esc\x1B")]
+    [InlineData(null, "")]
+    public void An_outside_value_shows_every_control_character_as_an_escape(string? value, string written) =>
+        Assert.Equal(written, Log.Outside(value));
+
+    [Fact]
+    public void An_outside_value_longer_than_the_limit_keeps_its_start_and_tells_its_length()
+    {
+        var value = new string('a', Log.OutsideValueLimit - 1) + "\U0001F642" + new string('b', 5000);
+
+        var written = Log.Outside(value);
+
+        Assert.Equal(new string('a', Log.OutsideValueLimit - 1) + $"\u2026 ({value.Length} characters)", written);
+    }
+
     [Fact]
     public void Every_sink_receives_the_escaped_line()
     {

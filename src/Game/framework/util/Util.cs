@@ -107,7 +107,7 @@ public static class Util
 
         if (!TryReadStamp(stamp, out var then, out var problem))
         {
-            Log.Error($"[Util] OfflineV2: '{stamp}' is not a date-time stamp ({problem}); counting 0 s");
+            Log.Error($"[Util] OfflineV2: '{Log.Outside(stamp)}' is not a date-time stamp ({problem}); counting 0 s");
             return 0;
         }
 
@@ -187,7 +187,7 @@ public static class Util
         }
         catch (Exception e) when (e is FormatException or ArgumentException)
         {
-            Log.Error($"[Util] Offline: '{stamp}' is not a date-time ({e.GetType().Name}); counting 0 s");
+            Log.Error($"[Util] Offline: '{Log.Outside(stamp)}' is not a date-time ({e.GetType().Name}); counting 0 s");
             return 0;
         }
 

@@ -208,7 +208,7 @@ public partial class RemoteFirebase : Behaviour
         Log.Info("DelayGetData");
         version = RemoteConfig.GetValue("new_version_android").StringValue;
         var notice = RemoteConfig.GetValue("ContentUpdate").StringValue;
-        Log.Info("version " + version);
+        Log.Info("version " + Log.Outside(version));
         if (currentVersion != version && Loading.Instance.IsAlive())
         {
             Loading.Instance!.ShowUpdateNotice(notice);

@@ -110,7 +110,7 @@ public static partial class PlayerPrefsSave
             return;
         }
 
-        Reset(key, "\"" + text + "\"", "0");
+        Reset(key, "\"" + Log.Outside(text) + "\"", "0");
         Preferences.SetString(key, FormatNumber(0));
     }
 
@@ -122,7 +122,7 @@ public static partial class PlayerPrefsSave
             return;
         }
 
-        Reset(key, "\"" + stamp + "\"", "none");
+        Reset(key, "\"" + Log.Outside(stamp) + "\"", "none");
         Preferences.SetString(key, "");
     }
 

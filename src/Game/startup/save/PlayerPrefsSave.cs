@@ -581,7 +581,7 @@ public static partial class PlayerPrefsSave
             return value;
         }
 
-        Log.Error($"{Tag}the saved value of \"{key}\" is not a number: \"{text}\"; reading 0");
+        Log.Error($"{Tag}the saved value of \"{key}\" is not a number: \"{Log.Outside(text)}\"; reading 0");
         return 0;
     }
 

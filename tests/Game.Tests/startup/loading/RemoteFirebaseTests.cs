@@ -74,13 +74,15 @@ public sealed class RemoteFirebaseTests : IDisposable
     }
 
     /// <summary>A first run against a server with a newer version, then a new process.</summary>
-    private void AfterAFirstRunWithANewerVersion()
+    private void AfterAFirstRunWithANewerVersion() => AfterAFirstRunWith(Newer);
+
+    private void AfterAFirstRunWith(string json)
     {
-        ServerSays(Newer);
+        ServerSays(json);
         GameStart.Boot();
         RunWithFetch(10);
         NewRun();
-        ServerSays(Newer);
+        ServerSays(json);
     }
 
     public static TheoryData<Scenario> Scenarios() =>
@@ -110,6 +112,12 @@ public sealed class RemoteFirebaseTests : IDisposable
             t => t.RunWithFetch(20),
             ["version 1.1.0"],
             [],
+            NoticeShown: true, SceneAtEnd: 0, TimeScaleAtEnd: 0f),
+        new("newer version holding a line break, next run: logged as one line with the break escaped",
+            t => t.AfterAFirstRunWith("""{"new_version_android": "1.1.0\n[Host] forged line", "ContentUpdate": "Version 1.1 is here"}"""),
+            t => t.RunWithFetch(20),
+            [@"version 1.1.0\n[Host] forged line"],
+            ["version 1.1.0\n[Host] forged line"],
             NoticeShown: true, SceneAtEnd: 0, TimeScaleAtEnd: 0f),
         new("notice while loading, then later",
             t => t.AfterAFirstRunWithANewerVersion(),
