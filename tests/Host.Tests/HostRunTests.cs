@@ -14,18 +14,10 @@ public sealed class HostRunTests : IDisposable
 
     public HostRunTests() => Directory.CreateDirectory(_root);
 
-    private readonly List<string> _immutable = [];
-
     private string Data => Path.Combine(_root, "data");
 
     public void Dispose()
     {
-        foreach (var file in _immutable)
-        {
-            using var chattr = System.Diagnostics.Process.Start("chattr", ["-i", file]);
-            chattr.WaitForExit();
-        }
-
         foreach (var folder in Directory.EnumerateDirectories(_root, "*", SearchOption.AllDirectories))
         {
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -343,8 +335,9 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(second.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
     }
 
-    // Root writes through permission bits, so for root the file is made immutable instead (where the file system can).
-    private bool MakeReadOnly(string file)
+    // Root writes through permission bits, so for root the database's header asks SQLite to open it read-only
+    // instead: a file format write version above 2 (byte 18) lets it be read but never written.
+    private static bool MakeReadOnly(string file)
     {
         if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
         {
@@ -352,21 +345,14 @@ public sealed class HostRunTests : IDisposable
             return true;
         }
 
-        try
-        {
-            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", ["+i", file]) { RedirectStandardError = true })!;
-            chattr.WaitForExit();
-            if (chattr.ExitCode != 0)
-            {
-                return false;
-            }
-        }
-        catch (System.ComponentModel.Win32Exception)
+        using var database = new FileStream(file, FileMode.Open, FileAccess.ReadWrite);
+        if (database.Length < 100)
         {
             return false;
         }
 
-        _immutable.Add(file);
+        database.Position = 18;
+        database.WriteByte(3);
         return true;
     }
 
