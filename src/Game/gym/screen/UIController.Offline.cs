@@ -61,7 +61,7 @@ public partial class UIController
             return;
         }
 
-        if (unpaid > 0 && PopupOfflineEarning.Instance is { } shown && shown.IsAlive() && shown.IsOffered)
+        if (unpaid > 0 && OfflinePopup is { } shown && shown.IsOffered)
         {
             // The offer on screen grows by the time away, within the cap.
             _secondsOffline = seconds;
@@ -81,6 +81,8 @@ public partial class UIController
         OpenDialogSequentially.instance?.AddElementDialog(_showOfflineEarning ??= ShowOfflineEarning);
     }
 
+    private PopupOfflineEarning? OfflinePopup => popupOfflineEarning.IsAlive() ? popupOfflineEarning!.GetComponent<PopupOfflineEarning>() : null;
+
     private void ShowOfflineEarning()
     {
         if (!popupOfflineEarning.IsAlive())
@@ -89,6 +91,6 @@ public partial class UIController
         }
 
         popupOfflineEarning!.SetActive(true);
-        popupOfflineEarning.GetComponent<PopupOfflineEarning>()?.SetInfo(_secondsOffline);
+        OfflinePopup?.SetInfo(_secondsOffline);
     }
 }

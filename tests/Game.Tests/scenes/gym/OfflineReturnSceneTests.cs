@@ -75,6 +75,30 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.False(OfferShown());
     }
 
+    [Theory]
+    [InlineData(1800, "1h 30m")]
+    [InlineData(10, "1h ")]
+    public void An_offer_on_screen_when_the_app_goes_to_the_background_grows_by_a_time_away_of_30_s_or_more_and_is_paid_once(int secondsAway, string offered)
+    {
+        StartReturning(secondsAway: 3600);
+
+        Engine.SetPaused(true);
+        _clock.Jump(secondsAway);
+        Engine.SetPaused(false);
+        GymPlayer.Seconds(1);
+
+        Assert.Equal(offered, OfferTime());
+        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+        Assert.Equal(Util.Convert(offer.moneyReward), offer.textOfflineEarning!.text);
+        GymPlayer.StopIncome();
+        GymPlayer.Seconds(1.1);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        SceneInput.Tap("PopupOfflineEarning/Content/Box/ButtonClose");
+        GymPlayer.Seconds(3);
+        Assert.Equal(money + offer.moneyReward, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.False(OfferShown());
+    }
+
     [Fact]
     public void A_return_to_the_paused_app_when_a_notice_fires_is_offered_the_money_it_announced()
     {
