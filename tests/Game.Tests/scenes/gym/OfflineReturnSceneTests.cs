@@ -58,12 +58,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
             var config = RemoteFirebase.Instance!.data_Config!;
             Assert.Equal("1h ", OfferTime());
             Assert.Equal(GameManager.Instance!.moneyPlaying * (config.balanceFactorOfflineEarning * (secondsAway / config.timePerReward)), offer.moneyReward, 6);
-            GymPlayer.StopIncome();
-            GymPlayer.Seconds(1.1);
-            var money = PlayerPrefsSave.GetMoneyCurent(Boy);
-            SceneInput.Tap("PopupOfflineEarning/Content/Box/ButtonClose");
-            GymPlayer.Seconds(1.5);
-            Assert.Equal(money + offer.moneyReward, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+            CollectPays(offer.moneyReward);
         }
 
         GymPlayer.Seconds(5);
@@ -90,12 +85,8 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.Equal(offered, OfferTime());
         var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
         Assert.Equal(Util.Convert(offer.moneyReward), offer.textOfflineEarning!.text);
-        GymPlayer.StopIncome();
-        GymPlayer.Seconds(1.1);
-        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
-        SceneInput.Tap("PopupOfflineEarning/Content/Box/ButtonClose");
-        GymPlayer.Seconds(3);
-        Assert.Equal(money + offer.moneyReward, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        CollectPays(offer.moneyReward);
+        GymPlayer.Seconds(1.5);
         Assert.False(OfferShown());
     }
 
@@ -174,6 +165,17 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         _clock = WallClock.At(killed.AddSeconds(secondsLater));
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+    }
+
+    /// <summary>Collects the offer on screen, with the timed income stopped, and checks that it pays <paramref name="offered"/>.</summary>
+    private static void CollectPays(double offered)
+    {
+        GymPlayer.StopIncome();
+        GymPlayer.Seconds(1.1);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        SceneInput.Tap("PopupOfflineEarning/Content/Box/ButtonClose");
+        GymPlayer.Seconds(1.5);
+        Assert.Equal(money + offered, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
     }
 
     private static bool OfferShown()
