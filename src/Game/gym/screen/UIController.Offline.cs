@@ -43,7 +43,11 @@ public partial class UIController
     }
 
     /// <summary>A return from the background makes the start's check again, for the time since the pause: at least 30 s are offered once, with an offer still unpaid counted in.</summary>
-    /// <remarks>A return before the start's check has run leaves the time to that check.</remarks>
+    /// <remarks>
+    /// A return before the start's check has run leaves the time to that check. A run that has been in a fight, a minigame or
+    /// another client is not held back here: that rule keeps a scene's return from paying the time spent in the scene, and
+    /// the time in the background is time away.
+    /// </remarks>
     protected override void OnApplicationPause(bool paused)
     {
         if (paused || GameManager.ExitStampHeld)
