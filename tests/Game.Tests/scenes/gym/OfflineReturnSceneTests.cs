@@ -90,10 +90,13 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.False(OfferShown());
     }
 
-    [Fact]
-    public void A_return_to_the_paused_app_when_a_notice_fires_is_offered_the_money_it_announced()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1800)]
+    public void A_return_to_the_paused_app_when_a_notice_fires_is_offered_the_money_it_announced(int offeredOnScreen)
     {
-        StartReturning(secondsAway: 0);
+        // With an offer left on screen, the notice counts it in, as the return does.
+        StartReturning(secondsAway: offeredOnScreen);
         GymPlayer.Seconds(1);
 
         Engine.SetPaused(true);
