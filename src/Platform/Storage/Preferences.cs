@@ -15,6 +15,11 @@ public static class Preferences
     private static int s_commitFailures;
     private static readonly HashSet<string> s_wrongKindReported = new(StringComparer.Ordinal);
 
+    /// <summary>Runs just before each commit that carries changes (at the end of a frame, at pause and at quit), so that a
+    /// value which must be as current as the saved state it goes with (a stamp of when the state was last saved) is written
+    /// into that same commit. One hook; set to null to stop it. A throwing hook is logged and the commit goes on.</summary>
+    public static Action? Committing { get; set; }
+
     /// <summary>The store in use (in memory until the host opens the data folder).</summary>
     public static IPreferenceStore Store => s_store;
 
@@ -156,6 +161,18 @@ public static class Preferences
             return;
         }
 
+        if (Committing is { } committing)
+        {
+            try
+            {
+                committing();
+            }
+            catch (Exception e)
+            {
+                Log.Exception("[Preferences] the hook before the commit failed; committing without it", e);
+            }
+        }
+
         s_dirty = false;
         try
         {
@@ -184,6 +201,7 @@ public static class Preferences
         s_store = new MemoryPreferenceStore();
         s_dirty = false;
         s_commitFailures = 0;
+        Committing = null;
         s_wrongKindReported.Clear();
     }
 }

@@ -19,6 +19,8 @@ public sealed class OfflineNoticeScenesTests : FightSceneFixture
     [InlineData(MinigameScene.BuildIndex)]
     public void A_pause_away_from_the_gym_schedules_every_offline_money_notice(int scene)
     {
+        // Past the speed-upgrade step, a return pays the offline money.
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
         double income;
         if (scene == FightScene.BuildIndex)
         {

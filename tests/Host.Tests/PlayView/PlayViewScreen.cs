@@ -3,7 +3,10 @@ using Kelmora.Platform;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Presentation;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Scenes;
 using Kelmora.Platform.UI;
+using Vantrel.Kelmora;
 
 namespace Kelmora.Host.Tests.PlayView;
 
@@ -113,6 +116,25 @@ internal static class PlayViewScreen
     }
 
     /// <summary>The one active element of that name, or of "Ancestor/Name".</summary>
+    /// <summary>Boots to the gym of a returning player past the tutorial's steps, who left just now, with its income running.</summary>
+    public static void OpenReturningGym()
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.UnlockRoom(0);
+        PlayerPrefsSave.isShowTutorial = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayerPrefsSave.isTutUpgradeWeight = 1;
+        PlayerPrefsSave.isTutTapSpeed = 2;
+        PlayerPrefsSave.isTutFillWater = 2;
+        PlayerPrefsSave.isTutFillStamina = 2;
+        PlayerPrefsSave.isTutPassDay = 2;
+        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null));
+        Engine.Run(1, Frame);
+    }
+
     private static RectTransform Find(string name)
     {
         var parts = name.Split('/');

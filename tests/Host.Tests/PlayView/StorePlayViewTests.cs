@@ -1,9 +1,5 @@
 using Kelmora.Host.PlayView;
 using Kelmora.Platform;
-using Kelmora.Platform.Device;
-using Kelmora.Platform.Objects;
-using Kelmora.Platform.Scenes;
-using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
 namespace Kelmora.Host.Tests.PlayView;
@@ -15,7 +11,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     [Fact]
     public void The_store_tabs_rows_room_browsing_and_the_event_popups_read_and_answer_taps()
     {
-        OpenGym();
+        OpenReturningGym();
         AssertReads("HALLOWEEN", "CHRISTMAS", "x2 INCOME");
 
         Tap("ButtonStore");
@@ -47,7 +43,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     [Fact]
     public void A_tried_on_cap_shows_on_the_trainee_above_the_store_with_the_main_buttons_out_of_view()
     {
-        OpenGym();
+        OpenReturningGym();
         AssertReads("FIGHT", "PROGRESS");
 
         Tap("ButtonStore");
@@ -71,7 +67,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     [Fact]
     public void The_accessory_pages_indicators_stand_side_by_side_and_light_the_page_that_the_page_buttons_turn_to()
     {
-        OpenGym();
+        OpenReturningGym();
         Tap("ButtonStore");
         Engine.Run(1.1, Frame);
         var pages = ShopDialog.Instance!.scrollAcc!.pageCount;
@@ -115,22 +111,4 @@ public sealed class StorePlayViewTests : PlayViewTestBase
 
     private static string Dots(int pages, int lit) => new string('o', lit) + "O" + new string('o', pages - lit - 1);
 
-    /// <summary>Boots to the gym of a returning player past the tutorial's steps, with its income running.</summary>
-    private static void OpenGym()
-    {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.UnlockRoom(0);
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
-        PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null));
-        Engine.Run(1, Frame);
-    }
 }

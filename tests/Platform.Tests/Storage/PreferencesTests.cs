@@ -151,6 +151,45 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void The_hook_before_a_commit_writes_into_each_commit_that_carries_changes_and_a_quiet_frame_runs_it_not()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("preferences.db");
+        Preferences.UseStore(SqlitePreferenceStore.Open(path));
+        var runs = 0;
+        Preferences.Committing = () => Preferences.SetInt("stamp", ++runs);
+
+        Preferences.SetInt("coins", 1);
+        Engine.Step(1.0 / 60);
+        Engine.Step(1.0 / 60);
+        Preferences.SetInt("coins", 2);
+        Engine.SetPaused(true);
+        Assert.Equal(2, runs);
+        Assert.Equal(0, ((SqlitePreferenceStore)Preferences.Store).PendingCount);
+
+        // A hook that throws is logged, and the changes are committed without it.
+        var logs = new Kelmora.Platform.Device.CapturingLogSink();
+        Kelmora.Platform.Device.Log.AddSink(logs);
+        try
+        {
+            Preferences.Committing = () => throw new InvalidOperationException("broken");
+            Preferences.SetInt("coins", 3);
+            Engine.Quit();
+            Assert.Single(logs.Errors);
+        }
+        finally
+        {
+            Kelmora.Platform.Device.Log.RemoveSink(logs);
+        }
+
+        Engine.Reset();
+        Assert.Null(Preferences.Committing);
+        Preferences.UseStore(SqlitePreferenceStore.Open(path));
+        Assert.Equal((3, 2), (Preferences.GetInt("coins"), Preferences.GetInt("stamp")));
+        Engine.Reset();
+    }
+
+    [Fact]
     public void Pause_and_quit_commit_the_pending_changes()
     {
         var store = new MemoryPreferenceStore();

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
+using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 
 namespace Vantrel.Kelmora;
@@ -17,7 +18,13 @@ public partial class GameManager : Behaviour
 
     public static GameManager? Instance;
 
-    static GameManager() => Engine.RegisterResetHook(static () => Instance = null);
+    static GameManager() => Engine.RegisterResetHook(static () =>
+    {
+        Instance = null;
+        s_exitStampHeld = true;
+        s_unpaidOfflineSeconds = 0;
+        s_lastStampSecond = long.MinValue;
+    });
 
     public float timeAutoTakeMoney = 1f;
     public float timeResetAnimAfterTap = 1f;
@@ -159,7 +166,53 @@ public partial class GameManager : Behaviour
     internal void SaveExitStamps()
     {
         PlayerPrefsSave._SetTimeStamina(_stampGender ?? Gender, Util.timeNow);
-        PlayerPrefsSave.DateTimeExit = Util.Stamp(Clock.Now);
+        WriteExitStamp(always: true);
+    }
+
+    // "DateTimeExit" is the moment up to which the time away has been dealt with. It is written at a pause, a quit and the
+    // gym's close, and, once the gym's offline check of the run has read it, with every commit of the saved state too,
+    // so that a kill, which runs none of those, offers only the time after the last commit. An offer made and not yet
+    // paid is kept in it: the stamp then stands that many seconds earlier, so that a restart offers it again, once.
+    private static bool s_exitStampHeld = true;
+    private static int s_unpaidOfflineSeconds;
+    private static long s_lastStampSecond = long.MinValue;
+    private static readonly Action s_stampOnCommit = static () => WriteExitStamp(always: false);
+
+    /// <summary>The seconds of time away that have been offered and not yet paid.</summary>
+    public static int UnpaidOfflineSeconds => s_unpaidOfflineSeconds;
+
+    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits leave it as it is).</summary>
+    public static bool ExitStampHeld => s_exitStampHeld;
+
+    /// <summary>Releases the exit stamp once the offline check has read it: from now on it follows every commit, standing <paramref name="unpaidSeconds"/> before the present while an offer of that many seconds waits to be paid.</summary>
+    public static void SettleTimeAway(int unpaidSeconds)
+    {
+        s_exitStampHeld = false;
+        s_unpaidOfflineSeconds = Math.Max(0, unpaidSeconds);
+        Preferences.Committing = s_stampOnCommit;
+        WriteExitStamp(always: true);
+    }
+
+    /// <summary>The offer of time away has been paid: the exit stamp comes up to the present.</summary>
+    public static void OfflineEarningsPaid()
+    {
+        s_unpaidOfflineSeconds = 0;
+        WriteExitStamp(always: true);
+    }
+
+    // Writes the stamp: always at a pause, quit or the gym's close; before a commit only when it moved by a whole second
+    // (a commit comes about once a second in play, and the stamp counts whole seconds).
+    private static void WriteExitStamp(bool always)
+    {
+        var stamp = Clock.Now.AddSeconds(-s_unpaidOfflineSeconds);
+        var second = stamp.Ticks / TimeSpan.TicksPerSecond;
+        if (!always && second == s_lastStampSecond)
+        {
+            return;
+        }
+
+        s_lastStampSecond = second;
+        PlayerPrefsSave.DateTimeExit = Util.Stamp(stamp);
     }
 
     private static bool IsHack => RemoteFirebase.Instance.IsAlive() && RemoteFirebase.Instance!._isHack;

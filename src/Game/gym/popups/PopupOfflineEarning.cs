@@ -31,6 +31,9 @@ public class PopupOfflineEarning : Behaviour
 
     private bool _answered = true;
 
+    /// <summary>Whether an offer is priced and not yet paid.</summary>
+    public bool IsOffered => !_answered;
+
     /// <summary>Prices the offer for <paramref name="timeOffline"/> seconds away (already clamped): whole reward periods times the offline factor times the income.</summary>
     public void SetInfo(int timeOffline)
     {
@@ -126,6 +129,7 @@ public class PopupOfflineEarning : Behaviour
         }
 
         _answered = true;
+        GameManager.OfflineEarningsPaid();
         return true;
     }
 }

@@ -122,6 +122,7 @@ public class PopupWeightControll : Behaviour
     private Vector3? _backdropRest;
     private bool _rewardOpen;
     private bool _built;
+    private int _milestoneRow;
 
     /// <summary>The trainee's milestone rows, loaded on first use when the popup has not loaded them yet.</summary>
     public List<DataWeight> Rows
@@ -153,7 +154,6 @@ public class PopupWeightControll : Behaviour
         _built = true;
         SetTitle("PROGRESS");
         var level = CharLevel;
-        PlayerPrefsSave.CurrentWeightRewardID = MilestoneRow(level, dataWeights.Count);
         var band = BandStart(level);
         numLine = band / 5;
         LoadBandWeights(band);
@@ -195,8 +195,10 @@ public class PopupWeightControll : Behaviour
     }
 
     /// <summary>Switches the view to the milestone reward: its coins, tripled after a video, and the bonus of the milestone's kind.</summary>
+    /// <remarks>The milestone offered is the row of the trainee's level; it is saved only when the reward is paid, so a milestone left unpaid is offered again.</remarks>
     public void ShowReward()
     {
+        _milestoneRow = MilestoneRow(CharLevel, Rows.Count);
         SetTitle("PRACTICE MAKES PERFECT");
         ArrowHighlight()?.SetActive(true);
         var holder = Backdrop;
@@ -475,14 +477,10 @@ public class PopupWeightControll : Behaviour
 
     private Transform? Backdrop => bgGetReward.IsAlive() ? bgGetReward!.transform.parent : null;
 
-    private DataWeight? CurrentRow
-    {
-        get
-        {
-            var row = PlayerPrefsSave.CurrentWeightRewardID;
-            return (uint)row < (uint)dataWeights.Count ? dataWeights[row] : null;
-        }
-    }
+    private DataWeight? CurrentRow => (uint)_milestoneRow < (uint)dataWeights.Count ? dataWeights[_milestoneRow] : null;
+
+    /// <summary>The row of the milestone the reward view offers.</summary>
+    public int MilestoneOffered => _milestoneRow;
 
     private void LoadRows()
     {

@@ -177,11 +177,7 @@ public partial class UIController
 
         popup.GetComponent<Animator>()?.Play("show");
         var weights = popup.dataWeights;
-        var r = PlayerPrefsSave.CurrentWeightRewardID;
-        if (!reward)
-        {
-            r = Math.Clamp(r, 0, Math.Max(0, weights.Count - 1));
-        }
+        var r = reward ? popup.MilestoneOffered : PopupWeightControll.MilestoneRow(CharLevel, weights.Count);
 
         if ((uint)r < (uint)weights.Count)
         {

@@ -3,7 +3,7 @@ using Kelmora.Platform.Objects;
 
 namespace Vantrel.Kelmora;
 
-// The offline-earnings check, half a second after the main screen starts.
+// The offline-earnings check, half a second after the main screen starts, and again on each return from the background.
 public partial class UIController
 {
     /// <summary>Absences shorter than this many seconds earn nothing.</summary>
@@ -13,25 +13,25 @@ public partial class UIController
     private Action? _showOfflineEarning;
 
     /// <summary>Queues the offline-earnings popup for a returning player away at least 30 s, paid for at most the configured maximum.</summary>
-    /// <remarks>Held back on the first run, until the speed-upgrade step is done, and for the rest of a run that has been in a fight, a minigame or another client.</remarks>
+    /// <remarks>
+    /// Held back on the first run, until the speed-upgrade step is done, and for the rest of a run that has been in a fight, a minigame or another client.
+    /// The time away is settled here: from now on the exit stamp follows the saved state, keeping the seconds offered until they are paid.
+    /// </remarks>
     public void CheckOfflineEarning()
     {
-        if (PlayerPrefsSave.FirtOpen <= 0 || PlayerPrefsSave.isTutUpgradeSpeed != 1)
-        {
-            return;
-        }
-
         var tables = RemoteFirebase.Instance;
-        var seconds = SecondsPaidFor(Util.OfflineV2(PlayerPrefsSave.DateTimeExit));
+        var seconds = OfflineEarningsOpen ? SecondsPaidFor(Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : 0;
         if (seconds < MinSecondsOffline || (tables.IsAlive() && tables!.isIngame))
         {
+            GameManager.SettleTimeAway(0);
             return;
         }
 
-        _secondsOffline = seconds;
-        Log.Info(Tag + "offline for " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
-        OpenDialogSequentially.instance?.AddElementDialog(_showOfflineEarning ??= ShowOfflineEarning);
+        OfferOfflineEarning(seconds);
     }
+
+    /// <summary>Whether a return now pays offline earnings: once the first run and the speed-upgrade step are over.</summary>
+    public static bool OfflineEarningsOpen => PlayerPrefsSave.FirtOpen > 0 && PlayerPrefsSave.isTutUpgradeSpeed == 1;
 
     /// <summary>The seconds of offline earnings a return after <paramref name="secondsAway"/> pays for: at most the configured maximum, and none for an absence under 30 s.</summary>
     public static int SecondsPaidFor(int secondsAway)
@@ -42,6 +42,51 @@ public partial class UIController
         return seconds < MinSecondsOffline ? 0 : seconds;
     }
 
+    /// <summary>A return from the background makes the start's check again, for the time since the pause: at least 30 s are offered once, with an offer still unpaid counted in.</summary>
+    /// <remarks>
+    /// A return before the start's check has run leaves the time to that check. A run that has been in a fight, a minigame or
+    /// another client is not held back here: that rule keeps a scene's return from paying the time spent in the scene, and
+    /// the time in the background is time away.
+    /// </remarks>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused || GameManager.ExitStampHeld)
+        {
+            return;
+        }
+
+        // The stamp of the pause stands before it by the seconds offered and not yet paid.
+        var unpaid = GameManager.UnpaidOfflineSeconds;
+        var away = Util.OfflineV2(PlayerPrefsSave.DateTimeExit);
+        var seconds = OfflineEarningsOpen && away - unpaid >= MinSecondsOffline ? SecondsPaidFor(away) : 0;
+        if (seconds < MinSecondsOffline)
+        {
+            GameManager.SettleTimeAway(unpaid);
+            return;
+        }
+
+        if (unpaid > 0 && OfflinePopup is { } shown && shown.IsOffered)
+        {
+            // The offer on screen grows by the time away, within the cap.
+            _secondsOffline = seconds;
+            GameManager.SettleTimeAway(seconds);
+            shown.SetInfo(seconds);
+            return;
+        }
+
+        OfferOfflineEarning(seconds);
+    }
+
+    private void OfferOfflineEarning(int seconds)
+    {
+        _secondsOffline = seconds;
+        GameManager.SettleTimeAway(seconds);
+        Log.Info(Tag + "offline for " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        OpenDialogSequentially.instance?.AddElementDialog(_showOfflineEarning ??= ShowOfflineEarning);
+    }
+
+    private PopupOfflineEarning? OfflinePopup => popupOfflineEarning.IsAlive() ? popupOfflineEarning!.GetComponent<PopupOfflineEarning>() : null;
+
     private void ShowOfflineEarning()
     {
         if (!popupOfflineEarning.IsAlive())
@@ -50,6 +95,6 @@ public partial class UIController
         }
 
         popupOfflineEarning!.SetActive(true);
-        popupOfflineEarning.GetComponent<PopupOfflineEarning>()?.SetInfo(_secondsOffline);
+        OfflinePopup?.SetInfo(_secondsOffline);
     }
 }

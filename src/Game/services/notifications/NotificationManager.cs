@@ -10,7 +10,8 @@ namespace Vantrel.Kelmora;
 /// <remarks>
 /// Each pause replaces the set scheduled before, so a player who leaves the game often is told once, with
 /// the amounts of the last visit. Nothing is scheduled before the gym's economy manager has existed in
-/// this run. Main thread only.
+/// this run, while a return pays no offline earnings (before the first client and the speed-upgrade step), nor an entry
+/// whose money reads 0. Main thread only.
 /// </remarks>
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The component's own operations, as the scene calls them.")]
 public class NotificationManager : Behaviour
@@ -68,10 +69,24 @@ public class NotificationManager : Behaviour
         }
 
         Notifications.CancelAll();
+        if (!UIController.OfflineEarningsOpen)
+        {
+            Log.Info("[NotificationManager] a return pays no offline earnings before the first client and the speed-upgrade step; nothing to announce");
+            return;
+        }
+
+        // An offer not yet paid stands in the stamp of the pause, and a return counts it in.
+        var away = GameManager.UnpaidOfflineSeconds;
         for (var k = 1; k <= arNotiDatas.Count; k++)
         {
             var entry = arNotiDatas[k - 1];
-            var text = (entry.content ?? "").Replace("#", Util.Convert(GetMoneyOffline(entry.sec)), StringComparison.Ordinal);
+            var money = Util.Convert(GetMoneyOffline(entry.sec + away));
+            if (money == "0")
+            {
+                continue;
+            }
+
+            var text = (entry.content ?? "").Replace("#", money, StringComparison.Ordinal);
             SendNotification(k, text, entry.sec);
         }
     }

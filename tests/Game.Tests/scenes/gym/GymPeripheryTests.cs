@@ -31,6 +31,8 @@ public sealed class GymPeripheryTests : GymTestBase
     [Fact]
     public void Pausing_in_the_gym_announces_the_offline_money_of_each_configured_delay()
     {
+        // Past the speed-upgrade step, a return pays the offline money.
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
         var manager = OpenGym();
 
         Engine.SetPaused(true);

@@ -85,6 +85,16 @@ internal static class GymPlayer
         SceneInput.TapAt(new Vector2(point.X, point.Y));
     }
 
+    /// <summary>Stops the gym's timed payouts and a pending restart of them, so that only the money under test moves.</summary>
+    public static void StopIncome()
+    {
+        var manager = GameManager.Instance!;
+        manager.StopRoutine(manager.updateMoneyRoutine);
+        manager.StopRoutine(manager.delayTapRoutine);
+        manager.updateMoneyRoutine = null;
+        manager.delayTapRoutine = null;
+    }
+
     /// <summary>Waits until the gym's economy pays on its timer (the main screen is built by then); a gym being left does not count.</summary>
     public static GameManager WaitForGym(GameManager? leaving = null)
     {

@@ -108,7 +108,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
         GymPlayer.SaveReturningPlayer();
         GymPlayer.Boot();
         var manager = GymPlayer.WaitForGym();
-        StopIncome();
+        GymPlayer.StopIncome();
         var popup = UIController.Instance!.popupWeight!;
         Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoGetReward"), 5), "no milestone");
         if (leaving == Leaving.MinigameBubble)
@@ -197,7 +197,7 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
 
                 // The text and the burst land after the return and credit nothing more.
                 GymPlayer.Seconds(0.5);
-                StopIncome();
+                GymPlayer.StopIncome();
                 GymPlayer.Seconds(1.5);
                 Assert.Equal(0, GameManager.Instance!.InFlightCount);
                 break;
@@ -208,14 +208,5 @@ public sealed class MoneyInFlightSceneTests : FrameworkTestBase, IDisposable
                 Engine.Quit();
                 break;
         }
-    }
-
-    private static void StopIncome()
-    {
-        var manager = GameManager.Instance!;
-        manager.StopRoutine(manager.updateMoneyRoutine);
-        manager.StopRoutine(manager.delayTapRoutine);
-        manager.updateMoneyRoutine = null;
-        manager.delayTapRoutine = null;
     }
 }

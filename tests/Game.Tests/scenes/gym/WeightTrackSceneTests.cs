@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelmora.Game.Tests.framework;
+using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Rendering;
@@ -113,6 +114,70 @@ public sealed class WeightTrackSceneTests : FrameworkTestBase
         Assert.True(GymPlayer.Shows("PanelPopupBuyEx"));
         Assert.True(ui.fx_confetti.gameObject.activeInHierarchy);
         Assert.True(ui.fx_confetti.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_milestone_left_unpaid_when_the_app_is_closed_or_killed_is_offered_again_and_paid_once(bool quit)
+    {
+        // Level 4 reaches the milestone of level 5; its view offers row 1, a stamina refill.
+        using var saved = new DiskPreferences();
+        saved.Open();
+        foreach (var type in new[] { EnumGame.TypeExercise.Arm, EnumGame.TypeExercise.Leg, EnumGame.TypeExercise.Body })
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                PlayerPrefsSave.UpLevelSpeedExcercise(Boy, type);
+                PlayerPrefsSave.UpLevelWeightExcercise(Boy, type);
+            }
+        }
+
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, 10f);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        GymPlayer.SaveReturningPlayer();
+        StartOnMilestone();
+        if (quit)
+        {
+            Engine.Quit();
+        }
+
+        Restart(saved);
+        StartOnMilestone();
+        GymPlayer.StopIncome();
+        var popup = UIController.Instance!.popupWeight!;
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        Assert.True(PlayerPrefsSave._GetStamina(Boy) < 50f);
+        GymPlayer.Seconds(3.6);
+        SceneInput.Tap("GoGetReward/ButtonCollect");
+        GymPlayer.Seconds(3);
+
+        Assert.True(popup.rewardCoin > 0);
+        Assert.Equal(money + popup.rewardCoin, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.True(PlayerPrefsSave._GetStamina(Boy) > 95f);
+        Assert.Equal(1, PlayerPrefsSave.CurrentWeightRewardID);
+
+        // Paid once: the next start offers no milestone before level 9.
+        Engine.Quit();
+        Restart(saved);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+        GymPlayer.Seconds(5);
+        Assert.False(GymPlayer.Shows("GoGetReward"));
+    }
+
+    private static void StartOnMilestone()
+    {
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+        Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoGetReward"), 5), "no milestone");
+    }
+
+    private static void Restart(DiskPreferences saved)
+    {
+        saved.Reopen();
+        Clock.Provider = new ManualTimeProvider(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     }
 
     private static string Slug(SceneObject character, int slot) => character.GetComponentInChildren<Equipment>(true)!.equippedItems[slot].Slug;

@@ -17,6 +17,10 @@ public sealed class NotificationManagerTests : FrameworkTestBase
         Clock.Provider = new ManualTimeProvider(Start, TimeZoneInfo.Utc);
         GameManager.Instance = null;
         RemoteFirebase.Instance = null;
+
+        // A player past the first client and the speed-upgrade step, whom a return pays.
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
     }
 
     private static RemoteFirebase Config(int timePerReward = 60, float factor = 0.5f, int maxOffline = 86400)
@@ -77,7 +81,6 @@ public sealed class NotificationManagerTests : FrameworkTestBase
         Assert.Equal(
             [
                 ("You earned " + Util.Convert(3000) + "! Come back for " + Util.Convert(3000), "large_icon_1", 3600),
-                ("Only " + Util.Convert(0), "large_icon_2", 30),
                 ("No money sign", "large_icon_3", 7200),
             ],
             scheduled.Select(s => (s.Notification.Title, s.Notification.LargeIcon, (int)(s.Notification.FireTime - Clock.Now).TotalSeconds)));
@@ -107,7 +110,7 @@ public sealed class NotificationManagerTests : FrameworkTestBase
     }
 
     [Fact]
-    public void Quitting_schedules_even_without_the_start_up_object_and_the_money_then_counts_zero()
+    public void Quitting_without_the_start_up_object_prices_the_money_at_zero_and_announces_none()
     {
         Economy(100);
         Manager((3600, "#"));
@@ -116,7 +119,7 @@ public sealed class NotificationManagerTests : FrameworkTestBase
         Assert.Empty(Notifications.Scheduled);
         Engine.Quit();
 
-        Assert.Equal([Util.Convert(0)], Notifications.Scheduled.Select(s => s.Notification.Title));
+        Assert.Empty(Notifications.Scheduled);
         Assert.Contains(Logs.Errors, e => e.Contains("timePerReward", StringComparison.Ordinal));
     }
 

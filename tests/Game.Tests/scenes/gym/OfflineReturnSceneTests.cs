@@ -1,0 +1,214 @@
+using System.Globalization;
+using Kelmora.Game.Tests.framework;
+using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Services;
+using Kelmora.Platform.Timing;
+using Kelmora.Platform.UI;
+using Vantrel.Kelmora;
+
+namespace Kelmora.Game.Tests.scenes.gym;
+
+/// <summary>
+/// The offline earnings of a player who comes back: after a kill, after a return to the paused app, and what the notifications of a
+/// pause announce, over a preferences database on disk and a wall clock that runs with the game.
+/// </summary>
+[Collection("Engine")]
+public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
+{
+    private static readonly DateTimeOffset Arrival = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
+    private static readonly EnumGame.Gender Boy = EnumGame.Gender.MaleScrawny;
+
+    private readonly DiskPreferences _saved = new();
+    private WallClock _clock = null!;
+
+    [Fact]
+    public void A_kill_45_s_after_collecting_the_offline_money_offers_only_the_time_after_it()
+    {
+        StartReturning(secondsAway: 3600);
+        Assert.Equal("1h ", OfferTime());
+        SceneInput.Tap("PopupOfflineEarning/Content/Box/ButtonClose");
+        GymPlayer.Seconds(45);
+
+        // Killed without a pause, and started again a minute later: the minute (and the start's few seconds) is offered, not the hour before.
+        KillAndStartAgain(secondsLater: 60);
+        Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
+        Assert.StartsWith("1m", OfferTime(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(3600, true)]
+    [InlineData(10, false)]
+    public void A_return_from_the_background_is_offered_its_time_away_once_and_a_restart_does_not_offer_it_again(int secondsAway, bool offered)
+    {
+        StartReturning(secondsAway: 0);
+        GymPlayer.Seconds(1);
+        Assert.False(OfferShown());
+
+        Engine.SetPaused(true);
+        _clock.Jump(secondsAway);
+        Engine.SetPaused(false);
+        GymPlayer.Seconds(1.5);
+
+        Assert.Equal(offered, OfferShown());
+        if (offered)
+        {
+            var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+            var config = RemoteFirebase.Instance!.data_Config!;
+            Assert.Equal("1h ", OfferTime());
+            Assert.Equal(GameManager.Instance!.moneyPlaying * (config.balanceFactorOfflineEarning * (secondsAway / config.timePerReward)), offer.moneyReward, 6);
+            CollectPays(offer.moneyReward);
+        }
+
+        GymPlayer.Seconds(5);
+        Assert.False(OfferShown());
+
+        // Killed and started again at once: the time away is not offered a second time.
+        KillAndStartAgain(secondsLater: 0);
+        GymPlayer.Seconds(2);
+        Assert.False(OfferShown());
+    }
+
+    [Theory]
+    [InlineData(1800, "1h 30m")]
+    [InlineData(10, "1h ")]
+    public void An_offer_on_screen_when_the_app_goes_to_the_background_grows_by_a_time_away_of_30_s_or_more_and_is_paid_once(int secondsAway, string offered)
+    {
+        StartReturning(secondsAway: 3600);
+
+        Engine.SetPaused(true);
+        _clock.Jump(secondsAway);
+        Engine.SetPaused(false);
+        GymPlayer.Seconds(1);
+
+        Assert.Equal(offered, OfferTime());
+        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+        Assert.Equal(Util.Convert(offer.moneyReward), offer.textOfflineEarning!.text);
+        CollectPays(offer.moneyReward);
+        GymPlayer.Seconds(1.5);
+        Assert.False(OfferShown());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1800)]
+    public void A_return_to_the_paused_app_when_a_notice_fires_is_offered_the_money_it_announced(int offeredOnScreen)
+    {
+        // With an offer left on screen, the notice counts it in, as the return does.
+        StartReturning(secondsAway: offeredOnScreen);
+        GymPlayer.Seconds(1);
+
+        Engine.SetPaused(true);
+        var (sec, content) = NotificationSceneObjects.Entries[0];
+        var notice = Notifications.Scheduled[0].Notification;
+        _clock.Jump(sec);
+        Engine.SetPaused(false);
+
+        Assert.True(GymPlayer.RunUntil(OfferShown, 2), "no offline popup");
+        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+        Assert.Equal(content.Replace("#", offer.textOfflineEarning!.text, StringComparison.Ordinal), notice.Title);
+    }
+
+    [Fact]
+    public void An_offer_left_unpaid_by_a_kill_is_offered_again_with_the_time_since_it_and_not_the_time_played()
+    {
+        StartReturning(secondsAway: 3600);
+        GymPlayer.Seconds(300);
+
+        KillAndStartAgain(secondsLater: 120);
+        Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
+        Assert.Equal("1h 2m", OfferTime());
+    }
+
+    [Fact]
+    public void A_pause_on_the_welcome_or_during_the_speed_step_announces_no_money()
+    {
+        _saved.Open();
+        _clock = WallClock.At(Arrival);
+        GymPlayer.Boot();
+        Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoTutWelcome")), "no welcome");
+        Engine.SetPaused(true);
+        Assert.Empty(Notifications.Scheduled);
+        Engine.SetPaused(false);
+
+        GymPlayer.WelcomeAndChoose();
+        Assert.True(GymPlayer.RunUntil(() => EngineObject.FindObjectsOfType<Text>(includeInactive: false).Any(t => t.text == "Tap to upgrade speed"), 5), "no speed step");
+        Assert.Equal(0, PlayerPrefsSave.isTutUpgradeSpeed);
+        Engine.SetPaused(true);
+        Assert.Empty(Notifications.Scheduled);
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        _saved.Dispose();
+    }
+
+    /// <summary>A player past the guided steps who left the app <paramref name="secondsAway"/> ago starts it over the database; returns once the gym runs.</summary>
+    private void StartReturning(int secondsAway)
+    {
+        _saved.Open();
+        _clock = WallClock.At(Arrival);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.DateTimeExit = Clock.Now.AddSeconds(-secondsAway).ToBinary().ToString(CultureInfo.InvariantCulture);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+        if (secondsAway >= UIController.MinSecondsOffline)
+        {
+            Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
+        }
+    }
+
+    /// <summary>Kills the app (no pause, no quit: only what was committed stays) and starts it again that many seconds later; returns once the gym runs.</summary>
+    private void KillAndStartAgain(int secondsLater)
+    {
+        var killed = _clock.GetUtcNow();
+        _saved.Reopen();
+        _clock = WallClock.At(killed.AddSeconds(secondsLater));
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+    }
+
+    /// <summary>Collects the offer on screen, with the timed income stopped, and checks that it pays <paramref name="offered"/>.</summary>
+    private static void CollectPays(double offered)
+    {
+        GymPlayer.StopIncome();
+        GymPlayer.Seconds(1.1);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        SceneInput.Tap("PopupOfflineEarning/Content/Box/ButtonClose");
+        GymPlayer.Seconds(1.5);
+        Assert.Equal(money + offered, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+    }
+
+    private static bool OfferShown()
+    {
+        var popup = UIController.Instance?.popupOfflineEarning;
+        return popup is not null && popup.activeInHierarchy && popup.transform.GetChild(0).gameObject.activeSelf;
+    }
+
+    private static string OfferTime() => UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!.textOfflineTime!.text;
+
+    /// <summary>A wall clock that runs with the game's unscaled time from a moment on, and jumps ahead while the app is in the background.</summary>
+    private sealed class WallClock : TimeProvider
+    {
+        private readonly DateTimeOffset _start;
+        private readonly long _startTicks = GameClock.UnscaledTimeTicks;
+        private TimeSpan _jumped;
+
+        private WallClock(DateTimeOffset start) => _start = start;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+
+        public static WallClock At(DateTimeOffset start)
+        {
+            var clock = new WallClock(start);
+            Clock.Provider = clock;
+            return clock;
+        }
+
+        public override DateTimeOffset GetUtcNow() => _start + _jumped + TimeSpan.FromTicks(GameClock.UnscaledTimeTicks - _startTicks);
+
+        public void Jump(int seconds) => _jumped += TimeSpan.FromSeconds(seconds);
+    }
+}
