@@ -1,5 +1,6 @@
 using Kelmora.Host.PlayView;
 using Kelmora.Platform;
+using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
 namespace Kelmora.Host.Tests.PlayView;
