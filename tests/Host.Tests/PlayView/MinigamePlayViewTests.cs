@@ -38,6 +38,21 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
     }
 
     [Theory]
+    [InlineData("BubblePunch")]
+    [InlineData("BubbleHammer")]
+    [InlineData("BubbleHandBag")]
+    [InlineData("BubbleSandBag")]
+    public void At_every_angle_of_the_swing_the_needle_stands_on_the_section_a_tap_reads(string bubble)
+    {
+        OpenGym(fullDay: false);
+        ShowOnly(bubble);
+        Tap(bubble);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
+
+        AssertTheNeedleStandsOnTheSectionATapReads();
+    }
+
+    [Theory]
     [InlineData("BubbleQuiz", "QUIZ")]
     [InlineData("BubbleFight", "FIGHT")]
     [InlineData("BubblePunch", "PUNCH")]

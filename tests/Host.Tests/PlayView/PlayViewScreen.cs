@@ -4,6 +4,7 @@ using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Presentation;
 using Kelmora.Platform.UI;
+using Vantrel.Kelmora;
 
 namespace Kelmora.Host.Tests.PlayView;
 
@@ -96,6 +97,32 @@ internal static class PlayViewScreen
         }
 
         return false;
+    }
+
+    /// <summary>Holds the timing meter's pointer at angles across its whole swing and checks, at each, that the painted needle stands in the column of its middle on the colour of the section a tap there reads.</summary>
+    /// <remarks>The steps of 0.09 degrees fall on no section bound, where either side is as true; both ends of the swing are checked too.</remarks>
+    public static void AssertTheNeedleStandsOnTheSectionATapReads()
+    {
+        var meter = ZoreZiveController.Instance!;
+        var board = EngineObject.FindObjectOfType<ZoreZiveBoard>()!;
+        var strips = board.board!.GetComponentsInChildren<Image>().Where(i => i.gameObject.name != "Needle").ToList();
+        var angles = Enumerable.Range(0, 1623).Select(i => -73f + (0.09f * i)).Append(73f);
+        foreach (var angle in angles)
+        {
+            meter.stopRotating();
+            meter.pointerHolder!.localRotation = MathUtil.Euler(0f, 0f, angle);
+            Engine.Step(Frame);
+            var grid = PaintGrid(out var layout);
+            var section = meter.getPlayerTapColorSection().ToString();
+            var strip = strips.First(s => s.gameObject.name == section || s.gameObject.name == section + "Left");
+            var stripArea = ((RectTransform)strip.transform).GetScreenRect();
+            var row = layout.RowOf(stripArea.center.Y);
+            var colour = grid[layout.ColumnOf(stripArea.center.X), row].Background;
+            var column = layout.ColumnOf(board.needle!.GetScreenRect().center.X);
+
+            Assert.True(grid[column, row].Glyph == SnapshotPainter.ThinPicture, $"at {angle} degrees the needle is not painted in column {column}, which holds its middle:\n{grid.ToPlainText()}");
+            Assert.True(grid[column, row].Background == colour, $"at {angle} degrees the needle stands on {grid[column, row].Background:X6}, but a tap reads {section} ({colour:X6})");
+        }
     }
 
     private static CellGrid PaintGrid(out ScreenLayout layout)

@@ -146,10 +146,89 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.Equal(' ', grid[4 + columns, 2].Glyph);
     }
 
+    // On a 27 x 24 screen of 1080 x 1920 a cell is 40 wide; a red picture ends at x 90 inside column 2 (80 to 120, centre
+    // 100) and a blue one goes on from there. A needle 14 wide, centred at x, covers that centre only from 93 to 107.
+    [Theory]
+    [InlineData(85f, 0xFF0000)]
+    [InlineData(88f, 0xFF0000)]
+    [InlineData(98f, 0x0000FF)]
+    [InlineData(110f, 0x0000FF)]
+    public void A_picture_narrower_than_a_cell_is_a_line_in_the_cell_of_its_middle_over_the_colour_under_its_middle(float x, int under)
+    {
+        var canvas = NewCanvas();
+        Picture("Red", canvas, new Vector2(45f, 1000f), new Vector2(90f, 400f), new Color(1f, 0f, 0f));
+        Picture("Blue", canvas, new Vector2(145f, 1000f), new Vector2(110f, 400f), new Color(0f, 0f, 1f));
+        Picture("Needle", canvas, new Vector2(x, 1000f), new Vector2(14f, 240f), new Color(1f, 1f, 1f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        for (var row = 10; row <= 12; row++)
+        {
+            Assert.Equal(new Cell(SnapshotPainter.ThinPicture, 0xFFFFFF, under), grid[2, row]);
+            Assert.Equal(0xFF0000, grid[1, row].Background);
+            Assert.Equal(0x0000FF, grid[3, row].Background);
+        }
+    }
+
+    // Rows are 80 high; row 2 runs from 160 to 240 below the top, its centre at 200. A bar 30 high covers no row centre.
+    [Theory]
+    [InlineData(180f)]
+    [InlineData(220f)]
+    public void A_picture_too_low_to_cover_a_row_centre_is_painted_in_the_row_of_its_middle(float belowTop)
+    {
+        var canvas = NewCanvas();
+        Picture("Bar", canvas, new Vector2(540f, 1920f - belowTop), new Vector2(400f, 30f), new Color(1f, 0f, 0f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        Assert.Equal(0xFF0000, grid[13, 2].Background);
+        Assert.NotEqual(0xFF0000, grid[13, 1].Background);
+        Assert.NotEqual(0xFF0000, grid[13, 3].Background);
+    }
+
+    [Fact]
+    public void A_small_picture_whose_middle_is_off_the_screen_paints_nothing()
+    {
+        var canvas = NewCanvas();
+        Picture("Left", canvas, new Vector2(-3f, 1000f), new Vector2(14f, 240f), new Color(1f, 0f, 0f));
+        Picture("Below", canvas, new Vector2(540f, -5f), new Vector2(400f, 30f), new Color(1f, 0f, 0f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        Assert.DoesNotContain(Enumerable.Range(0, 27 * 24).Select(i => grid[i % 27, i / 27]), c => c.Background == 0xFF0000 || c.Foreground == 0xFF0000);
+    }
+
     [Theory]
     [InlineData(1f, 0x000000, 0xFFFFFF)]
     [InlineData(0.5f, 0x000000, 0x808080)]
     [InlineData(0f, 0x102030, 0x102030)]
     public void Colours_blend_over_the_background_by_alpha(float alpha, int background, int expected) =>
         Assert.Equal(expected, SnapshotPainter.ToRgb(new Color(1f, 1f, 1f, alpha), background));
+
+    private static Transform NewCanvas()
+    {
+        var canvas = SceneObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>();
+        return canvas.transform;
+    }
+
+    /// <summary>A picture centred at a screen point (origin bottom-left) of a 1080 x 1920 screen.</summary>
+    private static void Picture(string name, Transform canvas, Vector2 centre, Vector2 size, Color colour)
+    {
+        var picture = SceneObject.CreateUI(name, canvas);
+        var rect = (RectTransform)picture.transform;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = centre - new Vector2(540f, 960f);
+        picture.AddComponent<Image>().color = colour;
+    }
+
+    private static CellGrid Paint()
+    {
+        var grid = new CellGrid(27, 25);
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(0, 0, 27, 24, 1080, 1920), grid);
+        return grid;
+    }
 }
