@@ -14,7 +14,7 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     [Fact]
     public void The_match_popup_the_intro_the_fight_and_the_win_popup_read_in_a_120_by_40_terminal()
     {
-        OpenTheGymAtLevelTwo();
+        OpenTheGym();
 
         Tap("ButtonFight");
         Engine.Run(0.5, Frame);
@@ -40,7 +40,7 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     [Fact]
     public void At_every_angle_of_the_swing_the_needle_stands_on_the_section_a_tap_reads()
     {
-        OpenTheGymAtLevelTwo();
+        OpenTheGym();
         Tap("ButtonFight");
         Engine.Run(0.5, Frame);
         Tap("PopupFight/ButtonFight");
@@ -71,15 +71,27 @@ public sealed class FightPlayViewTests : PlayViewTestBase
         Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
     }
 
-    /// <summary>Opens the gym past its first run with a trainee of level 2, whom the first match takes.</summary>
-    private static void OpenTheGymAtLevelTwo()
+    [Fact]
+    public void A_four_digit_health_reads_apart_from_its_caption()
+    {
+        OpenTheGym(level: 30);
+        Tap("ButtonFight");
+        Engine.Run(0.5, Frame);
+        Tap("PopupFight/ButtonFight");
+        Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
+
+        AssertReads("HP 1250", "HP 392", "POWER", "280", "143");
+    }
+
+    /// <summary>Opens the gym past its first run with a trainee of a level that the first match takes (2 unless told).</summary>
+    private static void OpenTheGym(int level = 2)
     {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
-        GameManager.Instance!.playerController!.CharLevel = 2;
+        GameManager.Instance!.playerController!.CharLevel = level;
         Engine.Run(1, Frame);
     }
 }
