@@ -15,7 +15,7 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
     [Theory]
     [InlineData("BubblePunch")]
     [InlineData("BubbleHammer")]
-    public void The_score_popup_covers_the_tap_hint_and_leads_back_to_the_gym(string bubble)
+    public void The_result_popup_covers_the_tap_hint_captions_the_money_it_pays_as_the_reward_and_leads_back_to_the_gym(string bubble)
     {
         OpenGym(fullDay: false);
         ShowOnly(bubble);
@@ -30,11 +30,15 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         }
 
         Engine.Run(0.5, Frame);
-        AssertReads("YOUR SCORE", "CLAIM", "x7 (VIDEO)");
+        AssertReads("YOUR REWARD", "CLAIM", "x7 (VIDEO)");
         Assert.DoesNotContain("TAP ANYWHERE", Paint(), StringComparison.Ordinal);
+        Assert.DoesNotContain("YOUR SCORE", Paint(), StringComparison.Ordinal);
+        var reward = ReadWithin("PopupResult/TextReward");
+        var money = PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny);
 
         ClickCaption("CLAIM");
         Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+        Assert.Equal(reward, Util.Convert(PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny) - money));
     }
 
     [Theory]
