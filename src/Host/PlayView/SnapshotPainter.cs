@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kelmora.Platform.Assets;
 using Kelmora.Platform.Presentation;
 using Kelmora.Platform.UI;
@@ -13,7 +14,7 @@ internal static class SnapshotPainter
     private const int MarkColour = 0xE0E0E0;
 
     /// <summary>The glyph of a picture narrower than a cell: a line in its colour over what lies under its middle.</summary>
-    internal const char ThinPicture = '\u2503';
+    internal static readonly Rune ThinPicture = new('\u2503');
 
     public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid)
     {
@@ -199,7 +200,7 @@ internal static class SnapshotPainter
         return ScreenBackground;
     }
 
-    /// <summary>Writes a text into the cells x0..x1 by y0..y1, wrapped to their width, cut at their height with "…" ending the last row.</summary>
+    /// <summary>Writes a text into the cells x0..x1 by y0..y1, wrapped to their width (in cells, as a terminal shows it), cut at their height with "…" ending the last row.</summary>
     private static void PaintText(string text, TextAnchor alignment, int x0, int x1, int y0, int y1, int color, CellGrid grid)
     {
         var width = x1 - x0;
@@ -221,14 +222,13 @@ internal static class SnapshotPainter
         {
             if (y == last && cut)
             {
-                var kept = row.Length < width ? row : row[..(width - 1)];
-                var left = HorizontalStart(alignment, x0, x1, kept.Length + 1);
-                grid.Write(left, y, kept, color);
-                grid.Write(left + kept.Length, y, Ellipsis, color);
+                var kept = TextWidth.Of(row) < width ? row : row[..TextWidth.Fit(row, width - 1)];
+                var end = grid.Write(HorizontalStart(alignment, x0, x1, TextWidth.Of(kept) + 1), y, kept, color);
+                grid.Write(end, y, Ellipsis, color);
                 return;
             }
 
-            grid.Write(HorizontalStart(alignment, x0, x1, row.Length), y, row, color);
+            grid.Write(HorizontalStart(alignment, x0, x1, TextWidth.Of(row)), y, row, color);
             if (++y > last)
             {
                 return;

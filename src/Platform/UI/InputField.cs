@@ -5,7 +5,7 @@ namespace Kelmora.Platform.UI;
 /// <summary>A one-line text entry: a click focuses it, typed text edits it, and leaving it ends the edit.</summary>
 /// <remarks>
 /// While focused, the characters fed through <c>InputFeed.Text</c> are typed into it ('\b' erases the last
-/// character, '\n' or '\r' ends the edit). A press anywhere else, disabling it or <see cref="DeactivateInputField"/>
+/// character, both halves of a character written as a surrogate pair, '\n' or '\r' ends the edit). A press anywhere else, disabling it or <see cref="DeactivateInputField"/>
 /// ends the edit too; every end calls <see cref="onEndEdit"/> with the text.
 /// </remarks>
 public class InputField : Selectable, IPointerClickHandler
@@ -22,7 +22,7 @@ public class InputField : Selectable, IPointerClickHandler
         set => SetText(value, true);
     }
 
-    /// <summary>The most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>The most characters (UTF-16 units) the text may hold; 0 for no limit. A cut never keeps half of a surrogate pair.</summary>
     public int characterLimit
     {
         get => _characterLimit;
@@ -113,7 +113,8 @@ public class InputField : Selectable, IPointerClickHandler
             {
                 if (builder.Length > 0)
                 {
-                    builder.Length--;
+                    var pair = builder.Length > 1 && char.IsLowSurrogate(builder[^1]) && char.IsHighSurrogate(builder[^2]);
+                    builder.Length -= pair ? 2 : 1;
                 }
             }
             else if (c is '\n' or '\r')
@@ -139,7 +140,7 @@ public class InputField : Selectable, IPointerClickHandler
         value ??= "";
         if (_characterLimit > 0 && value.Length > _characterLimit)
         {
-            value = value[.._characterLimit];
+            value = value[..(char.IsHighSurrogate(value[_characterLimit - 1]) ? _characterLimit - 1 : _characterLimit)];
         }
 
         var changed = !string.Equals(value, _text, StringComparison.Ordinal);

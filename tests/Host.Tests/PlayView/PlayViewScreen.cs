@@ -26,6 +26,9 @@ internal static class PlayViewScreen
     /// <summary>The screen as the plain text of a 120 x 40 terminal.</summary>
     public static string Paint() => PaintGrid(out _).ToPlainText();
 
+    /// <summary>The screen as the cells of a 120 x 40 terminal.</summary>
+    public static CellGrid PaintCells() => PaintGrid(out _);
+
     /// <summary>What the painted screen reads in the cells of the one active element of that name: its rows trimmed, joined by spaces.</summary>
     public static string ReadWithin(string name)
     {
@@ -37,7 +40,10 @@ internal static class PlayViewScreen
             var row = new System.Text.StringBuilder();
             for (var x = Math.Max(0, layout.ColumnEdge(area.xMin)); x < Math.Min(grid.Width, layout.ColumnEdge(area.xMax)); x++)
             {
-                row.Append(grid[x, y].Glyph);
+                if (!grid[x, y].IsRightHalf)
+                {
+                    row.Append(grid[x, y].Glyph.ToString());
+                }
             }
 
             if (row.ToString().Trim() is { Length: > 0 } read)

@@ -111,6 +111,9 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData("TAP TO TRAIN HARD", TextAnchor.UpperRight, 10, 3, "    TAP TO|TRAIN HARD|          ")]
     [InlineData("ABCDE     ", TextAnchor.UpperLeft, 5, 2, "ABCDE|     ")]
     [InlineData("ONE\r\n\nA LONG LINE", TextAnchor.UpperLeft, 6, 4, "ONE   |      |A LONG|LINE  ")]
+    [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 6, 3, "日本語|のテキ|スト  ")]
+    [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 5, 2, "日本 |語の…")]
+    [InlineData("Bob 😀 Ann", TextAnchor.MiddleCenter, 6, 2, "Bob 😀| Ann  ")]
     public void Texts_wrap_at_spaces_within_their_element_and_what_its_height_cuts_ends_in_an_ellipsis(
         string text, TextAnchor alignment, int columns, int rows, string expected)
     {
@@ -132,18 +135,21 @@ public sealed class SnapshotPainterTests : IDisposable
         var painted = new string[rows];
         for (var y = 0; y < rows; y++)
         {
-            var row = new char[columns];
+            var row = new System.Text.StringBuilder();
             for (var x = 0; x < columns; x++)
             {
-                row[x] = grid[4 + x, 2 + y].Glyph;
+                if (!grid[4 + x, 2 + y].IsRightHalf)
+                {
+                    row.Append(grid[4 + x, 2 + y].Glyph.ToString());
+                }
             }
 
-            painted[y] = new string(row);
+            painted[y] = row.ToString();
         }
 
         Assert.Equal(expected, string.Join('|', painted));
-        Assert.Equal(' ', grid[3, 2].Glyph);
-        Assert.Equal(' ', grid[4 + columns, 2].Glyph);
+        Assert.Equal(new System.Text.Rune(' '), grid[3, 2].Glyph);
+        Assert.Equal(new System.Text.Rune(' '), grid[4 + columns, 2].Glyph);
     }
 
     // On a 27 x 24 screen of 1080 x 1920 a cell is 40 wide; a red picture ends at x 90 inside column 2 (80 to 120, centre
