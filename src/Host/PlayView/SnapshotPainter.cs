@@ -149,7 +149,7 @@ internal static class SnapshotPainter
             }
         }
 
-        if (rect.width * layout.Columns < layout.ScreenWidth)
+        if ((rect.xMax - rect.xMin) * layout.Columns < layout.ScreenWidth)
         {
             for (var x = x0; x < x1; x++)
             {
