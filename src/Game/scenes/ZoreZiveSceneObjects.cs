@@ -79,20 +79,20 @@ public static class ZoreZiveSceneObjects
     private static void AddSection(Transform root, ColorSection section, float from, float to, float side)
     {
         var middle = side * (from + to) / 2f;
-        var span = to - from;
+        var halfSpan = (to - from) * MathF.PI / 360f;
         var radians = middle * MathF.PI / 180f;
         var piece = new SceneObject(section + (from < 0f ? "" : side > 0f ? "Left" : "Right"), root)
         {
             tag = section.ToString(),
             layer = BoardLayer,
         };
-        piece.transform.localPosition = new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0f) * SectionRadius;
+        // Every outer corner lies on one circle, so neighbours meet corner to corner at their bound and overlap further in:
+        // a ray along the needle meets first the section whose angles hold it, and no ray finds a gap.
+        var outerFace = (SectionRadius + SectionDepth) * MathF.Cos(halfSpan);
+        piece.transform.localPosition = new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0f) * (outerFace - SectionDepth);
         piece.transform.localRotation = MathUtil.Euler(0f, 0f, middle);
         var box = piece.AddComponent<BoxCollider>();
-
-        // A little wider than the arc at the outer face, so that neighbours leave no gap between them.
-        var width = 2.04f * (SectionRadius + SectionDepth) * MathF.Tan(span * MathF.PI / 360f);
-        box.size = new Vector3(width, SectionDepth * 2f, 1f);
+        box.size = new Vector3(2f * (SectionRadius + SectionDepth) * MathF.Sin(halfSpan), SectionDepth * 2f, 1f);
     }
 
     private static ZoreZiveBoard CreateBoard(Transform parent, Vector2 position, ZoreZiveController meter)

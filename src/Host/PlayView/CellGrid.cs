@@ -3,6 +3,10 @@ using System.Text;
 namespace Kelmora.Host.PlayView;
 
 /// <summary>A grid of terminal cells that renders to one text of ANSI escapes.</summary>
+/// <remarks>
+/// Texts are laid out by display width, as a terminal shows them: a wide glyph takes its cell and the next, and
+/// whatever is put over either half clears the other, so that the grid always holds what the terminal shows.
+/// </remarks>
 internal sealed class CellGrid
 {
     private readonly Cell[] _cells;
@@ -26,7 +30,7 @@ internal sealed class CellGrid
         {
             if (x >= 0 && y >= 0 && x < Width && y < Height)
             {
-                _cells[(y * Width) + x] = value;
+                Put(x, y, value);
             }
         }
     }
@@ -35,9 +39,19 @@ internal sealed class CellGrid
 
     public void Fill(int x0, int y0, int x1, int y1, Cell cell)
     {
+        x0 = Math.Max(0, x0);
+        x1 = Math.Min(Width, x1);
         for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
         {
-            Array.Fill(_cells, cell, (y * Width) + Math.Max(0, x0), Math.Max(0, Math.Min(Width, x1) - Math.Max(0, x0)));
+            if (x1 <= x0)
+            {
+                break;
+            }
+
+            // A wide glyph across either end of the run loses its other half.
+            Put(x0, y, cell);
+            Put(x1 - 1, y, cell);
+            Array.Fill(_cells, cell, (y * Width) + x0, x1 - x0);
         }
     }
 
@@ -53,22 +67,71 @@ internal sealed class CellGrid
         }
     }
 
-    public void Write(int x, int y, ReadOnlySpan<char> text, int foreground)
+    /// <summary>Writes a text from a cell on, each character in as many cells as it takes on a terminal, keeping the cells' backgrounds; what passes the grid's edges is left out.</summary>
+    /// <remarks>A control character would reach the terminal as a command, so it shows as a mark instead; a zero-width character (a combining mark, a joiner) is left out, and a wide one with no room for its second half leaves its cell blank.</remarks>
+    /// <returns>The column after the text.</returns>
+    public int Write(int x, int y, ReadOnlySpan<char> text, int foreground)
     {
-        for (var i = 0; i < text.Length; i++)
+        var cx = x;
+        foreach (var rune in text.EnumerateRunes())
         {
-            var cx = x + i;
-            if (cx < 0 || cx >= Width || y < 0 || y >= Height)
+            var width = TextWidth.Of(rune);
+            if (width == 0)
             {
                 continue;
             }
 
-            // A control character would reach the terminal as a command; it shows as a mark instead.
-            var glyph = char.IsControl(text[i]) ? '?' : text[i];
-            var cell = this[cx, y];
-            this[cx, y] = new Cell(glyph, foreground, cell.Background);
+            if (cx >= 0 && cx < Width && y >= 0 && y < Height)
+            {
+                var glyph = Rune.IsControl(rune) ? new Rune('?') : rune;
+                var background = _cells[(y * Width) + cx].Background;
+                if (width == 2 && cx + 1 < Width)
+                {
+                    Put(cx, y, new Cell(glyph, foreground, background));
+                    PutRightHalf(cx + 1, y, foreground, background);
+                }
+                else
+                {
+                    Put(cx, y, new Cell(width == 2 ? new Rune(' ') : glyph, foreground, background));
+                }
+            }
+
+            cx += width;
         }
+
+        return cx;
     }
+
+    /// <summary>Puts a cell of one width in place; a wide glyph that either half of it held loses its other half, which turns blank.</summary>
+    private void Put(int x, int y, Cell cell)
+    {
+        var at = (y * Width) + x;
+        if (_cells[at].IsRightHalf && x > 0)
+        {
+            Blank(at - 1);
+        }
+
+        if (x + 1 < Width && _cells[at + 1].IsRightHalf)
+        {
+            Blank(at + 1);
+        }
+
+        _cells[at] = cell;
+    }
+
+    /// <summary>Makes a cell the right half of the wide glyph just put on its left.</summary>
+    private void PutRightHalf(int x, int y, int foreground, int background)
+    {
+        var at = (y * Width) + x;
+        if (x + 1 < Width && _cells[at + 1].IsRightHalf)
+        {
+            Blank(at + 1);
+        }
+
+        _cells[at] = new Cell(Cell.RightHalf, foreground, background);
+    }
+
+    private void Blank(int at) => _cells[at] = _cells[at] with { Glyph = new Rune(' ') };
 
     /// <summary>The grid's characters alone, one line per row, for tests and logs.</summary>
     public string ToPlainText()
@@ -78,7 +141,7 @@ internal sealed class CellGrid
         {
             for (var x = 0; x < Width; x++)
             {
-                builder.Append(this[x, y].Glyph);
+                AppendGlyph(builder, this[x, y].Glyph);
             }
 
             builder.Append('\n');
@@ -103,8 +166,11 @@ internal sealed class CellGrid
         {
             for (var x = 0; x < Width; x++)
             {
-                var cell = _cells[(y * Width) + x];
-                if (cell == previous._cells[(y * Width) + x])
+                var at = (y * Width) + x;
+                var cell = _cells[at];
+                // A right half is drawn with the glyph on its left; a wide glyph is drawn again when either half changed.
+                var wide = x + 1 < Width && _cells[at + 1].IsRightHalf;
+                if (cell.IsRightHalf || (cell == previous._cells[at] && (!wide || _cells[at + 1] == previous._cells[at + 1])))
                 {
                     continue;
                 }
@@ -115,8 +181,8 @@ internal sealed class CellGrid
                 }
 
                 AppendColors(builder, cell, ref fg, ref bg);
-                builder.Append(cell.Glyph);
-                cursorX = x + 1;
+                AppendGlyph(builder, cell.Glyph);
+                cursorX = x + (wide ? 2 : 1);
                 cursorY = y;
             }
         }
@@ -140,8 +206,13 @@ internal sealed class CellGrid
             for (var x = 0; x < Width; x++)
             {
                 var cell = this[x, y];
+                if (cell.IsRightHalf)
+                {
+                    continue;
+                }
+
                 AppendColors(builder, cell, ref fg, ref bg);
-                builder.Append(cell.Glyph);
+                AppendGlyph(builder, cell.Glyph);
             }
 
             builder.Append("\u001b[0m");
@@ -152,6 +223,18 @@ internal sealed class CellGrid
         }
 
         return builder.ToString();
+    }
+
+    /// <summary>Appends a glyph as text; a right half appends nothing, its glyph on the left stands for it.</summary>
+    private static void AppendGlyph(StringBuilder builder, Rune glyph)
+    {
+        if (glyph == Cell.RightHalf)
+        {
+            return;
+        }
+
+        Span<char> text = stackalloc char[2];
+        builder.Append(text[..glyph.EncodeToUtf16(text)]);
     }
 
     private static void AppendColors(StringBuilder builder, Cell cell, ref int fg, ref int bg)

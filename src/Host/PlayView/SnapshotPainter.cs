@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Text;
 using Kelmora.Platform.Assets;
 using Kelmora.Platform.Presentation;
 using Kelmora.Platform.UI;
@@ -10,6 +12,9 @@ internal static class SnapshotPainter
     private const int ScreenBackground = 0x101418;
     private const string Ellipsis = "\u2026";
     private const int MarkColour = 0xE0E0E0;
+
+    /// <summary>The glyph of a picture narrower than a cell: a line in its colour over what lies under its middle.</summary>
+    internal static readonly Rune ThinPicture = new('\u2503');
 
     public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid)
     {
@@ -35,7 +40,7 @@ internal static class SnapshotPainter
         var elements = snapshot.Elements;
         for (var i = 0; i < elements.Count; i++)
         {
-            Paint(elements[i], layout, grid);
+            Paint(elements, i, layout, grid);
         }
     }
 
@@ -88,8 +93,11 @@ internal static class SnapshotPainter
         return false;
     }
 
-    private static void Paint(UIElementSnapshot element, ScreenLayout layout, CellGrid grid)
+    /// <summary>Paints one element in the cells whose centres it covers; on an axis where it covers no cell centre, in the cell that holds its middle, and nowhere when that lies off the screen.</summary>
+    /// <remarks>A picture narrower than a cell is drawn as a line in its colour over what lies under its middle, so that what a thin needle stands on reads as it stands on the phone's screen.</remarks>
+    private static void Paint(IReadOnlyList<UIElementSnapshot> elements, int index, ScreenLayout layout, CellGrid grid)
     {
+        var element = elements[index];
         var rect = element.ScreenRect;
         var x0 = Math.Max(layout.Left, layout.ColumnEdge(rect.xMin));
         var x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnEdge(rect.xMax));
@@ -97,12 +105,19 @@ internal static class SnapshotPainter
         var y1 = Math.Min(layout.Top + layout.Rows, layout.RowEdge(rect.yMin));
         if (x1 <= x0)
         {
+            x0 = layout.ColumnOf(rect.center.X);
             x1 = x0 + 1;
         }
 
         if (y1 <= y0)
         {
+            y0 = layout.RowOf(rect.center.Y);
             y1 = y0 + 1;
+        }
+
+        if (!layout.Contains(x0, y0) || !layout.Contains(x1 - 1, y1 - 1))
+        {
+            return;
         }
 
         if (element.Text is { } text)
@@ -134,10 +149,58 @@ internal static class SnapshotPainter
             }
         }
 
+        if ((rect.xMax - rect.xMin) * layout.Columns < layout.ScreenWidth)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                for (var y = y0; y < y1; y++)
+                {
+                    var under = new Vector2(rect.center.X, Math.Clamp(layout.CellToScreen(x, y).Y, rect.yMin, rect.yMax));
+                    grid[x, y] = new Cell(ThinPicture, color, ColourUnder(elements, index, under));
+                }
+            }
+
+            return;
+        }
+
         grid.FillBackground(x0, y0, x1, y1, color);
     }
 
-    /// <summary>Writes a text into the cells x0..x1 by y0..y1, wrapped to their width, cut at their height with "…" ending the last row.</summary>
+    /// <summary>The colour that the pictures painted before an element show at a screen point: the last one that covers it, or the screen's background.</summary>
+    private static int ColourUnder(IReadOnlyList<UIElementSnapshot> elements, int index, Vector2 point)
+    {
+        for (var i = index - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (element.Text is not null || element.Color.a < 0.05f)
+            {
+                continue;
+            }
+
+            var rect = element.ScreenRect;
+            float xMax = rect.xMax, yMax = rect.yMax;
+            if (element.ImageType == ImageType.Filled && element.FillAmount < 1f)
+            {
+                if (element.FillMethod == FillMethod.Vertical)
+                {
+                    yMax = rect.yMin + (rect.height * element.FillAmount);
+                }
+                else
+                {
+                    xMax = rect.xMin + (rect.width * element.FillAmount);
+                }
+            }
+
+            if (point.X >= rect.xMin && point.X <= xMax && point.Y >= rect.yMin && point.Y <= yMax)
+            {
+                return ToRgb(element.Color, ScreenBackground);
+            }
+        }
+
+        return ScreenBackground;
+    }
+
+    /// <summary>Writes a text into the cells x0..x1 by y0..y1, wrapped to their width (in cells, as a terminal shows it), cut at their height with "…" ending the last row.</summary>
     private static void PaintText(string text, TextAnchor alignment, int x0, int x1, int y0, int y1, int color, CellGrid grid)
     {
         var width = x1 - x0;
@@ -159,14 +222,13 @@ internal static class SnapshotPainter
         {
             if (y == last && cut)
             {
-                var kept = row.Length < width ? row : row[..(width - 1)];
-                var left = HorizontalStart(alignment, x0, x1, kept.Length + 1);
-                grid.Write(left, y, kept, color);
-                grid.Write(left + kept.Length, y, Ellipsis, color);
+                var kept = TextWidth.Of(row) < width ? row : row[..TextWidth.Fit(row, width - 1)];
+                var end = grid.Write(HorizontalStart(alignment, x0, x1, TextWidth.Of(kept) + 1), y, kept, color);
+                grid.Write(end, y, Ellipsis, color);
                 return;
             }
 
-            grid.Write(HorizontalStart(alignment, x0, x1, row.Length), y, row, color);
+            grid.Write(HorizontalStart(alignment, x0, x1, TextWidth.Of(row)), y, row, color);
             if (++y > last)
             {
                 return;

@@ -1,6 +1,7 @@
 namespace Kelmora.Host.PlayView;
 
 /// <summary>The rows a text takes in a box a given number of cells wide: its lines broken at spaces, a word wider than the box broken where the box ends.</summary>
+/// <remarks>Widths are display widths (<see cref="TextWidth"/>): a wide character takes two cells, and a row never ends inside one.</remarks>
 /// <remarks>
 /// <para>Each line of the text ('\n' ends one; a '\r' before it is dropped) starts a row. A line that fits is one row as it
 /// stands; a wider one goes on at its next word on the next row, the spaces at the break left out of both rows.</para>
@@ -50,7 +51,8 @@ internal ref struct TextRows
                 }
             }
 
-            if (line.Length <= _width)
+            var fits = TextWidth.Fit(line, _width);
+            if (fits == line.Length)
             {
                 Current = line;
                 _position += lineLength + 1;
@@ -58,7 +60,8 @@ internal ref struct TextRows
                 return true;
             }
 
-            var space = line[..(_width + 1)].LastIndexOf(' ');
+            // A space just past the box's last cell breaks the line there as well as one inside it.
+            var space = line[..(fits + 1)].LastIndexOf(' ');
             var kept = space > 0 ? line[..space].TrimEnd(' ').Length : 0;
             if (kept > 0)
             {
@@ -67,8 +70,10 @@ internal ref struct TextRows
             }
             else
             {
-                Current = line[.._width];
-                _position += skipped + _width;
+                // A character wider than the whole box still takes a row of its own.
+                var cut = Math.Max(fits, char.IsHighSurrogate(line[0]) && line.Length > 1 ? 2 : 1);
+                Current = line[..cut];
+                _position += skipped + cut;
             }
 
             _continues = true;

@@ -1,10 +1,8 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Kelmora.Host.PlayView;
 
 namespace Kelmora.Host.Tests.PlayView;
 
-public sealed partial class CellGridTests
+public sealed class CellGridTests
 {
     private const int White = 0xFFFFFF;
     private const int Red = 0xFF0000;
@@ -77,6 +75,44 @@ public sealed partial class CellGridTests
         Assert.Equal(12 * 4, terminal.GlyphsWritten);
     }
 
+    // Each frame, '|' between them, is one text written at column 1 of a 12-column row.
+    [Theory]
+    [InlineData("Bob|Bob日|Bob日本|Bob日本語|Bob日本語😀|Bob日本語|Bob日本|Bob日|Bob")]
+    [InlineData("日本語|x日本語|日本語|xx日本語|x日本語")]
+    [InlineData("abcdefghij日|abcdefghijk日|abcdefghij")]
+    [InlineData("e\u0301te\u200d😀|a\u0007b")]
+    public void Wide_glyphs_take_two_cells_and_every_frame_leaves_the_terminal_showing_its_cells(string frames)
+    {
+        var terminal = new TerminalEmulator(12, 2);
+        CellGrid? shown = null;
+        foreach (var text in frames.Split('|'))
+        {
+            var grid = new CellGrid(12, 2);
+            grid.FillBackground(0, 0, 12, 1, 0x101418);
+            grid.Write(1, 0, text, White);
+            terminal.Apply(grid.ToAnsiChanges(shown));
+
+            terminal.AssertShows(grid);
+            shown = grid;
+        }
+
+        Assert.Equal(terminal.Text(), shown!.ToPlainText());
+    }
+
+    [Fact]
+    public void Whatever_covers_half_of_a_wide_glyph_blanks_its_other_half()
+    {
+        var grid = new CellGrid(12, 1);
+        grid.Write(0, 0, "日本語😀", White);
+        grid.Write(1, 0, "a", Red);
+        grid.FillBackground(4, 0, 5, 1, Red);
+        grid[7, 0] = new Cell('|', White, -1);
+
+        Assert.Equal(" a本   |    \n", grid.ToPlainText());
+        Assert.True(grid[3, 0].IsRightHalf);
+        Assert.Equal(new Cell(' ', White, -1), grid[6, 0]);
+    }
+
     [Fact]
     public void Control_characters_in_a_text_become_marks_and_never_reach_the_terminal()
     {
@@ -85,96 +121,7 @@ public sealed partial class CellGridTests
 
         Assert.Equal("a?[2Jb??    \n", grid.ToPlainText());
         var ansi = grid.ToAnsiChanges(null);
-        Assert.Equal(Sequence().Count(ansi), ansi.Count(c => c == '\u001b'));
+        Assert.Equal(TerminalEmulator.Sequence().Count(ansi), ansi.Count(c => c == '\u001b'));
         new TerminalEmulator(12, 1).Apply(ansi);
-    }
-
-    [GeneratedRegex("\u001b\\[[0-9;?]*[A-Za-z]")]
-    private static partial Regex Sequence();
-
-    /// <summary>Just enough of a terminal to replay what the play view writes: cursor moves, colours, clearing and glyphs.</summary>
-    private sealed class TerminalEmulator(int width, int height)
-    {
-        private int _x;
-        private int _y;
-        private int _fg = -1;
-        private int _bg = -1;
-
-        public Cell[,] Cells { get; } = new Cell[width, height];
-
-        public int GlyphsWritten { get; private set; }
-
-        public void Apply(string ansi)
-        {
-            var i = 0;
-            while (i < ansi.Length)
-            {
-                var match = Sequence().Match(ansi, i);
-                if (match.Success && match.Index == i)
-                {
-                    Command(match.Value[2..^1], match.Value[^1]);
-                    i += match.Length;
-                    continue;
-                }
-
-                switch (ansi[i])
-                {
-                    case '\r':
-                        _x = 0;
-                        break;
-                    case '\n':
-                        _y++;
-                        break;
-                    default:
-                        Assert.False(char.IsControl(ansi[i]), $"a bare control character {(int)ansi[i]} reached the terminal");
-                        Assert.InRange(_x, 0, width - 1);
-                        Cells[_x, _y] = new Cell(ansi[i], _fg, _bg);
-                        _x++;
-                        GlyphsWritten++;
-                        break;
-                }
-
-                i++;
-            }
-        }
-
-        private void Command(string parameters, char final)
-        {
-            var numbers = parameters.Split(';').Select(p => int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0).ToArray();
-            switch (final)
-            {
-                case 'H' when parameters.Length == 0:
-                    (_x, _y) = (0, 0);
-                    break;
-                case 'H':
-                    (_y, _x) = (numbers[0] - 1, numbers[1] - 1);
-                    break;
-                case 'J':
-                    for (var y = 0; y < height; y++)
-                    {
-                        for (var x = 0; x < width; x++)
-                        {
-                            Cells[x, y] = Cell.Empty;
-                        }
-                    }
-
-                    break;
-                case 'm' when numbers is [38, 2, var r, var g, var b]:
-                    _fg = (r << 16) | (g << 8) | b;
-                    break;
-                case 'm' when numbers is [48, 2, var r, var g, var b]:
-                    _bg = (r << 16) | (g << 8) | b;
-                    break;
-                case 'm' when numbers is [39]:
-                    _fg = -1;
-                    break;
-                case 'm' when numbers is [49]:
-                    _bg = -1;
-                    break;
-                case 'm' when numbers is [0]:
-                    (_fg, _bg) = (-1, -1);
-                    break;
-            }
-        }
     }
 }

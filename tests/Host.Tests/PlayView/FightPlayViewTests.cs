@@ -14,13 +14,7 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     [Fact]
     public void The_match_popup_the_intro_the_fight_and_the_win_popup_read_in_a_120_by_40_terminal()
     {
-        PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
-        GameManager.Instance!.playerController!.CharLevel = 2;
-        Engine.Run(1, Frame);
+        OpenTheGym();
 
         Tap("ButtonFight");
         Engine.Run(0.5, Frame);
@@ -44,6 +38,18 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     }
 
     [Fact]
+    public void At_every_angle_of_the_swing_the_needle_stands_on_the_section_a_tap_reads()
+    {
+        OpenTheGym();
+        Tap("ButtonFight");
+        Engine.Run(0.5, Frame);
+        Tap("PopupFight/ButtonFight");
+        Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
+
+        AssertTheNeedleStandsOnTheSectionATapReads();
+    }
+
+    [Fact]
     public void The_lose_popup_reads_its_bonus_and_both_buttons_in_a_120_by_40_terminal()
     {
         GameScenes.RegisterAll(new GameLaunchOptions());
@@ -63,5 +69,29 @@ public sealed class FightPlayViewTests : PlayViewTestBase
 
         Tap("PopupFightLose/ButtonBack");
         Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+    }
+
+    [Fact]
+    public void A_four_digit_health_reads_apart_from_its_caption()
+    {
+        OpenTheGym(level: 30);
+        Tap("ButtonFight");
+        Engine.Run(0.5, Frame);
+        Tap("PopupFight/ButtonFight");
+        Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
+
+        AssertReads("HP 1250", "HP 392", "POWER", "280", "143");
+    }
+
+    /// <summary>Opens the gym past its first run with a trainee of a level that the first match takes (2 unless told).</summary>
+    private static void OpenTheGym(int level = 2)
+    {
+        PlayerPrefsSave.FirtOpen = 1;
+        PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
+        GameScenes.RegisterAll(new GameLaunchOptions());
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
+        GameManager.Instance!.playerController!.CharLevel = level;
+        Engine.Run(1, Frame);
     }
 }

@@ -1,4 +1,6 @@
+using Kelmora.Host.PlayView;
 using Kelmora.Platform;
+using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Presentation;
 using Kelmora.Platform.Scenes;
@@ -110,6 +112,40 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         Assert.All(marks, mark => Assert.True(
             names.Contains(mark) || (mark.EndsWith('\u2026') && names.Any(n => n.StartsWith(mark[..^1], StringComparison.Ordinal))),
             $"'*{mark}' names no world object in view:\n{screen}"));
+    }
+
+    [Fact]
+    public void A_name_typed_in_wide_characters_and_erased_leaves_the_terminal_showing_each_frame_as_painted()
+    {
+        OpenGymPastTheDailyReward();
+        Tap("ButtonClients");
+        Engine.Run(0.6, Frame);
+        Tap("GoSelectGender/InputName");
+        var field = CustomerDialog.Instance!.inputField!;
+        var terminal = new TerminalEmulator(120, 40);
+        CellGrid? shown = null;
+        void Type(string keys)
+        {
+            // The terminal hands over what is typed one UTF-16 unit at a time, the emoji's two halves too.
+            foreach (var typed in keys)
+            {
+                InputFeed.Text(typed.ToString());
+                Engine.Run(0.05, Frame);
+                var grid = PaintCells();
+                terminal.Apply(grid.ToAnsiChanges(shown));
+                terminal.AssertShows(grid);
+                shown = grid;
+            }
+        }
+
+        Type("Bob日本語😀");
+        Assert.Contains("Bob日本語😀", terminal.Text(), StringComparison.Ordinal);
+        Type("\b\b\b\b");
+
+        Assert.Equal("Bob", field.text);
+        Assert.DoesNotContain("😀", terminal.Text(), StringComparison.Ordinal);
+        Assert.DoesNotContain("日", terminal.Text(), StringComparison.Ordinal);
+        Assert.Contains("Bob", terminal.Text(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
     [Theory]
     [InlineData("BubblePunch")]
     [InlineData("BubbleHammer")]
-    public void The_score_popup_covers_the_tap_hint_and_leads_back_to_the_gym(string bubble)
+    public void The_result_popup_covers_the_tap_hint_captions_the_money_it_pays_as_the_reward_and_leads_back_to_the_gym(string bubble)
     {
         OpenGym(fullDay: false);
         ShowOnly(bubble);
@@ -31,11 +31,30 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         }
 
         Engine.Run(0.5, Frame);
-        AssertReads("YOUR SCORE", "CLAIM", "x7 (VIDEO)");
+        AssertReads("YOUR REWARD", "CLAIM", "x7 (VIDEO)");
         Assert.DoesNotContain("TAP ANYWHERE", Paint(), StringComparison.Ordinal);
+        Assert.DoesNotContain("YOUR SCORE", Paint(), StringComparison.Ordinal);
+        var reward = ReadWithin("PopupResult/TextReward");
+        var money = PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny);
 
         ClickCaption("CLAIM");
         Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+        Assert.Equal(reward, Util.Convert(PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny) - money));
+    }
+
+    [Theory]
+    [InlineData("BubblePunch")]
+    [InlineData("BubbleHammer")]
+    [InlineData("BubbleHandBag")]
+    [InlineData("BubbleSandBag")]
+    public void At_every_angle_of_the_swing_the_needle_stands_on_the_section_a_tap_reads(string bubble)
+    {
+        OpenGym(fullDay: false);
+        ShowOnly(bubble);
+        Tap(bubble);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
+
+        AssertTheNeedleStandsOnTheSectionATapReads();
     }
 
     [Theory]

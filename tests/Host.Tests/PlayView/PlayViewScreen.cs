@@ -28,6 +28,9 @@ internal static class PlayViewScreen
     /// <summary>The screen as the plain text of a 120 x 40 terminal.</summary>
     public static string Paint() => PaintGrid(out _).ToPlainText();
 
+    /// <summary>The screen as the cells of a 120 x 40 terminal.</summary>
+    public static CellGrid PaintCells() => PaintGrid(out _);
+
     /// <summary>What the painted screen reads in the cells of the one active element of that name: its rows trimmed, joined by spaces.</summary>
     public static string ReadWithin(string name) => ReadWithin(Find(name));
 
@@ -42,7 +45,10 @@ internal static class PlayViewScreen
             var row = new System.Text.StringBuilder();
             for (var x = Math.Max(0, layout.ColumnEdge(area.xMin)); x < Math.Min(grid.Width, layout.ColumnEdge(area.xMax)); x++)
             {
-                row.Append(grid[x, y].Glyph);
+                if (!grid[x, y].IsRightHalf)
+                {
+                    row.Append(grid[x, y].Glyph.ToString());
+                }
             }
 
             if (row.ToString().Trim() is { Length: > 0 } read)
@@ -153,6 +159,32 @@ internal static class PlayViewScreen
         }
 
         return false;
+    }
+
+    /// <summary>Holds the timing meter's pointer at angles across its whole swing and checks, at each, that the painted needle stands in the column of its middle on the colour of the section a tap there reads.</summary>
+    /// <remarks>The steps of 0.09 degrees fall on no section bound, where either side is as true; both ends of the swing are checked too.</remarks>
+    public static void AssertTheNeedleStandsOnTheSectionATapReads()
+    {
+        var meter = ZoreZiveController.Instance!;
+        var board = EngineObject.FindObjectOfType<ZoreZiveBoard>()!;
+        var strips = board.board!.GetComponentsInChildren<Image>().Where(i => i.gameObject.name != "Needle").ToList();
+        var angles = Enumerable.Range(0, 1623).Select(i => -73f + (0.09f * i)).Append(73f);
+        foreach (var angle in angles)
+        {
+            meter.stopRotating();
+            meter.pointerHolder!.localRotation = MathUtil.Euler(0f, 0f, angle);
+            Engine.Step(Frame);
+            var grid = PaintGrid(out var layout);
+            var section = meter.getPlayerTapColorSection().ToString();
+            var strip = strips.First(s => s.gameObject.name == section || s.gameObject.name == section + "Left");
+            var stripArea = ((RectTransform)strip.transform).GetScreenRect();
+            var row = layout.RowOf(stripArea.center.Y);
+            var colour = grid[layout.ColumnOf(stripArea.center.X), row].Background;
+            var column = layout.ColumnOf(board.needle!.GetScreenRect().center.X);
+
+            Assert.True(grid[column, row].Glyph == SnapshotPainter.ThinPicture, $"at {angle} degrees the needle is not painted in column {column}, which holds its middle:\n{grid.ToPlainText()}");
+            Assert.True(grid[column, row].Background == colour, $"at {angle} degrees the needle stands on {grid[column, row].Background:X6}, but a tap reads {section} ({colour:X6})");
+        }
     }
 
     private static CellGrid PaintGrid(out ScreenLayout layout)

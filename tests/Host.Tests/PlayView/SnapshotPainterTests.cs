@@ -111,6 +111,9 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData("TAP TO TRAIN HARD", TextAnchor.UpperRight, 10, 3, "    TAP TO|TRAIN HARD|          ")]
     [InlineData("ABCDE     ", TextAnchor.UpperLeft, 5, 2, "ABCDE|     ")]
     [InlineData("ONE\r\n\nA LONG LINE", TextAnchor.UpperLeft, 6, 4, "ONE   |      |A LONG|LINE  ")]
+    [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 6, 3, "日本語|のテキ|スト  ")]
+    [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 5, 2, "日本 |語の…")]
+    [InlineData("Bob 😀 Ann", TextAnchor.MiddleCenter, 6, 2, "Bob 😀| Ann  ")]
     public void Texts_wrap_at_spaces_within_their_element_and_what_its_height_cuts_ends_in_an_ellipsis(
         string text, TextAnchor alignment, int columns, int rows, string expected)
     {
@@ -132,18 +135,76 @@ public sealed class SnapshotPainterTests : IDisposable
         var painted = new string[rows];
         for (var y = 0; y < rows; y++)
         {
-            var row = new char[columns];
+            var row = new System.Text.StringBuilder();
             for (var x = 0; x < columns; x++)
             {
-                row[x] = grid[4 + x, 2 + y].Glyph;
+                if (!grid[4 + x, 2 + y].IsRightHalf)
+                {
+                    row.Append(grid[4 + x, 2 + y].Glyph.ToString());
+                }
             }
 
-            painted[y] = new string(row);
+            painted[y] = row.ToString();
         }
 
         Assert.Equal(expected, string.Join('|', painted));
-        Assert.Equal(' ', grid[3, 2].Glyph);
-        Assert.Equal(' ', grid[4 + columns, 2].Glyph);
+        Assert.Equal(new System.Text.Rune(' '), grid[3, 2].Glyph);
+        Assert.Equal(new System.Text.Rune(' '), grid[4 + columns, 2].Glyph);
+    }
+
+    // On a 27 x 24 screen of 1080 x 1920 a cell is 40 wide; a red picture ends at x 90 inside column 2 (80 to 120, centre
+    // 100) and a blue one goes on from there. A needle 14 wide, centred at x, covers that centre only from 93 to 107.
+    [Theory]
+    [InlineData(85f, 0xFF0000)]
+    [InlineData(88f, 0xFF0000)]
+    [InlineData(98f, 0x0000FF)]
+    [InlineData(110f, 0x0000FF)]
+    public void A_picture_narrower_than_a_cell_is_a_line_in_the_cell_of_its_middle_over_the_colour_under_its_middle(float x, int under)
+    {
+        var canvas = NewCanvas();
+        Picture("Red", canvas, new Vector2(45f, 1000f), new Vector2(90f, 400f), new Color(1f, 0f, 0f));
+        Picture("Blue", canvas, new Vector2(145f, 1000f), new Vector2(110f, 400f), new Color(0f, 0f, 1f));
+        Picture("Needle", canvas, new Vector2(x, 1000f), new Vector2(14f, 240f), new Color(1f, 1f, 1f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        for (var row = 10; row <= 12; row++)
+        {
+            Assert.Equal(new Cell(SnapshotPainter.ThinPicture, 0xFFFFFF, under), grid[2, row]);
+            Assert.Equal(0xFF0000, grid[1, row].Background);
+            Assert.Equal(0x0000FF, grid[3, row].Background);
+        }
+    }
+
+    // Rows are 80 high; row 2 runs from 160 to 240 below the top, its centre at 200. A bar 30 high covers no row centre.
+    [Theory]
+    [InlineData(180f)]
+    [InlineData(220f)]
+    public void A_picture_too_low_to_cover_a_row_centre_is_painted_in_the_row_of_its_middle(float belowTop)
+    {
+        var canvas = NewCanvas();
+        Picture("Bar", canvas, new Vector2(540f, 1920f - belowTop), new Vector2(400f, 30f), new Color(1f, 0f, 0f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        Assert.Equal(0xFF0000, grid[13, 2].Background);
+        Assert.NotEqual(0xFF0000, grid[13, 1].Background);
+        Assert.NotEqual(0xFF0000, grid[13, 3].Background);
+    }
+
+    [Fact]
+    public void A_small_picture_whose_middle_is_off_the_screen_paints_nothing()
+    {
+        var canvas = NewCanvas();
+        Picture("Left", canvas, new Vector2(-3f, 1000f), new Vector2(14f, 240f), new Color(1f, 0f, 0f));
+        Picture("Below", canvas, new Vector2(540f, -5f), new Vector2(400f, 30f), new Color(1f, 0f, 0f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        Assert.DoesNotContain(Enumerable.Range(0, 27 * 24).Select(i => grid[i % 27, i / 27]), c => c.Background == 0xFF0000 || c.Foreground == 0xFF0000);
     }
 
     [Theory]
@@ -152,4 +213,28 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData(0f, 0x102030, 0x102030)]
     public void Colours_blend_over_the_background_by_alpha(float alpha, int background, int expected) =>
         Assert.Equal(expected, SnapshotPainter.ToRgb(new Color(1f, 1f, 1f, alpha), background));
+
+    private static Transform NewCanvas()
+    {
+        var canvas = SceneObject.CreateUI("Canvas", null);
+        canvas.AddComponent<Canvas>();
+        return canvas.transform;
+    }
+
+    /// <summary>A picture centred at a screen point (origin bottom-left) of a 1080 x 1920 screen.</summary>
+    private static void Picture(string name, Transform canvas, Vector2 centre, Vector2 size, Color colour)
+    {
+        var picture = SceneObject.CreateUI(name, canvas);
+        var rect = (RectTransform)picture.transform;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = centre - new Vector2(540f, 960f);
+        picture.AddComponent<Image>().color = colour;
+    }
+
+    private static CellGrid Paint()
+    {
+        var grid = new CellGrid(27, 25);
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(0, 0, 27, 24, 1080, 1920), grid);
+        return grid;
+    }
 }

@@ -63,6 +63,26 @@ public sealed class InputFieldTests
         Assert.Equal(["Mira"], ends);
     }
 
+    [Theory]
+    [InlineData("Ann\uD83D\uDE00\b", "Ann")]
+    [InlineData("Ann\uD83D\uDE00\uD83D\uDE00\uD83D\uDE00", "Ann\uD83D\uDE00\uD83D\uDE00")]
+    [InlineData("AnnaLis\uD83D\uDE00", "AnnaLis")]
+    [InlineData("\u65E5\u672C\b", "\u65E5")]
+    public void A_character_written_as_a_surrogate_pair_is_erased_and_cut_whole(string typed, string expected)
+    {
+        var field = Field(out _);
+        field.ActivateInputField();
+
+        // A terminal hands over the two halves of a pair one at a time.
+        foreach (var half in typed)
+        {
+            InputFeed.Text(half.ToString());
+            Engine.Step(Frame);
+        }
+
+        Assert.Equal(expected, field.text);
+    }
+
     [Fact]
     public void Text_set_from_code_is_cut_to_the_limit()
     {

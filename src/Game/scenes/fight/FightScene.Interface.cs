@@ -62,11 +62,12 @@ public static partial class FightScene
         SceneKit.Panel("HealthBack", panel.transform, new Vector2(0f, 30f), new Vector2(420f, 40f), SceneKit.Quiet);
         var red = Bar(panel.transform, "FillHPRed", new Color(0.85f, 0.15f, 0.15f));
         var fill = Bar(panel.transform, "FillHP", new Color(0.2f, 0.8f, 0.3f));
-        // Wide enough for the caption and four digits on a terminal's cells too.
-        SceneKit.Label(panel.transform, "TextHPCaption", "HP", new Vector2(-195f, -30f), new Vector2(70f, 50f), 28);
-        var health = SceneKit.Label(panel.transform, "TextHP", "", new Vector2(-100f, -30f), new Vector2(120f, 50f), 32);
-        SceneKit.Label(panel.transform, "TextPowerCaption", "POWER", new Vector2(40f, -30f), new Vector2(160f, 50f), 28);
-        var power = SceneKit.Label(panel.transform, "TextPower", "", new Vector2(180f, -30f), new Vector2(120f, 50f), 32);
+        // Across the panel's width: each text as wide as its characters on a terminal's cells (four digits of health, three of
+        // power) and 26 units between neighbours, more than a cell, so that a caption never runs into its number.
+        SceneKit.Label(panel.transform, "TextHPCaption", "HP", new Vector2(-194f, -30f), new Vector2(52f, 50f), 28);
+        var health = SceneKit.Label(panel.transform, "TextHP", "", new Vector2(-92f, -30f), new Vector2(100f, 50f), 32);
+        SceneKit.Label(panel.transform, "TextPowerCaption", "POWER", new Vector2(47f, -30f), new Vector2(126f, 50f), 28);
+        var power = SceneKit.Label(panel.transform, "TextPower", "", new Vector2(178f, -30f), new Vector2(84f, 50f), 32);
         var lost = SceneKit.Label(canvas, "TextHPLost" + side, "", Vector2.Zero, new Vector2(240f, 80f), 56);
         lost.color = new Color(1f, 0.25f, 0.2f);
         lost.gameObject.SetActive(false);

@@ -31,7 +31,8 @@ public static partial class MinigameScene
         ui.imageAdLoseNotAvailable = VideoButton(lose.transform, "ONE MORE TURN (VIDEO)", ui.OnClickWatchAdsLose);
         game.popupLose = ui.popupLose = lose;
 
-        var result = Popup(canvas, "PopupResult", "YOUR SCORE");
+        // The score stands on the board above; the popup pays the money the score earned.
+        var result = Popup(canvas, "PopupResult", "YOUR REWARD");
         var popup = result.AddComponent<PopupMiniPunchResult>();
         popup.textReward = Label(result.transform, "TextReward", "", new Vector2(0f, 140f), new Vector2(800f, 80f), 56);
         popup.textRewardAds = Label(result.transform, "TextRewardAds", "", new Vector2(0f, -100f), new Vector2(800f, 60f), 40);

@@ -26,6 +26,14 @@ public sealed class ZoreZiveControllerTests
     [InlineData(60f, ColorSection.Red)]
     [InlineData(73f, ColorSection.Red)]
     [InlineData(-73f, ColorSection.Red)]
+    [InlineData(5.95f, ColorSection.Green)]
+    [InlineData(-6.05f, ColorSection.LightGreen)]
+    [InlineData(17.95f, ColorSection.LightGreen)]
+    [InlineData(-18.05f, ColorSection.Yellow)]
+    [InlineData(35.95f, ColorSection.Yellow)]
+    [InlineData(-36.05f, ColorSection.Orange)]
+    [InlineData(-53.95f, ColorSection.Orange)]
+    [InlineData(54.05f, ColorSection.Red)]
     public void A_tap_reads_the_section_under_the_pointer(float angle, ColorSection expected)
     {
         var meter = BuildMeter(1f);
