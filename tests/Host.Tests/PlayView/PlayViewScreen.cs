@@ -121,19 +121,12 @@ internal static class PlayViewScreen
         Engine.Step(Frame);
     }
 
-    /// <summary>The one active element of that name, or of "Ancestor/Name".</summary>
     /// <summary>Boots to the gym of a returning player past the tutorial's steps, who left just now, with its income running.</summary>
     public static void OpenReturningGym()
     {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave.UnlockRoom(0);
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
+        SavePastTheGuidedSteps();
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameScenes.RegisterAll(new GameLaunchOptions());
         SceneManager.LoadNow(LoadingScene.BuildIndex);
@@ -141,6 +134,19 @@ internal static class PlayViewScreen
         Engine.Run(1, Frame);
     }
 
+    /// <summary>Saves a game whose tutorial mode is on and whose guided steps are all done.</summary>
+    public static void SavePastTheGuidedSteps()
+    {
+        PlayerPrefsSave.isShowTutorial = 1;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayerPrefsSave.isTutUpgradeWeight = 1;
+        PlayerPrefsSave.isTutTapSpeed = 2;
+        PlayerPrefsSave.isTutFillWater = 2;
+        PlayerPrefsSave.isTutFillStamina = 2;
+        PlayerPrefsSave.isTutPassDay = 2;
+    }
+
+    /// <summary>The one active element of that name, or of "Ancestor/Name".</summary>
     private static RectTransform Find(string name)
     {
         var parts = name.Split('/');

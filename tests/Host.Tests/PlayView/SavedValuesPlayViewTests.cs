@@ -46,13 +46,7 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
     {
         var boy = EnumGame.Gender.MaleScrawny;
         PlayerPrefsSave.FirtOpen = 2;
-        PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        PlayerPrefsSave.isTutUpgradeWeight = 1;
-        PlayerPrefsSave.isTutTapSpeed = 2;
-        PlayerPrefsSave.isTutFillWater = 2;
-        PlayerPrefsSave.isTutFillStamina = 2;
-        PlayerPrefsSave.isTutPassDay = 2;
+        SavePastTheGuidedSteps();
         var today = Clock.Now;
         PlayerPrefsSave.SetYear(today.Year);
         PlayerPrefsSave.SetMonth(today.Month);
