@@ -218,6 +218,48 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         AssertReads("BODY lbs", "x2 INCOME");
     }
 
+    [Theory]
+    [InlineData(EnumGame.TypeTutorial.FillWater, "ButtonBuyWater", null)]
+    [InlineData(EnumGame.TypeTutorial.FillStamina, "ButtonStamina", "PopupStamina")]
+    public void A_fill_steps_copied_button_takes_the_tap_and_closes_the_step(EnumGame.TypeTutorial step, string button, string? opens)
+    {
+        StartAndUpgradeSpeed();
+        Tap("BtnUpgrateWeight");
+        Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
+        var gender = UIController.TraineeGender;
+        var water = step == EnumGame.TypeTutorial.FillWater;
+        if (water)
+        {
+            PlayerPrefsSave._SetWater(gender, 0.19f * GameManager.Instance!.timeFullWater);
+        }
+        else
+        {
+            PlayerPrefsSave._SetStamina(gender, 0.1f * GameManager.Instance!.timeFullStamina);
+        }
+
+        int Flag() => water ? PlayerPrefsSave.isTutFillWater : PlayerPrefsSave.isTutFillStamina;
+        Assert.True(RunUntil(() => Flag() == 1), Paint());
+        Engine.Run(1.5, Frame);
+        var text = water ? "Tap to fill water" : "Tap to fill stamina";
+        AssertReads(text);
+        var money = PlayerPrefsSave.GetMoneyCurent(gender);
+
+        Tap("PanelTutorial/" + button);
+        Engine.Run(0.5, Frame);
+
+        Assert.Equal(2, Flag());
+        Assert.False(Shows("PanelTutorial"), Paint());
+        Assert.DoesNotContain(text, Paint(), StringComparison.Ordinal);
+        if (opens is null)
+        {
+            Assert.True(PlayerPrefsSave.GetMoneyCurent(gender) < money);
+        }
+        else
+        {
+            Assert.True(Shows(opens), Paint());
+        }
+    }
+
     private static int SpeedLevel => PlayerPrefsSave.GetLevelSpeedExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);
 
     private static int WeightLevel => PlayerPrefsSave.GetLevelWeightExcercise(UIController.TraineeGender, EnumGame.TypeExercise.Arm);

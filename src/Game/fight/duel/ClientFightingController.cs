@@ -79,12 +79,6 @@ public class ClientFightingController : PlayerFightingController
             listAccessories[id]?.SetActive(PlayerPrefsSave.GetEquipItemAcc(gender, id));
         }
 
-        if (slot == 0 && imageHeadband is not null)
-        {
-            ShowHeadband(gender, 11, 0);
-            ShowHeadband(gender, 12, 1);
-        }
-
         var manager = FightingManager.Instance;
         if (manager is null)
         {
@@ -101,12 +95,26 @@ public class ClientFightingController : PlayerFightingController
             imageCapHair.sprite = spriteHairDefault;
         }
 
+        // The gym's cap rule: the first trainee keeps its hair under its headbands, which show on the headband
+        // portrait (headband icons 0 and 1 for its caps 7 and 8); every other cap hides the hair and shows its icon.
         for (var k = 0; k < manager.listHairID.Count; k++)
         {
-            if (PlayerPrefsSave.GetEquipItemAcc(gender, manager.listHairID[k]) && (k < 7 || slot != 0))
+            var id = manager.listHairID[k];
+            if (!PlayerPrefsSave.GetEquipItemAcc(gender, id))
+            {
+                continue;
+            }
+
+            var cap = CapNumber(manager.dataItemAccs, id, k);
+            if (!Wardrobe.KeepsHairUnder(gender, cap))
             {
                 hairDefault?.SetActive(false);
-                SetIcon(imageCapHair, At(listCapHairIcon, k, "cap icon"));
+                SetIcon(imageCapHair, At(listCapHairIcon, cap, "cap icon"));
+            }
+            else if (slot == 0 && imageHeadband is not null && cap - Wardrobe.FirstHairKeepingCap < listHeadbandIcon.Count)
+            {
+                imageHeadband.gameObject.SetActive(true);
+                imageHeadband.sprite = At(listHeadbandIcon, cap - Wardrobe.FirstHairKeepingCap, "headband icon");
             }
         }
 
@@ -183,15 +191,6 @@ public class ClientFightingController : PlayerFightingController
         var (hit, attack) = AttackOf(section, powerPoint);
         damage = hit;
         attack(this);
-    }
-
-    private void ShowHeadband(EnumGame.Gender gender, int id, int icon)
-    {
-        if (PlayerPrefsSave.GetEquipItemAcc(gender, id))
-        {
-            imageHeadband!.gameObject.SetActive(true);
-            imageHeadband.sprite = At(listHeadbandIcon, icon, "headband icon");
-        }
     }
 
     private static void SetIcon(Image? image, Sprite? icon)

@@ -58,7 +58,7 @@ public class ClientIntroController : Behaviour
             listAccessories[id]?.SetActive(PlayerPrefsSave.GetEquipItemAcc(gender, id));
         }
 
-        var (hair, outfit, kneeband) = AccessoryGroups();
+        var (rows, hair, outfit, kneeband) = AccessoryGroups();
         foreach (var id in kneeband)
         {
             if (PlayerPrefsSave.GetEquipItemAcc(gender, id))
@@ -69,7 +69,8 @@ public class ClientIntroController : Behaviour
 
         for (var k = 0; k < hair.Count; k++)
         {
-            if (PlayerPrefsSave.GetEquipItemAcc(gender, hair[k]) && (k < 7 || slot != 0))
+            // The gym's cap rule: the first trainee keeps its hair under its headbands.
+            if (PlayerPrefsSave.GetEquipItemAcc(gender, hair[k]) && !Wardrobe.KeepsHairUnder(gender, CapNumber(rows, hair[k], k)))
             {
                 hairDefault?.SetActive(false);
             }
@@ -97,24 +98,21 @@ public class ClientIntroController : Behaviour
         GetComponent<Animator>()?.Play("Taunt" + Rng.Range(2, 4).ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The accessory ids of the trainee's table by group: the main screen's lists, or sorted from the table without it.</summary>
-    private static (List<int> Hair, List<int> Outfit, List<int> Kneeband) AccessoryGroups()
+    /// <summary>The trainee's accessory table and its ids by group: the main screen's, or sorted from the table without it.</summary>
+    private static (List<DataItemAcc> Rows, List<int> Hair, List<int> Outfit, List<int> Kneeband) AccessoryGroups()
     {
         var screen = UIController.Instance;
         if (screen.IsAlive())
         {
-            return (screen!.listHairID, screen.listOutfitID, screen.listKneecapID);
+            return (screen!.dataItemAccs, screen.listHairID, screen.listOutfitID, screen.listKneecapID);
         }
 
         List<int> hair = [];
         List<int> outfit = [];
         List<int> kneeband = [];
         var remote = RemoteFirebase.Instance;
-        if (remote.IsAlive())
-        {
-            SortAccessories(AccessoryTable(remote!, PlayerPrefsSave.CharCurent) ?? [], hair, outfit, kneeband);
-        }
-
-        return (hair, outfit, kneeband);
+        var rows = remote.IsAlive() ? AccessoryTable(remote!, PlayerPrefsSave.CharCurent) ?? [] : [];
+        SortAccessories(rows, hair, outfit, kneeband);
+        return (rows, hair, outfit, kneeband);
     }
 }

@@ -512,7 +512,7 @@ public class BaseCharacter : Behaviour
 
     /// <summary>Cap <paramref name="id"/> on or off; the hair goes under most caps and comes back when the cap comes off.</summary>
     public void ChangeCapHair(int id, bool remove) =>
-        Wardrobe.ChangeCapHair("hair_" + idHairCurrent, id, remove, keepHair: gender == EnumGame.Gender.MaleScrawny && id is >= 7 and <= 9);
+        Wardrobe.ChangeCapHair("hair_" + idHairCurrent, id, remove, keepHair: Wardrobe.KeepsHairUnder(gender, id));
 
     /// <summary>Wears hair <paramref name="id"/> (at most 4) in place of the one before it.</summary>
     public void ChangeHair(int id) => Wardrobe.ChangeHair(id);

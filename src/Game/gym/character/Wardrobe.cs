@@ -13,6 +13,12 @@ public readonly struct Wardrobe
     public const int SlotCapHair = 4;
     public const int SlotHandRight = 5;
 
+    /// <summary>The cap models under which the first trainee keeps its hair: its headbands and bands sit on the hair.</summary>
+    public const int FirstHairKeepingCap = 7;
+
+    /// <summary>The last of them.</summary>
+    public const int LastHairKeepingCap = 9;
+
     private readonly Equipment? _slots;
     private readonly ChangeGear? _gear;
 
@@ -21,6 +27,10 @@ public readonly struct Wardrobe
         _slots = slots;
         _gear = gear;
     }
+
+    /// <summary>Whether a trainee keeps its hair under cap model <paramref name="cap"/>: the first trainee under caps 7 to 9; every other cap, and every other trainee, takes the hair off.</summary>
+    public static bool KeepsHairUnder(EnumGame.Gender gender, int cap) =>
+        gender == EnumGame.Gender.MaleScrawny && cap is >= FirstHairKeepingCap and <= LastHairKeepingCap;
 
     /// <summary>Whether slot <paramref name="slot"/> holds the item <paramref name="slug"/>.</summary>
     public bool Holds(int slot, string slug) =>

@@ -206,16 +206,23 @@ public class TutorialManager : Behaviour
 
     /// <summary>A step's control completed it: the tutorial layer hides if it holds that step, and the dialog queue moves on.</summary>
     /// <remarks>Another step on the layer stays: its control may be hidden under its copy (the upgrade steps), and a press
-    /// elsewhere must not take away the only way to reach it.</remarks>
+    /// elsewhere must not take away the only way to reach it. A step that is not on the layer (shown in an earlier
+    /// session, or replaced by another) closes its turn in the queue only while that turn is the current one: the turn
+    /// of whatever else is on screen stays, so nothing queued behind it opens over it.</remarks>
     internal static void CloseStepOnScreen(EnumGame.TypeTutorial typeTutorial)
     {
-        if (Instance.IsAlive() && Instance!.ShowsStep(typeTutorial))
+        var queue = OpenDialogSequentially.instance;
+        if (!Instance.IsAlive())
+        {
+            queue?.CloseDialog();
+        }
+        else if (Instance!.ShowsStep(typeTutorial))
         {
             Instance.CloseTutorialStep();
         }
-        else
+        else if (queue is { listFunction: [var current, ..] } && current == Instance.GetOpener(typeTutorial))
         {
-            OpenDialogSequentially.instance?.CloseDialog();
+            queue.CloseDialog();
         }
     }
 

@@ -168,7 +168,7 @@ public sealed class FightingManagerTests : FightSceneFixture
         Assert.False(Player.outfitDefault!.activeSelf);
         Assert.False(Player.hairDefault!.activeSelf);
         Assert.Equal("icon_outfit_1", Player.imageOutfit!.sprite!.name);
-        Assert.Equal("icon_cap_2", Player.imageCapHair!.sprite!.name);
+        Assert.Equal("icon_cap_1", Player.imageCapHair!.sprite!.name);
         Assert.Equal("outfit_3", Player.listAccessories[7].GetComponent<Kelmora.Platform.Rendering.SkinnedMeshRenderer>()!.sharedMesh!.name);
         Assert.Equal([false, false, false, true, false], Player.listSkinnedMesh.Select(b => b.activeSelf));
     }

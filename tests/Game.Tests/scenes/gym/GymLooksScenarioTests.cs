@@ -123,6 +123,38 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
         }
     }
 
+    /// <summary>The trainee's headband, sold among the caps, on the weight track's previews: its own model, over the hair as the trainee wears it.</summary>
+    [Theory]
+    [InlineData(0, "caphair_7", true)]
+    [InlineData(1, "caphair_7", false)]
+    [InlineData(2, "caphair_9", false)]
+    [InlineData(3, "caphair_7", false)]
+    public void The_weight_tracks_previews_wear_the_headband_as_the_trainee_does(int slot, string model, bool hairKept)
+    {
+        const int headband = 3;
+        var gender = (EnumGame.Gender)slot;
+        SaveLevels(gender, 40);
+        PlayerPrefsSave.UnlockAcc(gender, headband);
+        PlayerPrefsSave.EquipItemAcc(gender, headband, 1);
+
+        var trainee = Start(slot);
+        var worn = trainee.GetComponent<Equipment>()!.equippedItems;
+        Assert.Equal(model, worn[Wardrobe.SlotCapHair].Slug);
+        Assert.Equal(hairKept, worn[Wardrobe.SlotHair].Slug != "bald_head");
+        SceneInput.Tap("ButtonWeight");
+        GymPlayer.Seconds(0.5);
+
+        var previews = UIController.Instance!.popupWeight!.tfContent!.GetComponentsInChildren<ItemWeightChar>(false);
+        Assert.Contains(previews, p => p.isUnlock);
+        foreach (var preview in previews.Where(p => p.isUnlock))
+        {
+            var slots = preview.GetComponentInChildren<Equipment>(true)!.equippedItems;
+            Assert.Equal(model, slots[Wardrobe.SlotCapHair].Slug);
+            Assert.Equal(hairKept, slots[Wardrobe.SlotHair].Slug != "bald_head");
+            Assert.Contains(preview.GetComponentsInChildren<Renderer>(false), r => r.enabled && r.gameObject.name == model);
+        }
+    }
+
     public new void Dispose()
     {
         base.Dispose();
