@@ -181,8 +181,14 @@ public partial class GameManager : Behaviour
     /// <summary>The seconds of time away that have been offered and not yet paid.</summary>
     public static int UnpaidOfflineSeconds => s_unpaidOfflineSeconds;
 
-    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits leave it as it is).</summary>
+    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then it is left as it is: commits and pauses do not move it).</summary>
     public static bool ExitStampHeld => s_exitStampHeld;
+
+    /// <summary>The seconds of time away a return would now be owed besides its own: those offered and not yet paid, or, before the start's check has read the stamp, the time since it.</summary>
+    public static int SecondsOwed => s_exitStampHeld ? Math.Max(0, Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : s_unpaidOfflineSeconds;
+
+    /// <summary>Stamps the exit away from the gym (a pause or quit in the fight or minigame scene), as the gym's own pause does.</summary>
+    public static void StampExit() => WriteExitStamp(always: true);
 
     /// <summary>Releases the exit stamp once the offline check has read it: from now on it follows every commit, standing <paramref name="unpaidSeconds"/> before the present while an offer of that many seconds waits to be paid.</summary>
     public static void SettleTimeAway(int unpaidSeconds)
@@ -201,9 +207,15 @@ public partial class GameManager : Behaviour
     }
 
     // Writes the stamp: always at a pause, quit or the gym's close; before a commit only when it moved by a whole second
-    // (a commit comes about once a second in play, and the stamp counts whole seconds).
+    // (a commit comes about once a second in play, and the stamp counts whole seconds). Never before the start's check has
+    // read it: a pause then would replace the time away not yet offered by the pause's own moment.
     private static void WriteExitStamp(bool always)
     {
+        if (s_exitStampHeld)
+        {
+            return;
+        }
+
         var stamp = Clock.Now.AddSeconds(-s_unpaidOfflineSeconds);
         var second = stamp.Ticks / TimeSpan.TicksPerSecond;
         if (!always && second == s_lastStampSecond)
