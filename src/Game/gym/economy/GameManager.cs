@@ -176,12 +176,34 @@ public partial class GameManager : Behaviour
     private static bool s_exitStampHeld = true;
     private static int s_unpaidOfflineSeconds;
     private static long s_lastStampSecond = long.MinValue;
-    private static readonly Action s_stampOnCommit = static () => WriteExitStamp(always: false);
+    private static readonly Action s_stampOnCommit = static () =>
+    {
+        WriteExitStamp(always: false);
+        if (Instance.IsAlive())
+        {
+            Instance!.StampStaminaOnCommit();
+        }
+    };
+
+    // The stamina clock likewise follows the commits of the gym, once its start has restored the stamina earned away; a
+    // kill then restores only the time after the last commit, not the time played, in which the stamina refilled as it ran.
+    private bool _staminaStampOpen;
+    private int _lastStaminaStamp;
+
+    private void StampStaminaOnCommit()
+    {
+        var now = Util.timeNow;
+        if (_staminaStampOpen && _stampGender is { } gender && now != _lastStaminaStamp)
+        {
+            _lastStaminaStamp = now;
+            PlayerPrefsSave._SetTimeStamina(gender, now);
+        }
+    }
 
     /// <summary>The seconds of time away that have been offered and not yet paid.</summary>
     public static int UnpaidOfflineSeconds => s_unpaidOfflineSeconds;
 
-    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then it is left as it is: commits and pauses do not move it).</summary>
+    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits and pauses do not move it; a pause only writes one where there is none).</summary>
     public static bool ExitStampHeld => s_exitStampHeld;
 
     /// <summary>The seconds of time away a return would now be owed besides its own: those offered and not yet paid, or, before the start's check has read the stamp, the time since it.</summary>
@@ -207,11 +229,11 @@ public partial class GameManager : Behaviour
     }
 
     // Writes the stamp: always at a pause, quit or the gym's close; before a commit only when it moved by a whole second
-    // (a commit comes about once a second in play, and the stamp counts whole seconds). Never before the start's check has
-    // read it: a pause then would replace the time away not yet offered by the pause's own moment.
+    // (a commit comes about once a second in play, and the stamp counts whole seconds). Before the start's check has read it,
+    // only where there is none: a pause then would replace the time away not yet offered by the pause's own moment.
     private static void WriteExitStamp(bool always)
     {
-        if (s_exitStampHeld)
+        if (s_exitStampHeld && (!always || PlayerPrefsSave.DateTimeExit != ""))
         {
             return;
         }

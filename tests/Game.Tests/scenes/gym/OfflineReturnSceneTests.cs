@@ -179,6 +179,28 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
     }
 
     [Fact]
+    public void A_kill_restores_the_stamina_of_the_time_after_the_last_save_and_not_of_the_time_played()
+    {
+        _saved.Open();
+        _clock = WallClock.At(Arrival);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, 10f);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+
+        // Played for 200 s, over which the bar refills as it runs, then killed and started again at once.
+        GymPlayer.Seconds(200);
+        var played = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(played, 30f, 80f);
+        KillAndStartAgain(secondsLater: 0);
+
+        // The new start's own loading (a few seconds) is time away; the 200 s played are not.
+        Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
+    }
+
+    [Fact]
     public void A_pause_on_the_welcome_or_during_the_speed_step_announces_no_money()
     {
         _saved.Open();
