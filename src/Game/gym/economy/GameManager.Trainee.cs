@@ -146,6 +146,11 @@ public partial class GameManager
         }
 
         tempTime = PlayerPrefsSave._GetStamina(gender);
+
+        // The time away is restored: the clock starts again from now, and from now on follows the saved state.
+        _lastStaminaStamp = Util.timeNow;
+        PlayerPrefsSave._SetTimeStamina(gender, _lastStaminaStamp);
+        _staminaStampOpen = true;
         if (itemDatabase.IsAlive())
         {
             itemDatabase!.DelayLoad();

@@ -176,13 +176,41 @@ public partial class GameManager : Behaviour
     private static bool s_exitStampHeld = true;
     private static int s_unpaidOfflineSeconds;
     private static long s_lastStampSecond = long.MinValue;
-    private static readonly Action s_stampOnCommit = static () => WriteExitStamp(always: false);
+    private static readonly Action s_stampOnCommit = static () =>
+    {
+        WriteExitStamp(always: false);
+        if (Instance.IsAlive())
+        {
+            Instance!.StampStaminaOnCommit();
+        }
+    };
+
+    // The stamina clock likewise follows the commits of the gym, once its start has restored the stamina earned away; a
+    // kill then restores only the time after the last commit, not the time played, in which the stamina refilled as it ran.
+    private bool _staminaStampOpen;
+    private int _lastStaminaStamp;
+
+    private void StampStaminaOnCommit()
+    {
+        var now = Util.timeNow;
+        if (_staminaStampOpen && _stampGender is { } gender && now != _lastStaminaStamp)
+        {
+            _lastStaminaStamp = now;
+            PlayerPrefsSave._SetTimeStamina(gender, now);
+        }
+    }
 
     /// <summary>The seconds of time away that have been offered and not yet paid.</summary>
     public static int UnpaidOfflineSeconds => s_unpaidOfflineSeconds;
 
-    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits leave it as it is).</summary>
+    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits and pauses do not move it; a pause only writes one where there is none).</summary>
     public static bool ExitStampHeld => s_exitStampHeld;
+
+    /// <summary>The seconds of time away a return would now be owed besides its own: those offered and not yet paid, or, before the start's check has read the stamp, the time since it.</summary>
+    public static int SecondsOwed => s_exitStampHeld ? Math.Max(0, Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : s_unpaidOfflineSeconds;
+
+    /// <summary>Stamps the exit away from the gym (a pause or quit in the fight or minigame scene), as the gym's own pause does.</summary>
+    public static void StampExit() => WriteExitStamp(always: true);
 
     /// <summary>Releases the exit stamp once the offline check has read it: from now on it follows every commit, standing <paramref name="unpaidSeconds"/> before the present while an offer of that many seconds waits to be paid.</summary>
     public static void SettleTimeAway(int unpaidSeconds)
@@ -201,9 +229,15 @@ public partial class GameManager : Behaviour
     }
 
     // Writes the stamp: always at a pause, quit or the gym's close; before a commit only when it moved by a whole second
-    // (a commit comes about once a second in play, and the stamp counts whole seconds).
+    // (a commit comes about once a second in play, and the stamp counts whole seconds). Before the start's check has read it,
+    // only where there is none: a pause then would replace the time away not yet offered by the pause's own moment.
     private static void WriteExitStamp(bool always)
     {
+        if (s_exitStampHeld && (!always || PlayerPrefsSave.DateTimeExit != ""))
+        {
+            return;
+        }
+
         var stamp = Clock.Now.AddSeconds(-s_unpaidOfflineSeconds);
         var second = stamp.Ticks / TimeSpan.TicksPerSecond;
         if (!always && second == s_lastStampSecond)

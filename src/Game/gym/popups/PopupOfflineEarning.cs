@@ -7,7 +7,7 @@ namespace Vantrel.Kelmora;
 
 /// <summary>The offline-earnings popup: the money earned while away, paid on close, or twice over after a rewarded video.</summary>
 /// <remarks>
-/// Opened through the dialog queue at most once per scene load. Its answer is one-shot: once the money is paid (by the
+/// Opened through the dialog queue by the start's offline check and by a return from the background. Its answer is one-shot: once the money is paid (by the
 /// close button, a failed video or a watched one), further answers pay nothing until it is priced again. Main thread only.
 /// </remarks>
 public class PopupOfflineEarning : Behaviour

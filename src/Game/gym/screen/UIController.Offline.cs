@@ -16,9 +16,24 @@ public partial class UIController
     /// <remarks>
     /// Held back on the first run, until the speed-upgrade step is done, and for the rest of a run that has been in a fight, a minigame or another client.
     /// The time away is settled here: from now on the exit stamp follows the saved state, keeping the seconds offered until they are paid.
+    /// A gym opened again in the same run offers only the time away it was handed: an offer left unpaid by leaving the gym, and the returns
+    /// from the background made in the fight or minigame scene (which pays no offline earnings of its own); the time spent in those scenes is not time away.
     /// </remarks>
     public void CheckOfflineEarning()
     {
+        if (!GameManager.ExitStampHeld)
+        {
+            var carried = OfflineEarningsOpen ? GameManager.UnpaidOfflineSeconds : 0;
+            if (carried < MinSecondsOffline)
+            {
+                GameManager.SettleTimeAway(0);
+                return;
+            }
+
+            OfferOfflineEarning(carried);
+            return;
+        }
+
         var tables = RemoteFirebase.Instance;
         var seconds = OfflineEarningsOpen ? SecondsPaidFor(Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : 0;
         if (seconds < MinSecondsOffline || (tables.IsAlive() && tables!.isIngame))
@@ -50,38 +65,48 @@ public partial class UIController
     /// </remarks>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || GameManager.ExitStampHeld)
+        if (paused)
         {
             return;
+        }
+
+        var seconds = SettleReturn();
+        if (seconds >= MinSecondsOffline)
+        {
+            OfferOfflineEarning(seconds);
+        }
+    }
+
+    /// <summary>Settles a return from the background in any scene: the seconds now owed (the time since the pause, with an offer still unpaid counted in, within the cap) when the pause lasted 30 s or more; otherwise 0, the unpaid offer kept as it was.</summary>
+    /// <remarks>Nothing before the start's check has read the stamp: that check offers the time away, the background's included.</remarks>
+    internal static int SettleReturn()
+    {
+        if (GameManager.ExitStampHeld)
+        {
+            return 0;
         }
 
         // The stamp of the pause stands before it by the seconds offered and not yet paid.
         var unpaid = GameManager.UnpaidOfflineSeconds;
         var away = Util.OfflineV2(PlayerPrefsSave.DateTimeExit);
         var seconds = OfflineEarningsOpen && away - unpaid >= MinSecondsOffline ? SecondsPaidFor(away) : 0;
-        if (seconds < MinSecondsOffline)
-        {
-            GameManager.SettleTimeAway(unpaid);
-            return;
-        }
-
-        if (unpaid > 0 && OfflinePopup is { } shown && shown.IsOffered)
-        {
-            // The offer on screen grows by the time away, within the cap.
-            _secondsOffline = seconds;
-            GameManager.SettleTimeAway(seconds);
-            shown.SetInfo(seconds);
-            return;
-        }
-
-        OfferOfflineEarning(seconds);
+        GameManager.SettleTimeAway(seconds >= MinSecondsOffline ? seconds : unpaid);
+        return seconds >= MinSecondsOffline ? seconds : 0;
     }
 
+    // One offer per gym: an offer on screen grows to the seconds owed, one queued shows them when it opens.
     private void OfferOfflineEarning(int seconds)
     {
         _secondsOffline = seconds;
         GameManager.SettleTimeAway(seconds);
         Log.Info(Tag + "offline for " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        if (OfflinePopup is { } shown && shown.IsOffered)
+        {
+            shown.SetInfo(seconds);
+            return;
+        }
+
+        // The queue keeps one entry of this opener.
         OpenDialogSequentially.instance?.AddElementDialog(_showOfflineEarning ??= ShowOfflineEarning);
     }
 

@@ -75,8 +75,9 @@ public class NotificationManager : Behaviour
             return;
         }
 
-        // An offer not yet paid stands in the stamp of the pause, and a return counts it in.
-        var away = GameManager.UnpaidOfflineSeconds;
+        // An offer not yet paid stands in the stamp of the pause, and a return counts it in; so does the start's check the
+        // time away it has yet to read.
+        var away = GameManager.SecondsOwed;
         for (var k = 1; k <= arNotiDatas.Count; k++)
         {
             var entry = arNotiDatas[k - 1];

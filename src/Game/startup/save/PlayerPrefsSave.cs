@@ -118,9 +118,9 @@ public static partial class PlayerPrefsSave
 
     public static float _GetStamina(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_Stamina", s_staminaKeys, gender));
 
-    public static void _SetTimeStamina(EnumGame.Gender gender, int value) => Preferences.SetInt("_TimeStamina" + Name(gender), value);
+    public static void _SetTimeStamina(EnumGame.Gender gender, int value) => Preferences.SetInt(PerGender("_TimeStamina", s_timeStaminaKeys, gender), value);
 
-    public static int _GetTimeStamina(EnumGame.Gender gender) => Preferences.GetInt("_TimeStamina" + Name(gender));
+    public static int _GetTimeStamina(EnumGame.Gender gender) => Preferences.GetInt(PerGender("_TimeStamina", s_timeStaminaKeys, gender));
 
     public static void _SetDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_DayGame", s_dayKeys, gender), value);
 
@@ -535,6 +535,7 @@ public static partial class PlayerPrefsSave
     private static readonly string[] s_diamondKeys = KeysPerGender("DiamondCurent");
     private static readonly string[] s_waterKeys = KeysPerGender("_FillWater");
     private static readonly string[] s_staminaKeys = KeysPerGender("_Stamina");
+    private static readonly string[] s_timeStaminaKeys = KeysPerGender("_TimeStamina");
     private static readonly string[] s_dayKeys = KeysPerGender("_DayGame");
     private static readonly string[] s_timeDayKeys = KeysPerGender("_TimeDayGame");
 

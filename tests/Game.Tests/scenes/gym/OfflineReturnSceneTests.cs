@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelmora.Game.Tests.framework;
+using Kelmora.Game.Tests.scenes.minigame;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
@@ -46,9 +47,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         GymPlayer.Seconds(1);
         Assert.False(OfferShown());
 
-        Engine.SetPaused(true);
-        _clock.Jump(secondsAway);
-        Engine.SetPaused(false);
+        InBackground(secondsAway);
         GymPlayer.Seconds(1.5);
 
         Assert.Equal(offered, OfferShown());
@@ -77,9 +76,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
     {
         StartReturning(secondsAway: 3600);
 
-        Engine.SetPaused(true);
-        _clock.Jump(secondsAway);
-        Engine.SetPaused(false);
+        InBackground(secondsAway);
         GymPlayer.Seconds(1);
 
         Assert.Equal(offered, OfferTime());
@@ -99,26 +96,108 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         StartReturning(secondsAway: offeredOnScreen);
         GymPlayer.Seconds(1);
 
-        Engine.SetPaused(true);
-        var (sec, content) = NotificationSceneObjects.Entries[0];
-        var notice = Notifications.Scheduled[0].Notification;
-        _clock.Jump(sec);
-        Engine.SetPaused(false);
-
-        Assert.True(GymPlayer.RunUntil(OfferShown, 2), "no offline popup");
-        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
-        Assert.Equal(content.Replace("#", offer.textOfflineEarning!.text, StringComparison.Ordinal), notice.Title);
+        ReturnWhenTheFirstNoticeFires();
     }
 
-    [Fact]
-    public void An_offer_left_unpaid_by_a_kill_is_offered_again_with_the_time_since_it_and_not_the_time_played()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_offer_left_unpaid_by_a_kill_is_offered_again_with_the_time_since_it_and_not_the_time_played(bool onReturnFromBackground)
     {
-        StartReturning(secondsAway: 3600);
+        if (onReturnFromBackground)
+        {
+            StartReturning(secondsAway: 0);
+            GymPlayer.Seconds(1);
+            InBackground(3600);
+            Assert.True(GymPlayer.RunUntil(OfferShown, 2), "no offline popup");
+            Assert.Equal("1h ", OfferTime());
+        }
+        else
+        {
+            StartReturning(secondsAway: 3600);
+        }
+
         GymPlayer.Seconds(300);
 
         KillAndStartAgain(secondsLater: 120);
         Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
         Assert.Equal("1h 2m", OfferTime());
+    }
+
+    [Fact]
+    public void A_pause_before_the_start_check_keeps_the_time_away_for_it_and_its_notice_counts_that_time_in()
+    {
+        _saved.Open();
+        _clock = WallClock.At(Arrival);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.DateTimeExit = Clock.Now.AddSeconds(-1800).ToBinary().ToString(CultureInfo.InvariantCulture);
+        GymPlayer.Boot();
+        Assert.True(GymPlayer.RunUntil(() => UIController.Instance.IsAlive() && GameManager.Instance is { updateMoneyRoutine: not null }), "the gym never started");
+        GymPlayer.Seconds(0.2);
+        Assert.True(GameManager.ExitStampHeld, "the start check ran already");
+
+        // In the background for the first notice's time: the start check then offers the half hour before the start as well.
+        var offer = ReturnWhenTheFirstNoticeFires();
+        Assert.Equal("1h 30m", OfferTime());
+        CollectPays(offer.moneyReward);
+        GymPlayer.Seconds(2);
+        Assert.False(OfferShown());
+    }
+
+    [Theory]
+    [InlineData(3600, true)]
+    [InlineData(10, false)]
+    public void A_return_from_the_background_in_a_minigame_is_offered_back_in_the_gym_once_and_the_time_played_there_is_not(int secondsAway, bool offered)
+    {
+        StartReturning(secondsAway: 0);
+        GymPlayer.Seconds(1);
+        MinigameVisit.Enter(TypeMinigame.BoxingHandBag, 1000f);
+        GymPlayer.Seconds(20);
+
+        InBackground(secondsAway);
+        GymPlayer.Seconds(1);
+
+        // Three weak punches lose, and the lose popup's button goes back to the gym.
+        MinigameVisit.TapIn(ColorSection.Red);
+        MinigameVisit.TapIn(ColorSection.Red);
+        MinigameVisit.TapIn(ColorSection.Red);
+        Assert.True(GymPlayer.RunUntil(() => MinigameVisit.Controller.popupLose!.activeSelf, 10), "no lose popup");
+        SceneInput.Tap("PopupLose/ButtonClose");
+        GymPlayer.WaitForGym();
+        GymPlayer.Seconds(1.5);
+
+        Assert.Equal(offered, OfferShown());
+        if (offered)
+        {
+            Assert.Equal("1h ", OfferTime());
+            CollectPays(UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!.moneyReward);
+        }
+
+        KillAndStartAgain(secondsLater: 0);
+        GymPlayer.Seconds(2);
+        Assert.False(OfferShown());
+    }
+
+    [Fact]
+    public void A_kill_restores_the_stamina_of_the_time_after_the_last_save_and_not_of_the_time_played()
+    {
+        _saved.Open();
+        _clock = WallClock.At(Arrival);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, 10f);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+
+        // Played for 200 s, over which the bar refills as it runs, then killed and started again at once.
+        GymPlayer.Seconds(200);
+        var played = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(played, 30f, 80f);
+        KillAndStartAgain(secondsLater: 0);
+
+        // The new start's own loading (a few seconds) is time away; the 200 s played are not.
+        Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
     }
 
     [Fact]
@@ -168,6 +247,29 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         _clock = WallClock.At(killed.AddSeconds(secondsLater));
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+    }
+
+    /// <summary>Sends the app to the background until its first notice fires and brings it back; checks that the offer then shown is the money the notice announced, and returns it.</summary>
+    private PopupOfflineEarning ReturnWhenTheFirstNoticeFires()
+    {
+        Engine.SetPaused(true);
+        var (sec, content) = NotificationSceneObjects.Entries[0];
+        var notice = Notifications.Scheduled[0].Notification;
+        _clock.Jump(sec);
+        Engine.SetPaused(false);
+
+        Assert.True(GymPlayer.RunUntil(OfferShown, 2), "no offline popup");
+        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+        Assert.Equal(content.Replace("#", offer.textOfflineEarning!.text, StringComparison.Ordinal), notice.Title);
+        return offer;
+    }
+
+    /// <summary>Sends the app to the background for <paramref name="seconds"/> and brings it back.</summary>
+    private void InBackground(int seconds)
+    {
+        Engine.SetPaused(true);
+        _clock.Jump(seconds);
+        Engine.SetPaused(false);
     }
 
     /// <summary>Collects the offer on screen, with the timed income stopped, and checks that it pays <paramref name="offered"/>.</summary>

@@ -31,6 +31,12 @@ internal static class MinigameVisit
     {
         // Past the first run's client choice, which reloads the gym with slot 0.
         BootToGym(developer);
+        Enter(type, reward, slot);
+    }
+
+    /// <summary>From the running gym, writes what the gym writes before leaving and loads the minigame scene.</summary>
+    public static void Enter(TypeMinigame type, float reward, int slot = 0)
+    {
         PlayerPrefsSave.CharCurent = slot;
         MoneyBefore = PlayerPrefsSave.GetMoneyCurent((EnumGame.Gender)slot);
         PlayerPrefsSave.CurrentCharLevel = 7;
