@@ -232,7 +232,7 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         AssertReads("BODY lbs", "x2 INCOME");
         if (developer)
         {
-            // The hand points between the developer buttons' row and the developer toggles.
+            // Neither step's hand writes over a developer button or toggle, nor the tap hint over a toggle.
             (string Name, string Caption)[] controls =
                 [("ButtonHackMoney", "MONEY"), ("ButtonSpeedDefault", "TIME x1"), ("ButtonSpeedUp", "TIME +1"), ("ButtonSpeedDown", "TIME -1"), ("ToggleHack/Label", "Hack"), ("ToggleTestUi/Label", "Test UI")];
             Assert.All(controls, control => Assert.Equal(control.Caption, ReadWithin(control.Name)));
