@@ -1,4 +1,5 @@
 using Kelmora.Platform;
+using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
 using Kelmora.Platform.Services;
@@ -103,5 +104,40 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
         Assert.Equal("WATCH VIDEO NO VIDEO", ReadWithin("PopupItemDiamond/ButtonWatch"));
         Assert.Equal("NO VIDEO", ReadWithin("PopupItemDiamond/ImageAdNotAvailable"));
         AssertReads("DIAMONDS", "CLOSE");
+    }
+
+    [Theory]
+    [InlineData("PopupWater", AdFill.Fill)]
+    [InlineData("PopupWater", AdFill.NoFill)]
+    [InlineData("PopupStamina", AdFill.Fill)]
+    [InlineData("PopupStamina", AdFill.NoFill)]
+    [InlineData("PopupOfflineEarning", AdFill.Fill)]
+    [InlineData("PopupOfflineEarning", AdFill.NoFill)]
+    public void A_refill_or_offline_popups_video_button_reads_its_whole_caption_with_the_no_video_mark_on_its_lower_edge_or_without_it(string popup, AdFill fill)
+    {
+        AdNetwork.Behaviour = new DefaultAdNetwork(fill);
+        if (popup == "PopupOfflineEarning")
+        {
+            PlayerPrefsSave.DateTimeExit = Clock.Now.AddHours(-2).ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        OpenGymPastTheDailyReward();
+        var gender = UIController.TraineeGender;
+        if (popup == "PopupWater")
+        {
+            PlayerPrefsSave._SetWater(gender, 0f);
+        }
+        else if (popup == "PopupStamina")
+        {
+            PlayerPrefsSave._SetStamina(gender, 0f);
+        }
+
+        Assert.True(RunUntil(() => Shows(popup)), Paint());
+        Engine.Run(2.5, Frame);
+
+        var caption = popup == "PopupOfflineEarning" ? "WATCH: X2" : "WATCH VIDEO";
+        Assert.Equal(fill == AdFill.NoFill, Shows(popup + "/ImageAdNotAvailable"));
+        Assert.Equal(fill == AdFill.NoFill ? caption + " NO VIDEO" : caption, ReadWithin(popup + "/ButtonWatch"));
+        AssertReads(popup == "PopupOfflineEarning" ? "COLLECT" : "BUY");
     }
 }

@@ -65,35 +65,47 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         Assert.Contains(Paint().Split('\n'), line => line.Contains("*fat10_0", StringComparison.Ordinal) || line.Contains("*hair_0", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void The_accessory_pages_indicators_stand_side_by_side_and_light_the_page_that_the_page_buttons_turn_to()
+    [Theory]
+    [InlineData("AccessoriesPanel", 3)]
+    [InlineData("DecorationPanel", 2)]
+    public void A_tabs_page_indicators_stand_side_by_side_and_light_the_page_that_the_page_buttons_turn_to(string tab, int leastPages)
     {
         OpenReturningGym();
         Tap("ButtonStore");
         Engine.Run(1.1, Frame);
-        var pages = ShopDialog.Instance!.scrollAcc!.pageCount;
-        Assert.True(pages >= 3, "the accessories fill " + pages + " pages");
-        Assert.Equal(Dots(pages, lit: 0), PageDots());
+        if (tab == "DecorationPanel")
+        {
+            Tap("ButtonDecor");
+            Engine.Run(0.5, Frame);
+        }
 
-        Tap("AccessoriesPanel/ButtonNextPage");
+        var pages = (tab == "DecorationPanel" ? ShopDialog.Instance!.scrollDecor! : ShopDialog.Instance!.scrollAcc!).pageCount;
+        Assert.True(pages >= leastPages, "the tab fills " + pages + " pages");
+        Assert.Equal(Dots(pages, lit: 0), PageDots(tab));
+
+        Tap(tab + "/ButtonNextPage");
         Engine.Run(0.5, Frame);
-        Assert.Equal(Dots(pages, lit: 1), PageDots());
-        Tap("AccessoriesPanel/ButtonNextPage");
+        Assert.Equal(Dots(pages, lit: 1), PageDots(tab));
+        for (var page = 2; page < pages; page++)
+        {
+            Tap(tab + "/ButtonNextPage");
+            Engine.Run(0.5, Frame);
+            Assert.Equal(Dots(pages, lit: page), PageDots(tab));
+        }
+
+        Tap(tab + "/ButtonPreviousPage");
         Engine.Run(0.5, Frame);
-        Assert.Equal(Dots(pages, lit: 2), PageDots());
-        Tap("AccessoriesPanel/ButtonPreviousPage");
-        Engine.Run(0.5, Frame);
-        Assert.Equal(Dots(pages, lit: 1), PageDots());
+        Assert.Equal(Dots(pages, lit: pages - 2), PageDots(tab));
     }
 
     // The indicators as painted: 'O' lit, 'o' unlit, one mark for each run of cells of a dot's colour, read left to right
     // along the row of the indicators' strip that shows any.
-    private static string PageDots()
+    private static string PageDots(string tab)
     {
         var lit = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
         var unlit = SnapshotPainter.ToRgb(SceneKit.Quiet, 0);
         var dots = new System.Text.StringBuilder();
-        foreach (var row in BackgroundsWithin("AccessoriesPanel/Pagination"))
+        foreach (var row in BackgroundsWithin(tab + "/Pagination"))
         {
             var previous = -1;
             foreach (var colour in row)

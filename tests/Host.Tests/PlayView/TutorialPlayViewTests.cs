@@ -75,6 +75,18 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         Assert.Equal(1, PlayerPrefsSave.isTutPassDay);
         Engine.Run(1.1, Frame);
         AssertReads("Pass day to receive rewards", "RECEIVE");
+        Assert.Equal("HALLOWEEN", ReadWithin("ButtonHalloween"));
+        Assert.Equal("CHRISTMAS", ReadWithin("ButtonXmas"));
+
+        // The minigame bubbles come up while the step shows, under its hand.
+        var bubbles = MinigameManager.Instance!.groupMinigame!.transform;
+        Kelmora.Platform.UI.RectTransform? Bubble() => (Kelmora.Platform.UI.RectTransform?)Enumerable.Range(0, bubbles.childCount)
+            .Select(bubbles.GetChild).FirstOrDefault(static b => b.gameObject.activeInHierarchy);
+        Assert.True(RunUntil(() => Bubble() is not null), Paint());
+        Engine.Run(0.3, Frame);
+        // The hand points into the bubble's upper half; the caption reads whole on its lower edge.
+        Assert.Equal("/\\ " + Bubble()!.gameObject.GetComponentInChildren<Kelmora.Platform.UI.Text>()!.text, ReadWithin(Bubble()!));
+        AssertReads("Pass day to receive rewards", "CHRISTMAS");
 
         ClickCaption("RECEIVE");
         Engine.Run(1, Frame);
@@ -182,11 +194,13 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
     }
 
     [Theory]
-    [InlineData(EnumGame.TypeTutorial.FillWater)]
-    [InlineData(EnumGame.TypeTutorial.FillStamina)]
-    public void A_fill_steps_bubble_that_starts_under_the_tap_hint_leaves_the_hint_and_the_left_column_whole(EnumGame.TypeTutorial step)
+    [InlineData(EnumGame.TypeTutorial.FillWater, false)]
+    [InlineData(EnumGame.TypeTutorial.FillStamina, false)]
+    [InlineData(EnumGame.TypeTutorial.FillWater, true)]
+    [InlineData(EnumGame.TypeTutorial.FillStamina, true)]
+    public void A_fill_steps_bubble_that_starts_under_the_tap_hint_leaves_the_hint_and_the_left_column_whole(EnumGame.TypeTutorial step, bool developer)
     {
-        StartAndUpgradeSpeed();
+        StartAndUpgradeSpeed(developer);
         Tap("BtnUpgrateWeight");
         Assert.True(RunUntil(() => Shows("PanelTutTap")), Paint());
 
@@ -216,6 +230,13 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         Assert.Equal("HALLOWEEN", ReadWithin("ButtonHalloween"));
         Assert.Equal("CHRISTMAS", ReadWithin("ButtonXmas"));
         AssertReads("BODY lbs", "x2 INCOME");
+        if (developer)
+        {
+            // Neither step's hand writes over a developer button or toggle, nor the tap hint over a toggle.
+            (string Name, string Caption)[] controls =
+                [("ButtonHackMoney", "MONEY"), ("ButtonSpeedDefault", "TIME x1"), ("ButtonSpeedUp", "TIME +1"), ("ButtonSpeedDown", "TIME -1"), ("ToggleHack/Label", "Hack"), ("ToggleTestUi/Label", "Test UI")];
+            Assert.All(controls, control => Assert.Equal(control.Caption, ReadWithin(control.Name)));
+        }
     }
 
     [Theory]
@@ -269,17 +290,17 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
             .FirstOrDefault(t => t.gameObject.name == "Box" && t.parent?.gameObject.name == "TextUpgradeWeight");
 
     // The welcome, the first client, and the first guided step: the speed upgrade; ends when the weight step shows.
-    private static void StartAndUpgradeSpeed()
+    private static void StartAndUpgradeSpeed(bool developer = false)
     {
-        StartToSpeedStep();
+        StartToSpeedStep(developer);
         ClickCaption("UPGRADE");
         Engine.Run(2.5, Frame);
     }
 
     // The welcome and the first client; ends when the speed step has typed its text.
-    private static void StartToSpeedStep()
+    private static void StartToSpeedStep(bool developer = false)
     {
-        GameScenes.RegisterAll(new GameLaunchOptions());
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         Assert.True(RunUntil(() => Shows("ButtonStart")));
         Engine.Run(0.5, Frame);

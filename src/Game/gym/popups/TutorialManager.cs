@@ -277,7 +277,8 @@ public class TutorialManager : Behaviour
 
         var fromLeft = typeTutorial is EnumGame.TypeTutorial.PassDay or EnumGame.TypeTutorial.Achievement or EnumGame.TypeTutorial.Fighting;
 
-        // The bubble stands below the hand, centred across the screen, so its whole text is on screen wherever the hand points.
+        // The bubble stands below the hand, at its template's place across the screen, so its whole text is on screen wherever
+        // the hand points.
         var place = bubble.transform.localPosition;
         place.X -= goHand.transform.localPosition.X;
         bubble.transform.localPosition = place + new Vector3(fromLeft ? -BubbleEntryOffset : BubbleEntryOffset, 0f, 0f);

@@ -7,15 +7,18 @@ namespace Vantrel.Kelmora;
 // weight, and the developer panel's toggles brought down just below them, clear of the header and the main buttons.
 public static partial class GymScene
 {
-    private static readonly Vector2 DeveloperButtonSize = new(240f, 50f);
-    private const float DeveloperRowY = 315f;
+    // One text row tall, in the row just under the day's reward button, so that the fill-water step's hand, which stands
+    // in the row below them, writes over none of them.
+    private static readonly Vector2 DeveloperButtonSize = new(240f, 30f);
+    private const float DeveloperRowY = 330f;
 
     private static void BuildDeveloperControls(Transform main, UIController controller, GameManager manager)
     {
         controller.developerMode = true;
         var dock = SceneKit.Element("DeveloperDock", main, Vector2.Zero, new Vector2(10f, 10f)).AddComponent<DeveloperDock>();
-        // The panel's toggles stand to the right of its centre and below it: they land beside the body weight.
-        dock.panelPlace = new Vector2(-250f, 295f);
+        // The panel's toggles stand to the right of its centre and below it: they land in the two rows under the developer
+        // buttons, the lower one beside the body weight, above the tap hint.
+        dock.panelPlace = new Vector2(-250f, 344f);
         dock.sortingOrder = -1;
         SceneKit.Button(main, "ButtonHackMoney", "MONEY", new Vector2(-390f, DeveloperRowY), DeveloperButtonSize).onClick.AddListener(manager.OnClickHackMoney);
         SceneKit.Button(main, "ButtonSpeedDefault", "TIME x1", new Vector2(-130f, DeveloperRowY), DeveloperButtonSize).onClick.AddListener(controller.OnClickSpeedDefault);

@@ -33,9 +33,12 @@ public static partial class GymScene
     }
 
     /// <summary>A bubble: a captioned button whose first child is the ring that drains while it is up.</summary>
+    /// <remarks>The caption stands at the bubble's lower edge: the tutorial's hands for the day's reward and the stamina
+    /// point into the bubble's upper half.</remarks>
     private static void Bubble(Transform group, string name, string caption, Action onClick)
     {
         var button = SceneKit.Button(group, name, caption, Vector2.Zero, BubbleSize);
+        button.gameObject.GetComponentInChildren<Text>()!.alignment = TextAnchor.LowerCenter;
         var ring = SceneKit.Stretched("Ring", button.transform).AddComponent<Image>();
         ring.color = RingColour;
         ring.type = ImageType.Filled;

@@ -21,6 +21,11 @@ public static partial class GymScene
     // buttons and above the trainee.
     private const float FillBubbleBelow = -285f;
 
+    // The pass-day step's hand points into the minigame bubbles' upper half; its bubble stands low, right of the left
+    // column's buttons, so that neither the event buttons nor the tap hint lose a word to it.
+    private static readonly Vector2 PassDayBubblePlace = new(140f, -184f);
+    private const float PassDayBubbleWidth = 780f;
+
     // The hand is one text row tall, so that it stands in the gap under the exercise row that the upgrade steps point over
     // rather than on the row's lock or price.
     private static readonly Vector2 HandSize = new(120f, 50f);
@@ -57,7 +62,7 @@ public static partial class GymScene
         // the weight step's higher under its hand so that it stays above the screen's bottom edge.
         tutorial.prTextUpgradeSpeed = BubbleTemplate("TextUpgradeSpeed", UpgradeBubbleWidth, -110f);
         tutorial.prTextUpgradeWeight = BubbleTemplate("TextUpgradeWeight", UpgradeBubbleWidth, -45f);
-        tutorial.prTextPassDay = BubbleTemplate("TextPassDay");
+        tutorial.prTextPassDay = BubbleTemplate("TextPassDay", PassDayBubbleWidth, PassDayBubblePlace.Y, PassDayBubblePlace.X);
         tutorial.prTextFill = BubbleTemplate("TextFill", UpgradeBubbleWidth, FillBubbleBelow);
         tutorial.prTextAchiFight = BubbleTemplate("TextAchiFight");
         tutorial.listIconSprite = [new Sprite("GuideCoach", 80f, 80f), new Sprite("GuideCoach2", 80f, 80f)];
@@ -81,12 +86,13 @@ public static partial class GymScene
     }
 
     /// <summary>A speech bubble: child 0 the guide's portrait, child 1 a box whose second child is the typed text.</summary>
-    private static SceneObject BubbleTemplate(string name, float width = 1060f, float below = -110f)
+    /// <remarks>The bubble keeps its template's place across the screen (<paramref name="across"/> from the centre), wherever its hand points.</remarks>
+    private static SceneObject BubbleTemplate(string name, float width = 1060f, float below = -110f, float across = 0f)
     {
         var template = SceneObject.CreateTemplate(name, rect: true);
         var rect = (RectTransform)template.transform;
         rect.sizeDelta = new Vector2(width, 180f);
-        rect.anchoredPosition = new Vector2(0f, below);
+        rect.anchoredPosition = new Vector2(across, below);
         QuietPanel("Portrait", template.transform, new Vector2(60f - (width / 2f), 40f), new Vector2(80f, 80f), SceneKit.Accent);
         var box = QuietPanel("Box", template.transform, new Vector2(0f, -40f), new Vector2(width, 90f), SceneKit.Dark);
         QuietPanel("Tail", box.transform, new Vector2(0f, 55f), new Vector2(20f, 20f), SceneKit.Dark);

@@ -75,6 +75,12 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
 
         var trainee = Start(slot);
         Assert.Equal(level, GameManager.Instance!.playerController!.CharLevel);
+        AssertBodyGold(trainee, "at the start");
+    }
+
+    /// <summary>Asserts that every drawn model of the trainee's body (not its accessories, tools or event hat) wears a gold texture.</summary>
+    private static void AssertBodyGold(BaseCharacter trainee, string when)
+    {
         var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
         var equipment = trainee.GetComponent<Equipment>()!;
         var accessories = s_accessorySlots.Select(equipment.WornObject).OfType<SceneObject>().ToHashSet();
@@ -82,12 +88,62 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
         var body = DrawnRenderers(trainee).Where(r => !UnderAny(r.transform, accessories) && !IsProp(r.transform)).ToList();
 
         Assert.Contains(body, r => r.gameObject == equipment.wornLegs);
-        if (gender == EnumGame.Gender.Female)
+        if (trainee.gender == EnumGame.Gender.Female)
         {
             Assert.Contains(body, r => r.gameObject == equipment.wornHandRight);
         }
 
-        Assert.All(body, r => Assert.True(r.sharedMaterial?.mainTexture is { } texture && gold.Contains(texture), $"'{r.gameObject.name}' is drawn without the gold look"));
+        Assert.All(body, r => Assert.True(r.sharedMaterial?.mainTexture is { } texture && gold.Contains(texture), $"{when}: '{r.gameObject.name}' is drawn without the gold look"));
+    }
+
+    /// <summary>
+    /// A store outfit put on, then one weight step that lifts the training level from 19 to 20 and with it the body
+    /// stage: each time every drawn model of the body, the female trainees' legs included, wears the gold look.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_gold_look_stays_on_every_body_model_through_a_store_outfit_and_a_body_stage_change(int slot)
+    {
+        var gender = (EnumGame.Gender)slot;
+        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 4; // the weight milestones up to level 20 are collected
+        PlayerPrefsSave.SetMoneyCurent(gender, 1e12);
+        var trainee = Start(slot);
+        PlayerPrefsSave.SetDiamondCurent(gender, 1000);
+        var rows = UIController.Instance!.dataItemAccs;
+        var row = rows.FindIndex(static r => r.typeAccessories == "grp_Outfit");
+        Assert.True(row >= 0, "the store sells no outfit");
+        var stage = PlayerPrefsSave.CurrentLevelMuscle;
+        AssertBodyGold(trainee, "at the start");
+
+        SceneInput.Tap("UIMain/ButtonStore");
+        GymPlayer.Seconds(1.1);
+        for (var page = 0; page < row / 3; page++)
+        {
+            SceneInput.Tap("AccessoriesPanel/ButtonNextPage");
+            GymPlayer.Seconds(0.5);
+        }
+
+        var outfit = trainee.GetComponent<Equipment>()!.wornLegs;
+        SceneInput.Tap($"GroupAcc {row / 3}/ItemAcc {row}/ButtonBuy");
+        Assert.NotSame(outfit, trainee.GetComponent<Equipment>()!.wornLegs);
+        AssertBodyGold(trainee, "in the store outfit");
+        SceneInput.Tap("PanelStore/ButtonClose");
+        GymPlayer.Seconds(1);
+        AssertBodyGold(trainee, "with the store closed");
+
+        SceneInput.Tap("UIMain/BtnUpgrateWeight");
+        GymPlayer.Seconds(0.5);
+        Assert.Equal((20, stage + 1), (GameManager.Instance!.playerController!.CharLevel, PlayerPrefsSave.CurrentLevelMuscle));
+        AssertBodyGold(trainee, "in the next body stage");
     }
 
     /// <summary>The weight track's previews are copies of the trainee as it will look: the reached steps in the gold look too, the others silhouettes.</summary>
