@@ -177,6 +177,20 @@ public sealed class SnapshotPainterTests : IDisposable
         }
     }
 
+    // Cells are 40 wide and 80 high: a dot 20 across is narrower than a cell, but no line.
+    [Fact]
+    public void A_small_square_picture_is_a_block_in_the_cell_of_its_middle()
+    {
+        var canvas = NewCanvas();
+        Picture("Dot", canvas, new Vector2(110f, 1000f), new Vector2(20f, 20f), new Color(1f, 0f, 0f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        Assert.Equal(new Cell(' ', -1, 0xFF0000), grid[2, 11]);
+        Assert.DoesNotContain(Enumerable.Range(0, 27 * 24).Select(i => grid[i % 27, i / 27]), c => c.Glyph == SnapshotPainter.ThinPicture);
+    }
+
     // Rows are 80 high; row 2 runs from 160 to 240 below the top, its centre at 200. A bar 30 high covers no row centre.
     [Theory]
     [InlineData(180f)]
