@@ -66,14 +66,14 @@ internal static class SnapshotPainter
         }
 
         grid.Write(start, row, "*", MarkColour);
-        if (name.Length < room)
+        if (TextWidth.Of(name) < room)
         {
             grid.Write(start + 1, row, name, MarkColour);
         }
         else if (room > 1)
         {
-            grid.Write(start + 1, row, name.AsSpan(0, room - 2), MarkColour);
-            grid.Write(start + room - 1, row, Ellipsis, MarkColour);
+            var end = grid.Write(start + 1, row, name.AsSpan(0, TextWidth.Fit(name, room - 2)), MarkColour);
+            grid.Write(end, row, Ellipsis, MarkColour);
         }
     }
 

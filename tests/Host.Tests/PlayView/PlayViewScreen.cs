@@ -115,7 +115,8 @@ internal static class PlayViewScreen
         var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal) && r.Contains(inRowWith, StringComparison.Ordinal));
         var beside = inRowWith == caption ? "" : $" beside '{inRowWith}'";
         Assert.True(row >= 0, $"'{caption}' is not on the screen{beside}:\n{string.Join('\n', rows)}");
-        var column = rows[row].IndexOf(caption, StringComparison.Ordinal) + (caption.Length / 2);
+        // The row's text holds a wide character once, over two cells: its cells, not its characters, count the columns.
+        var column = TextWidth.Of(rows[row].AsSpan(0, rows[row].IndexOf(caption, StringComparison.Ordinal))) + (TextWidth.Of(caption) / 2);
         InputFeed.Tap(layout.CellToScreen(column, row));
         Engine.Step(Frame);
         Engine.Step(Frame);

@@ -65,7 +65,8 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.DoesNotContain("Speaker", text, StringComparison.Ordinal);
     }
 
-    // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed.
+    // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed (a
+    // wide character takes two cells).
     [Theory]
     [InlineData("fat10_0@10 hair_0@10", "          *fat10_0*hair_0")]
     [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0*…")]
@@ -75,6 +76,8 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData("Dumbbell@22", "                      *Dum…")]
     [InlineData("Lamp@26", "                          *")]
     [InlineData("Dumbbell@20 Lamp@22", "                    *Dumbb…")]
+    [InlineData("ダンベル@20 Lamp@22", "                    *ダン…*")]
+    [InlineData("日本@10 Lamp@11", "          *日本*Lamp")]
     public void World_marks_never_write_into_one_another_a_later_one_goes_on_at_the_next_free_cell_and_what_has_no_room_ends_in_an_ellipsis(
         string marks, string expected)
     {
