@@ -66,14 +66,14 @@ internal static class SnapshotPainter
         }
 
         grid.Write(start, row, "*", MarkColour);
-        if (name.Length < room)
+        if (TextWidth.Of(name) < room)
         {
             grid.Write(start + 1, row, name, MarkColour);
         }
         else if (room > 1)
         {
-            grid.Write(start + 1, row, name.AsSpan(0, room - 2), MarkColour);
-            grid.Write(start + room - 1, row, Ellipsis, MarkColour);
+            var end = grid.Write(start + 1, row, name.AsSpan(0, TextWidth.Fit(name, room - 2)), MarkColour);
+            grid.Write(end, row, Ellipsis, MarkColour);
         }
     }
 
@@ -94,28 +94,11 @@ internal static class SnapshotPainter
     }
 
     /// <summary>Paints one element in the cells whose centres it covers; on an axis where it covers no cell centre, in the cell that holds its middle, and nowhere when that lies off the screen.</summary>
-    /// <remarks>A picture narrower than a cell is drawn as a line in its colour over what lies under its middle, so that what a thin needle stands on reads as it stands on the phone's screen.</remarks>
+    /// <remarks>A picture narrower than a cell and at least twice as tall as wide is drawn as a line in its colour over what lies under its middle, so that what a thin needle stands on reads as it stands on the phone's screen.</remarks>
     private static void Paint(IReadOnlyList<UIElementSnapshot> elements, int index, ScreenLayout layout, CellGrid grid)
     {
         var element = elements[index];
-        var rect = element.ScreenRect;
-        var x0 = Math.Max(layout.Left, layout.ColumnEdge(rect.xMin));
-        var x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnEdge(rect.xMax));
-        var y0 = Math.Max(layout.Top, layout.RowEdge(rect.yMax));
-        var y1 = Math.Min(layout.Top + layout.Rows, layout.RowEdge(rect.yMin));
-        if (x1 <= x0)
-        {
-            x0 = layout.ColumnOf(rect.center.X);
-            x1 = x0 + 1;
-        }
-
-        if (y1 <= y0)
-        {
-            y0 = layout.RowOf(rect.center.Y);
-            y1 = y0 + 1;
-        }
-
-        if (!layout.Contains(x0, y0) || !layout.Contains(x1 - 1, y1 - 1))
+        if (!TryCells(element, layout, out var x0, out var x1, out var y0, out var y1))
         {
             return;
         }
@@ -137,26 +120,17 @@ internal static class SnapshotPainter
         }
 
         var color = ToRgb(element.Color, ScreenBackground);
-        if (element.ImageType == ImageType.Filled && element.FillAmount < 1f)
+        Fill(element, ref x0, ref x1, ref y0, y1);
+        var rect = element.ScreenRect;
+        var width = rect.xMax - rect.xMin;
+        if (width * layout.Columns < layout.ScreenWidth && rect.yMax - rect.yMin >= 2f * width)
         {
-            if (element.FillMethod == FillMethod.Vertical)
+            for (var y = y0; y < y1; y++)
             {
-                y0 = y1 - (int)MathF.Round((y1 - y0) * element.FillAmount);
-            }
-            else
-            {
-                x1 = x0 + (int)MathF.Round((x1 - x0) * element.FillAmount);
-            }
-        }
-
-        if ((rect.xMax - rect.xMin) * layout.Columns < layout.ScreenWidth)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                for (var y = y0; y < y1; y++)
+                var under = ColourUnder(elements, index, rect.center.X, y, layout);
+                for (var x = x0; x < x1; x++)
                 {
-                    var under = new Vector2(rect.center.X, Math.Clamp(layout.CellToScreen(x, y).Y, rect.yMin, rect.yMax));
-                    grid[x, y] = new Cell(ThinPicture, color, ColourUnder(elements, index, under));
+                    grid[x, y] = new Cell(ThinPicture, color, under);
                 }
             }
 
@@ -166,32 +140,68 @@ internal static class SnapshotPainter
         grid.FillBackground(x0, y0, x1, y1, color);
     }
 
-    /// <summary>The colour that the pictures painted before an element show at a screen point: the last one that covers it, or the screen's background.</summary>
-    private static int ColourUnder(IReadOnlyList<UIElementSnapshot> elements, int index, Vector2 point)
+    /// <summary>The cells an element takes on the screen, before a fill cuts a picture's: those whose centres it covers, or on an axis where it covers none the cell of its middle; false when they lie off the screen.</summary>
+    private static bool TryCells(UIElementSnapshot element, ScreenLayout layout, out int x0, out int x1, out int y0, out int y1)
+    {
+        var rect = element.ScreenRect;
+        x0 = Math.Max(layout.Left, layout.ColumnEdge(rect.xMin));
+        x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnEdge(rect.xMax));
+        y0 = Math.Max(layout.Top, layout.RowEdge(rect.yMax));
+        y1 = Math.Min(layout.Top + layout.Rows, layout.RowEdge(rect.yMin));
+        if (x1 <= x0)
+        {
+            x0 = layout.ColumnOf(rect.center.X);
+            x1 = x0 + 1;
+        }
+
+        if (y1 <= y0)
+        {
+            y0 = layout.RowOf(rect.center.Y);
+            y1 = y0 + 1;
+        }
+
+        return layout.Contains(x0, y0) && layout.Contains(x1 - 1, y1 - 1);
+    }
+
+    /// <summary>Cuts a filled picture's cells to its fill: from the bottom up for a vertical fill, else from the left.</summary>
+    private static void Fill(UIElementSnapshot element, ref int x0, ref int x1, ref int y0, int y1)
+    {
+        if (element.ImageType != ImageType.Filled || element.FillAmount >= 1f)
+        {
+            return;
+        }
+
+        if (element.FillMethod == FillMethod.Vertical)
+        {
+            y0 = y1 - (int)MathF.Round((y1 - y0) * element.FillAmount);
+        }
+        else
+        {
+            x1 = x0 + (int)MathF.Round((x1 - x0) * element.FillAmount);
+        }
+    }
+
+    /// <summary>The colour that the pictures painted before an element show in a row at a screen x: the last one painted in that row whose fill reaches that x, or the screen's background.</summary>
+    /// <remarks>Across, a picture's own edges count, so that a thin needle shows the colour of the section it stands on, wherever the cells of the sections part; down, the rows it is painted in, so that the line stands on what its neighbours in the row show.</remarks>
+    private static int ColourUnder(IReadOnlyList<UIElementSnapshot> elements, int index, float x, int row, ScreenLayout layout)
     {
         for (var i = index - 1; i >= 0; i--)
         {
             var element = elements[i];
-            if (element.Text is not null || element.Color.a < 0.05f)
+            if (element.Text is not null || element.Color.a < 0.05f || !TryCells(element, layout, out var x0, out var x1, out var y0, out var y1))
             {
                 continue;
             }
 
+            Fill(element, ref x0, ref x1, ref y0, y1);
             var rect = element.ScreenRect;
-            float xMax = rect.xMax, yMax = rect.yMax;
-            if (element.ImageType == ImageType.Filled && element.FillAmount < 1f)
+            var xMax = rect.xMax;
+            if (element.ImageType == ImageType.Filled && element.FillAmount < 1f && element.FillMethod != FillMethod.Vertical)
             {
-                if (element.FillMethod == FillMethod.Vertical)
-                {
-                    yMax = rect.yMin + (rect.height * element.FillAmount);
-                }
-                else
-                {
-                    xMax = rect.xMin + (rect.width * element.FillAmount);
-                }
+                xMax = rect.xMin + (rect.width * element.FillAmount);
             }
 
-            if (point.X >= rect.xMin && point.X <= xMax && point.Y >= rect.yMin && point.Y <= yMax)
+            if (row >= y0 && row < y1 && x >= rect.xMin && x <= xMax)
             {
                 return ToRgb(element.Color, ScreenBackground);
             }

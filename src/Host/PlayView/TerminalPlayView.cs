@@ -186,9 +186,12 @@ internal sealed class TerminalPlayView : IDisposable
             : AdNetwork.IsFullScreenAdShowing
                 ? " An ad is playing over the game; the game takes no taps until it closes."
                 : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
-        grid.Write(0, rows - 1, status.Length > columns ? status[..columns] : status, 0x9AA5B1);
+        PaintStatusLine(grid, status);
         Show(grid);
     }
+
+    /// <summary>Writes the status line on the grid's last row, laid out by display width: what passes the right edge is left out, and a wide character with no room for its second half leaves its cell blank.</summary>
+    internal static void PaintStatusLine(CellGrid grid, string status) => grid.Write(0, grid.Height - 1, status, 0x9AA5B1);
 
     // A terminal too small for the phone's screen shows one line saying so; the game runs on, and takes no presses
     // until the terminal is large enough again.

@@ -124,4 +124,20 @@ public sealed class CellGridTests
         Assert.Equal(TerminalEmulator.Sequence().Count(ansi), ansi.Count(c => c == '\u001b'));
         new TerminalEmulator(12, 1).Apply(ansi);
     }
+
+    // The status line of a 12-column terminal: a character's cells, not its UTF-16 units, decide what fits; a combining
+    // mark takes none and is left out.
+    [Theory]
+    [InlineData("abcdefghijk\U0001F600", "abcdefghijk ")]
+    [InlineData("Re\u0301sume\u0301 [quit]", "Resume [quit")]
+    public void The_status_line_is_cut_by_display_width_and_the_terminal_shows_it_as_painted(string status, string shown)
+    {
+        var grid = new CellGrid(12, 2);
+        TerminalPlayView.PaintStatusLine(grid, status);
+        var terminal = new TerminalEmulator(12, 2);
+        terminal.Apply(grid.ToAnsiChanges(null));
+
+        terminal.AssertShows(grid);
+        Assert.Equal(shown, terminal.Text().Split('\n')[1]);
+    }
 }

@@ -40,13 +40,31 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     [Fact]
     public void At_every_angle_of_the_swing_the_needle_stands_on_the_section_a_tap_reads()
     {
-        OpenTheGym();
-        Tap("ButtonFight");
-        Engine.Run(0.5, Frame);
-        Tap("PopupFight/ButtonFight");
-        Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
+        StartTheFight();
 
         AssertTheNeedleStandsOnTheSectionATapReads();
+    }
+
+    // Just either side of each bound between two sections, on the swing's either side.
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(-18f)]
+    [InlineData(36f)]
+    [InlineData(-54f)]
+    public void A_tap_while_the_needle_swings_hits_as_hard_as_the_colour_the_needle_stops_on(float angle)
+    {
+        StartTheFight();
+        var fighter = ClientFightingController.Instance!;
+
+        var section = TapWhenTheNeedleNears(angle);
+
+        var weaker = section switch
+        {
+            ColorSection.Green => 0,
+            ColorSection.LightGreen or ColorSection.Yellow => 24,
+            _ => 48,
+        };
+        Assert.Equal(fighter.powerPoint - weaker, fighter.damage);
     }
 
     [Fact]
@@ -74,13 +92,19 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     [Fact]
     public void A_four_digit_health_reads_apart_from_its_caption()
     {
-        OpenTheGym(level: 30);
+        StartTheFight(level: 30);
+
+        AssertReads("HP 1250", "HP 392", "POWER", "280", "143");
+    }
+
+    /// <summary>Opens the gym with a trainee of a level (2 unless told) and starts the first match, up to the player's first turn.</summary>
+    private static void StartTheFight(int level = 2)
+    {
+        OpenTheGym(level);
         Tap("ButtonFight");
         Engine.Run(0.5, Frame);
         Tap("PopupFight/ButtonFight");
         Assert.True(RunUntil(() => ClientFightingController.Instance is { } player && player.IsAlive() && player.canAttack));
-
-        AssertReads("HP 1250", "HP 392", "POWER", "280", "143");
     }
 
     /// <summary>Opens the gym past its first run with a trainee of a level that the first match takes (2 unless told).</summary>

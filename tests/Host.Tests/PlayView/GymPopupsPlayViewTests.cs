@@ -1,4 +1,6 @@
+using Kelmora.Host.PlayView;
 using Kelmora.Platform;
+using Kelmora.Platform.Assets;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
@@ -139,5 +141,27 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
         Assert.Equal(fill == AdFill.NoFill, Shows(popup + "/ImageAdNotAvailable"));
         Assert.Equal(fill == AdFill.NoFill ? caption + " NO VIDEO" : caption, ReadWithin(popup + "/ButtonWatch"));
         AssertReads(popup == "PopupOfflineEarning" ? "COLLECT" : "BUY");
+    }
+
+    [Fact]
+    public void The_weight_tracks_marks_stand_as_lines_on_the_track_that_runs_on_beside_them()
+    {
+        OpenReturningGym();
+        Tap("ButtonWeight");
+        Engine.Run(1, Frame);
+        var marks = EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false)
+            .Count(t => t.gameObject.name is "LineSmall" or "LineBig");
+        Assert.True(marks > 0, Paint());
+
+        // The track is lower than a row, so it takes the row of its middle; its fill and the rest of it are the only colours there.
+        var grid = PaintCells();
+        var layout = ScreenLayout.Fit(120, 40, DeviceInfo.ScreenWidth, DeviceInfo.ScreenHeight);
+        var area = EngineObject.FindObjectsOfType<Kelmora.Platform.UI.RectTransform>(includeInactive: false).Single(t => t.gameObject.name == "FillWeight").GetScreenRect();
+        var row = layout.RowOf(area.center.Y);
+        // The marks at its ends stand on its edges: the last one in the cell past the last the track is painted in.
+        var cells = Enumerable.Range(layout.ColumnEdge(area.xMin), layout.ColumnOf(area.xMax) + 1 - layout.ColumnEdge(area.xMin)).Select(x => grid[x, row]).ToList();
+        var shown = new[] { SnapshotPainter.ToRgb(SceneKit.Quiet, 0), SnapshotPainter.ToRgb(new Color(0.95f, 0.45f, 0.15f), 0) };
+        Assert.All(cells, cell => Assert.Contains(cell.Background, shown));
+        Assert.Equal(marks, cells.Count(cell => cell.Glyph == SnapshotPainter.ThinPicture));
     }
 }

@@ -57,6 +57,33 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         AssertTheNeedleStandsOnTheSectionATapReads();
     }
 
+    // The damage of a tap on each section, weakest first.
+    private static readonly int[] BaseDamage = [25, 28, 31, 33, 35];
+
+    // Just either side of a bound between two sections; the bags take three taps, each from the swing's left end again.
+    [Theory]
+    [InlineData("BubblePunch", new[] { 6f })]
+    [InlineData("BubbleHammer", new[] { -36f })]
+    [InlineData("BubbleHandBag", new[] { 18f, -6f, 54f })]
+    [InlineData("BubbleSandBag", new[] { -54f, 36f, -18f })]
+    public void A_tap_while_the_needle_swings_scores_the_step_of_the_colour_the_needle_stops_on(string bubble, float[] angles)
+    {
+        OpenGym(fullDay: false);
+        ShowOnly(bubble);
+        Tap(bubble);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
+        var game = MinigameController.Instance!;
+
+        foreach (var angle in angles)
+        {
+            Assert.True(RunUntil(() => game.canPlay));
+            var section = TapWhenTheNeedleNears(angle);
+
+            Assert.Equal((int)section + 1, game.multipleScore);
+            Assert.Equal(BaseDamage[(int)section], game.damage);
+        }
+    }
+
     [Theory]
     [InlineData("BubbleQuiz", "QUIZ")]
     [InlineData("BubbleFight", "FIGHT")]

@@ -115,7 +115,8 @@ internal static class PlayViewScreen
         var row = Array.FindIndex(rows, r => r.Contains(caption, StringComparison.Ordinal) && r.Contains(inRowWith, StringComparison.Ordinal));
         var beside = inRowWith == caption ? "" : $" beside '{inRowWith}'";
         Assert.True(row >= 0, $"'{caption}' is not on the screen{beside}:\n{string.Join('\n', rows)}");
-        var column = rows[row].IndexOf(caption, StringComparison.Ordinal) + (caption.Length / 2);
+        // The row's text holds a wide character once, over two cells: its cells, not its characters, count the columns.
+        var column = TextWidth.Of(rows[row].AsSpan(0, rows[row].IndexOf(caption, StringComparison.Ordinal))) + (TextWidth.Of(caption) / 2);
         InputFeed.Tap(layout.CellToScreen(column, row));
         Engine.Step(Frame);
         Engine.Step(Frame);
@@ -191,6 +192,31 @@ internal static class PlayViewScreen
             Assert.True(grid[column, row].Glyph == SnapshotPainter.ThinPicture, $"at {angle} degrees the needle is not painted in column {column}, which holds its middle:\n{grid.ToPlainText()}");
             Assert.True(grid[column, row].Background == colour, $"at {angle} degrees the needle stands on {grid[column, row].Background:X6}, but a tap reads {section} ({colour:X6})");
         }
+    }
+
+    /// <summary>Lets the timing meter swing until its pointer nears an angle, taps off the buttons as a player does, and reads the section whose colour the painted needle then stands on, held where the tap stopped it.</summary>
+    /// <remarks>Frames of 2 ms move the pointer less than half a degree, so the tap lands within a degree of the angle asked for.</remarks>
+    public static ColorSection TapWhenTheNeedleNears(float angle)
+    {
+        var meter = ZoreZiveController.Instance!;
+        for (var i = 0; i < 20000 && !(meter.IsSwinging && MathF.Abs(meter.PointerAngle - angle) < 0.25f); i++)
+        {
+            Engine.Step(0.002);
+        }
+
+        Assert.True(meter.IsSwinging, $"the pointer never swung near {angle} degrees");
+        InputFeed.Tap(new System.Numerics.Vector2(540f, 1200f));
+        Engine.Step(0.002);
+        Engine.Step(0.002);
+        Assert.False(meter.IsSwinging, "the tap did not stop the pointer");
+
+        var board = EngineObject.FindObjectOfType<ZoreZiveBoard>()!;
+        var grid = PaintGrid(out var layout);
+        var needle = grid[layout.ColumnOf(board.needle!.GetScreenRect().center.X), layout.RowOf(((RectTransform)board.board!.transform).GetScreenRect().center.Y)];
+        Assert.Equal(SnapshotPainter.ThinPicture, needle.Glyph);
+        var strip = board.board.GetComponentsInChildren<Image>().Single(i => i.gameObject.name != "Needle" && SnapshotPainter.ToRgb(i.color, 0) == needle.Background
+            && (i.gameObject.name.EndsWith("Left", StringComparison.Ordinal) || !i.gameObject.name.EndsWith("Right", StringComparison.Ordinal)));
+        return Enum.Parse<ColorSection>(strip.gameObject.name.Replace("Left", "", StringComparison.Ordinal));
     }
 
     private static CellGrid PaintGrid(out ScreenLayout layout)

@@ -65,7 +65,8 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.DoesNotContain("Speaker", text, StringComparison.Ordinal);
     }
 
-    // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed.
+    // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed (a
+    // wide character takes two cells).
     [Theory]
     [InlineData("fat10_0@10 hair_0@10", "          *fat10_0*hair_0")]
     [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0*…")]
@@ -75,6 +76,8 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData("Dumbbell@22", "                      *Dum…")]
     [InlineData("Lamp@26", "                          *")]
     [InlineData("Dumbbell@20 Lamp@22", "                    *Dumbb…")]
+    [InlineData("ダンベル@20 Lamp@22", "                    *ダン…*")]
+    [InlineData("日本@10 Lamp@11", "          *日本*Lamp")]
     public void World_marks_never_write_into_one_another_a_later_one_goes_on_at_the_next_free_cell_and_what_has_no_room_ends_in_an_ellipsis(
         string marks, string expected)
     {
@@ -175,6 +178,20 @@ public sealed class SnapshotPainterTests : IDisposable
             Assert.Equal(0xFF0000, grid[1, row].Background);
             Assert.Equal(0x0000FF, grid[3, row].Background);
         }
+    }
+
+    // Cells are 40 wide and 80 high: a dot 20 across is narrower than a cell, but no line.
+    [Fact]
+    public void A_small_square_picture_is_a_block_in_the_cell_of_its_middle()
+    {
+        var canvas = NewCanvas();
+        Picture("Dot", canvas, new Vector2(110f, 1000f), new Vector2(20f, 20f), new Color(1f, 0f, 0f));
+        Engine.Step(0.1);
+
+        var grid = Paint();
+
+        Assert.Equal(new Cell(' ', -1, 0xFF0000), grid[2, 11]);
+        Assert.DoesNotContain(Enumerable.Range(0, 27 * 24).Select(i => grid[i % 27, i / 27]), c => c.Glyph == SnapshotPainter.ThinPicture);
     }
 
     // Rows are 80 high; row 2 runs from 160 to 240 below the top, its centre at 200. A bar 30 high covers no row centre.
