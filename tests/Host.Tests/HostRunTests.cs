@@ -280,6 +280,39 @@ public sealed class HostRunTests : IDisposable
         Assert.DoesNotContain(run.Output.Concat(run.Errors), l => l.StartsWith(Forged, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("a notification an earlier run kept")]
+    [InlineData("the data folder's name")]
+    public async Task A_line_break_in_any_outside_text_forges_no_log_line(string source)
+    {
+        const string Forged = "2026-12-18T00:00:00.0000000Z [0] Info: [Host] forged line";
+        var data = Data;
+        if (source == "the data folder's name")
+        {
+            // The folder's path is in many lines: here in the complaint about a bad setting in it.
+            data = Path.Combine(_root, "x\n" + Forged);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), """{"ads": "nope"}""");
+        }
+        else
+        {
+            Directory.CreateDirectory(data);
+            var title = System.Text.Json.JsonSerializer.Serialize("Come back\n" + Forged);
+            File.WriteAllText(
+                Path.Combine(data, "notifications.json"),
+                $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
+        }
+
+        using var run = await HostRun.RunToEnd("--data", data, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(data, "kelmora.log"));
+        Assert.All(log, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z \[\d+\] (Info|Warning|Error): |^   at |^--- ", l));
+        Assert.DoesNotContain(log, l => l.StartsWith(Forged, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(@"\n" + Forged, StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Output.Concat(run.Errors), l => l.StartsWith(Forged, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_huge_bad_setting_is_echoed_cut_and_the_log_stays_within_its_bound_over_many_starts()
     {
