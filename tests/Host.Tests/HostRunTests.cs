@@ -336,6 +336,23 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_huge_outside_text_quoted_whole_by_a_line_is_cut_there_too()
+    {
+        Directory.CreateDirectory(Data);
+        var huge = new string('y', 5 * 1024 * 1024);
+        File.WriteAllText(
+            Path.Combine(Data, "notifications.json"),
+            $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": "{{huge}}", "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var logFile = Path.Combine(Data, "kelmora.log");
+        Assert.InRange(new FileInfo(logFile).Length + (File.Exists(logFile + ".1") ? new FileInfo(logFile + ".1").Length : 0), 1, 256 * 1024);
+        Assert.Contains(File.ReadLines(logFile), l => l.EndsWith($"shown: {huge[..(Kelmora.Platform.Device.Log.LineLimit - "[Notifications] shown: ".Length)]}\u2026 ({"[Notifications] shown: ".Length + huge.Length} characters)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
     {
         Directory.CreateDirectory(Data);

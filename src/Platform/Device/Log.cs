@@ -66,8 +66,10 @@ public static class Log
     /// </remarks>
     public static void Write(LogLevel level, string message) => WriteEscaped(level, OneLine(message));
 
-    private static string OneLine(string message) =>
-        message.AsSpan().ContainsAny(s_control) ? Escaped(message, keepLineBreaks: false) : message;
+    /// <summary>The most characters of a line's own text; a longer one (a huge outside text quoted whole) is cut to them and its length told.</summary>
+    public const int LineLimit = 10_000;
+
+    private static string OneLine(string message) => Cut(message, LineLimit);
 
     private static void WriteEscaped(LogLevel level, string message)
     {
@@ -100,13 +102,14 @@ public static class Log
     /// so an outside value can never start a log line of its own; a longer value keeps its first characters and ends
     /// with "… (N characters)", so a huge one cannot swell the log.
     /// </remarks>
-    public static string Outside(string? value)
+    public static string Outside(string? value) => Cut(value ?? "", OutsideValueLimit);
+
+    // The text escaped whole onto one line, and, when longer than the limit, cut to its start with its length told.
+    private static string Cut(string value, int limit)
     {
-        value ??= "";
-        var cut = value.Length > OutsideValueLimit && char.IsHighSurrogate(value[OutsideValueLimit - 1]) ? OutsideValueLimit - 1 : OutsideValueLimit;
-        var shown = value.Length > OutsideValueLimit ? value[..cut] : value;
-        var escaped = Escaped(shown, keepLineBreaks: false);
-        return value.Length > OutsideValueLimit
+        var shown = value.Length > limit ? value[..(char.IsHighSurrogate(value[limit - 1]) ? limit - 1 : limit)] : value;
+        var escaped = shown.AsSpan().ContainsAny(s_control) ? Escaped(shown, keepLineBreaks: false) : shown;
+        return value.Length > limit
             ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{escaped}\u2026 ({value.Length} characters)")
             : escaped;
     }
