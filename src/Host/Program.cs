@@ -67,7 +67,8 @@ if (showPlayView)
 var store = SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db"));
 if (!store.IsPersistent)
 {
-    statusSink.PinLast();
+    // Short enough to read whole at 120 columns, whatever the folder's path: the log line names the path and the cause.
+    statusSink.Pin($"[Preferences] cannot open {Path.GetFileName(store.Path)}; preferences are kept in memory only this run (see kelmora.log)");
 }
 
 Preferences.UseStore(store);

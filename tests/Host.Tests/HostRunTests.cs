@@ -130,7 +130,7 @@ public sealed class HostRunTests : IDisposable
     public async Task A_database_that_cannot_be_opened_stays_on_the_status_line_over_later_warnings()
     {
         Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
-        using var run = HostRun.StartInTerminalOfSize(240, 50, "--data", Data, "--fast");
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
         var host = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
         await WaitForLogLine("ToastFactoryAndroid");
@@ -138,8 +138,7 @@ public sealed class HostRunTests : IDisposable
         HostRun.Signal("TERM", host);
         var exitCode = await run.WaitForExit();
         var screen = string.Join('\n', run.Output);
-        Assert.Contains("[Preferences] cannot open", screen, StringComparison.Ordinal);
-        Assert.Contains("kept in memory only", screen, StringComparison.Ordinal);
+        Assert.Contains(" [Preferences] cannot open preferences.db; preferences are kept in memory only this run (see kelmora.log)", screen, StringComparison.Ordinal);
         Assert.DoesNotContain("ToastFactoryAndroid", screen, StringComparison.Ordinal);
         Assert.Equal(3, exitCode);
         Assert.Contains("kelmora: the game was not saved: ", screen, StringComparison.Ordinal);
