@@ -60,11 +60,12 @@ internal sealed class HostRun : IDisposable
         return Start(start);
     }
 
-    /// <summary>Starts the host in a terminal of its own (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
-    /// <remarks>Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.</remarks>
-    public static HostRun StartInTerminal(params string[] args) => StartInTerminal("", args);
-
-    /// <summary>Starts the host in a terminal of its own of the given size, so it shows its play view.</summary>
+    /// <summary>Starts the host in a terminal of its own of the given size (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
+    /// <remarks>
+    /// Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.
+    /// The size is always set: a pseudo-terminal made from a test's redirected input would be 0x0, where the play view
+    /// shows only its too-small notice, so a run would never draw the screen it is meant to test.
+    /// </remarks>
     public static HostRun StartInTerminalOfSize(int columns, int rows, params string[] args) =>
         StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && "), args);
 

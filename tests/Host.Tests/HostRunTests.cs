@@ -181,7 +181,7 @@ public sealed class HostRunTests : IDisposable
     [Fact]
     public async Task A_hang_up_of_the_terminal_puts_the_terminal_back_and_ends_the_run_cleanly()
     {
-        using var run = HostRun.StartInTerminal("--data", Data, "--fast");
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
         var host = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
 
@@ -198,7 +198,9 @@ public sealed class HostRunTests : IDisposable
         Assert.True(entered >= 0, "the play view never took the terminal's alternate screen");
         Assert.True(screen.IndexOf("\u001b[?1049l", entered, StringComparison.Ordinal) > entered, "the alternate screen was never left");
         Assert.True(screen.IndexOf("\u001b[?1000l", entered, StringComparison.Ordinal) > entered, "mouse reporting was left on");
-        Assert.EndsWith("[Host] stopped", File.ReadAllText(Path.Combine(Data, "kelmora.log")).TrimEnd(), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("too small for the screen", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
     [Fact]
