@@ -69,9 +69,16 @@ internal sealed class HostRun : IDisposable
     public static HostRun StartInTerminalOfSize(int columns, int rows, params string[] args) =>
         StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && "), args);
 
-    private static HostRun StartInTerminal(string setUp, string[] args)
+    /// <summary>Starts the host in a terminal of the given size as the child of a shell that outlives the terminal's hang-up, as a wrapper script that traps it does.</summary>
+    /// <remarks>The hang-up signal goes to the shell alone: the host learns of the closed terminal only from the terminal itself.</remarks>
+    public static HostRun StartInTerminalBehindShell(int columns, int rows, params string[] args) =>
+        StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && trap true HUP && "), args, exec: false);
+
+    private static HostRun StartInTerminal(string setUp, string[] args, bool exec = true)
     {
-        var command = setUp + "exec " + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        // Without exec, a command after the host keeps the shell from replacing itself with it.
+        var command = setUp + (exec ? "exec " : "") + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"))
+            + (exec ? "" : "; exit $?");
         return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]));
     }
 

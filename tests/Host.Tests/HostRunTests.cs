@@ -203,6 +203,40 @@ public sealed class HostRunTests : IDisposable
         Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_closed_terminal_ends_the_run_through_its_whole_exit_even_with_a_save_to_report(bool behindShell)
+    {
+        // An unopenable database: the exit has a failed save to tell standard error, which is the terminal that has gone.
+        Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
+        using var run = behindShell
+            ? HostRun.StartInTerminalBehindShell(120, 40, "--data", Data, "--fast")
+            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var first = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        var host = behindShell ? int.Parse(File.ReadAllText($"/proc/{first}/task/{first}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture) : first;
+        try
+        {
+            // The terminal's window closes: its end of the terminal goes, and the kernel hangs the terminal up.
+            HostRun.Signal("KILL", run.Id);
+            await WaitForLogLine("[Host] stopped");
+        }
+        finally
+        {
+            // No longer under the terminal's process, a host that went on would outlive the test.
+            if (Directory.Exists($"/proc/{host}"))
+            {
+                using var kill = System.Diagnostics.Process.Start("kill", ["-s", "KILL", host.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+                await kill.WaitForExitAsync();
+            }
+        }
+
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("the game loop failed", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task A_terminal_too_small_for_the_screen_keeps_the_game_running_and_a_resize_back_draws_the_whole_screen()
     {
