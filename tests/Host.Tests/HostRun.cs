@@ -92,6 +92,13 @@ internal sealed class HostRun : IDisposable
         Assert.Equal(0, stty.ExitCode);
     }
 
+    /// <summary>Sends text to the run's standard input: in a terminal run, what the terminal sends the host (keys, mouse reports).</summary>
+    public void Type(string text)
+    {
+        _process.StandardInput.Write(text);
+        _process.StandardInput.Flush();
+    }
+
     /// <summary>The host's own process: the child of <c>script</c> in a terminal run, else the run itself.</summary>
     public async Task<int> HostId()
     {

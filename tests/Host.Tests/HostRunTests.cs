@@ -268,6 +268,25 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task The_mouse_over_a_terminal_that_never_held_the_screen_sends_the_game_no_points()
+    {
+        using var run = HostRun.StartInTerminalOfSize(50, 2, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("too small for the screen");
+
+        // A drag and its release, then frames on at the full size until the run is ended.
+        run.Type("\u001b[<32;5;1M\u001b[<32;9;2M\u001b[<0;9;2m");
+        HostRun.Resize(host, 120, 40);
+        await WaitForLogLine("[Host] the terminal is 120x40: drawing the whole screen again");
+        HostRun.Signal("TERM", host);
+
+        Assert.Equal(0, await run.WaitForExit());
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("[Input]", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_default_run_tells_of_its_missing_remote_configuration_source_as_information()
     {
         using var run = HostRun.Start("--data", Data, "--headless", "--fast");

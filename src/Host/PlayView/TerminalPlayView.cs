@@ -105,10 +105,12 @@ internal sealed class TerminalPlayView : IDisposable
             case TerminalInputKind.Press when !_tooSmall && _layout.Contains(input.Column, input.Row):
                 InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
                 break;
-            case TerminalInputKind.Drag:
+            // A terminal too small for the screen has no screen points to drag over; a press begun on the screen before
+            // it shrank is still released, on the screen last drawn. A terminal that never held the screen has none.
+            case TerminalInputKind.Drag when !_tooSmall:
                 InputFeed.Move(_layout.CellToScreen(input.Column, input.Row));
                 break;
-            case TerminalInputKind.Release:
+            case TerminalInputKind.Release when _layout.Columns > 0:
                 InputFeed.Release(_layout.CellToScreen(input.Column, input.Row));
                 break;
             case TerminalInputKind.Key:
