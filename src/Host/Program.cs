@@ -67,7 +67,8 @@ if (showPlayView)
 var store = SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db"));
 if (!store.IsPersistent)
 {
-    statusSink.PinLast();
+    // Short enough to read whole at 120 columns, whatever the folder's path: the log line names the path and the cause.
+    statusSink.Pin($"[Preferences] cannot open {Path.GetFileName(store.Path)}; preferences are kept in memory only this run (see kelmora.log)");
 }
 
 Preferences.UseStore(store);
@@ -112,7 +113,7 @@ finally
     if (NotSaved(store) is { } reason)
     {
         // A save that did not happen must not end as a success: the player is told where the log is.
-        Console.Error.WriteLine($"kelmora: the game was not saved: {reason}");
+        TellStandardError($"kelmora: the game was not saved: {reason}");
         if (exitCode == 0)
         {
             exitCode = 3;
@@ -185,6 +186,19 @@ static string? NotSaved(SqlitePreferenceStore store) =>
     !store.IsPersistent ? $"{store.Path} could not be opened, so this run kept its progress in memory only (see kelmora.log)"
     : store.HasUnsavedChanges ? $"{store.PendingCount} changed keys could not be written to {store.Path} (see kelmora.log)"
     : null;
+
+// A line for standard error, which may be a terminal that has gone (the run ends on its hang-up).
+static void TellStandardError(string line)
+{
+    try
+    {
+        Console.Error.WriteLine(line);
+    }
+    catch (IOException)
+    {
+        // Nobody is left to read it; the rest of the exit must still run.
+    }
+}
 
 // A log file that cannot be opened costs the run its file log, not the run itself.
 static FileLogSink? OpenLogFile(string path)

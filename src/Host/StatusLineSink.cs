@@ -11,8 +11,8 @@ internal sealed class StatusLineSink : ILogSink
     /// <summary>The line to show: the pinned one while there is one, else the last warning, error, toast or notification.</summary>
     public string Last => _pinned ?? _last;
 
-    /// <summary>Keeps the last line shown for the whole run, whatever comes after it: a fault the player must not miss.</summary>
-    public void PinLast() => _pinned = _last;
+    /// <summary>Keeps a line shown for the whole run, whatever comes after it: a fault the player must not miss.</summary>
+    public void Pin(string text) => _pinned = text;
 
     public void Write(in LogEntry entry)
     {

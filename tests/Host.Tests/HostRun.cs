@@ -60,17 +60,25 @@ internal sealed class HostRun : IDisposable
         return Start(start);
     }
 
-    /// <summary>Starts the host in a terminal of its own (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
-    /// <remarks>Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.</remarks>
-    public static HostRun StartInTerminal(params string[] args) => StartInTerminal("", args);
-
-    /// <summary>Starts the host in a terminal of its own of the given size, so it shows its play view.</summary>
+    /// <summary>Starts the host in a terminal of its own of the given size (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>
+    /// <remarks>
+    /// Standard output is what the terminal was sent; <see cref="Id"/> is <c>script</c>'s, <see cref="HostId"/> the host's.
+    /// The size is always set: a pseudo-terminal made from a test's redirected input would be 0x0, where the play view
+    /// shows only its too-small notice, so a run would never draw the screen it is meant to test.
+    /// </remarks>
     public static HostRun StartInTerminalOfSize(int columns, int rows, params string[] args) =>
         StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && "), args);
 
-    private static HostRun StartInTerminal(string setUp, string[] args)
+    /// <summary>Starts the host in a terminal of the given size as the child of a shell that outlives the terminal's hang-up, as a wrapper script that traps it does.</summary>
+    /// <remarks>The hang-up signal goes to the shell alone: the host learns of the closed terminal only from the terminal itself.</remarks>
+    public static HostRun StartInTerminalBehindShell(int columns, int rows, params string[] args) =>
+        StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && trap true HUP && "), args, exec: false);
+
+    private static HostRun StartInTerminal(string setUp, string[] args, bool exec = true)
     {
-        var command = setUp + "exec " + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+        // Without exec, a command after the host keeps the shell from replacing itself with it.
+        var command = setUp + (exec ? "exec " : "") + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"))
+            + (exec ? "" : "; exit $?");
         return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]));
     }
 
@@ -82,6 +90,13 @@ internal sealed class HostRun : IDisposable
         using var stty = Process.Start(new ProcessStartInfo("stty", ["-F", terminal, "cols", columns.ToString(CultureInfo.InvariantCulture), "rows", rows.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         stty.WaitForExit();
         Assert.Equal(0, stty.ExitCode);
+    }
+
+    /// <summary>Sends text to the run's standard input: in a terminal run, what the terminal sends the host (keys, mouse reports).</summary>
+    public void Type(string text)
+    {
+        _process.StandardInput.Write(text);
+        _process.StandardInput.Flush();
     }
 
     /// <summary>The host's own process: the child of <c>script</c> in a terminal run, else the run itself.</summary>

@@ -130,7 +130,7 @@ public sealed class HostRunTests : IDisposable
     public async Task A_database_that_cannot_be_opened_stays_on_the_status_line_over_later_warnings()
     {
         Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
-        using var run = HostRun.StartInTerminalOfSize(240, 50, "--data", Data, "--fast");
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
         var host = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
         await WaitForLogLine("ToastFactoryAndroid");
@@ -138,8 +138,7 @@ public sealed class HostRunTests : IDisposable
         HostRun.Signal("TERM", host);
         var exitCode = await run.WaitForExit();
         var screen = string.Join('\n', run.Output);
-        Assert.Contains("[Preferences] cannot open", screen, StringComparison.Ordinal);
-        Assert.Contains("kept in memory only", screen, StringComparison.Ordinal);
+        Assert.Contains(" [Preferences] cannot open preferences.db; preferences are kept in memory only this run (see kelmora.log)", screen, StringComparison.Ordinal);
         Assert.DoesNotContain("ToastFactoryAndroid", screen, StringComparison.Ordinal);
         Assert.Equal(3, exitCode);
         Assert.Contains("kelmora: the game was not saved: ", screen, StringComparison.Ordinal);
@@ -182,7 +181,7 @@ public sealed class HostRunTests : IDisposable
     [Fact]
     public async Task A_hang_up_of_the_terminal_puts_the_terminal_back_and_ends_the_run_cleanly()
     {
-        using var run = HostRun.StartInTerminal("--data", Data, "--fast");
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
         var host = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
 
@@ -199,7 +198,43 @@ public sealed class HostRunTests : IDisposable
         Assert.True(entered >= 0, "the play view never took the terminal's alternate screen");
         Assert.True(screen.IndexOf("\u001b[?1049l", entered, StringComparison.Ordinal) > entered, "the alternate screen was never left");
         Assert.True(screen.IndexOf("\u001b[?1000l", entered, StringComparison.Ordinal) > entered, "mouse reporting was left on");
-        Assert.EndsWith("[Host] stopped", File.ReadAllText(Path.Combine(Data, "kelmora.log")).TrimEnd(), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("too small for the screen", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_closed_terminal_ends_the_run_through_its_whole_exit_even_with_a_save_to_report(bool behindShell)
+    {
+        // An unopenable database: the exit has a failed save to tell standard error, which is the terminal that has gone.
+        Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
+        using var run = behindShell
+            ? HostRun.StartInTerminalBehindShell(120, 40, "--data", Data, "--fast")
+            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var first = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        var host = behindShell ? int.Parse(File.ReadAllText($"/proc/{first}/task/{first}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture) : first;
+        try
+        {
+            // The terminal's window closes: its end of the terminal goes, and the kernel hangs the terminal up.
+            HostRun.Signal("KILL", run.Id);
+            await WaitForLogLine("[Host] stopped");
+        }
+        finally
+        {
+            // No longer under the terminal's process, a host that went on would outlive the test.
+            if (Directory.Exists($"/proc/{host}"))
+            {
+                using var kill = System.Diagnostics.Process.Start("kill", ["-s", "KILL", host.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+                await kill.WaitForExitAsync();
+            }
+        }
+
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("the game loop failed", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -230,6 +265,25 @@ public sealed class HostRunTests : IDisposable
         var whole = screen[cleared..];
         var nextChanges = System.Text.RegularExpressions.Regex.Match(whole, @"\u001b\[\d+;\d+H");
         Assert.Equal(40, CountOf(nextChanges.Success ? whole[..nextChanges.Index] : whole, "\u001b[0m"));
+    }
+
+    [Fact]
+    public async Task The_mouse_over_a_terminal_that_never_held_the_screen_sends_the_game_no_points()
+    {
+        using var run = HostRun.StartInTerminalOfSize(50, 2, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("too small for the screen");
+
+        // A drag and its release, then frames on at the full size until the run is ended.
+        run.Type("\u001b[<32;5;1M\u001b[<32;9;2M\u001b[<0;9;2m");
+        HostRun.Resize(host, 120, 40);
+        await WaitForLogLine("[Host] the terminal is 120x40: drawing the whole screen again");
+        HostRun.Signal("TERM", host);
+
+        Assert.Equal(0, await run.WaitForExit());
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("[Input]", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -280,6 +334,39 @@ public sealed class HostRunTests : IDisposable
         Assert.DoesNotContain(run.Output.Concat(run.Errors), l => l.StartsWith(Forged, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("a notification an earlier run kept")]
+    [InlineData("the data folder's name")]
+    public async Task A_line_break_in_any_outside_text_forges_no_log_line(string source)
+    {
+        const string Forged = "2026-12-18T00:00:00.0000000Z [0] Info: [Host] forged line";
+        var data = Data;
+        if (source == "the data folder's name")
+        {
+            // The folder's path is in many lines: here in the complaint about a bad setting in it.
+            data = Path.Combine(_root, "x\n" + Forged);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "settings.json"), """{"ads": "nope"}""");
+        }
+        else
+        {
+            Directory.CreateDirectory(data);
+            var title = System.Text.Json.JsonSerializer.Serialize("Come back\n" + Forged);
+            File.WriteAllText(
+                Path.Combine(data, "notifications.json"),
+                $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
+        }
+
+        using var run = await HostRun.RunToEnd("--data", data, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(data, "kelmora.log"));
+        Assert.All(log, l => Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z \[\d+\] (Info|Warning|Error): |^   at |^--- ", l));
+        Assert.DoesNotContain(log, l => l.StartsWith(Forged, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains(@"\n" + Forged, StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Output.Concat(run.Errors), l => l.StartsWith(Forged, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_huge_bad_setting_is_echoed_cut_and_the_log_stays_within_its_bound_over_many_starts()
     {
@@ -300,6 +387,23 @@ public sealed class HostRunTests : IDisposable
         var echoes = File.ReadLines(logFile).Where(l => l.Contains("\"ads\" is", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, echoes.Count);
         Assert.All(echoes, l => Assert.Contains($"\"ads\" is \"{huge[..200]}\u2026 ({huge.Length} characters)\"", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_huge_outside_text_quoted_whole_by_a_line_is_cut_there_too()
+    {
+        Directory.CreateDirectory(Data);
+        var huge = new string('y', 5 * 1024 * 1024);
+        File.WriteAllText(
+            Path.Combine(Data, "notifications.json"),
+            $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": "{{huge}}", "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, run.ExitCode);
+        var logFile = Path.Combine(Data, "kelmora.log");
+        Assert.InRange(new FileInfo(logFile).Length + (File.Exists(logFile + ".1") ? new FileInfo(logFile + ".1").Length : 0), 1, 256 * 1024);
+        Assert.Contains(File.ReadLines(logFile), l => l.EndsWith($"shown: {huge[..(Kelmora.Platform.Device.Log.LineLimit - "[Notifications] shown: ".Length)]}\u2026 ({"[Notifications] shown: ".Length + huge.Length} characters)", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -35,6 +35,7 @@ internal sealed class TerminalPlayView : IDisposable
     private CellGrid? _spare;
     private string _status = "";
     private bool _tooSmall;
+    private volatile bool _inputEnded;
     private volatile bool _disposed;
 
     public TerminalPlayView()
@@ -62,6 +63,14 @@ internal sealed class TerminalPlayView : IDisposable
     /// <summary>Hands the terminal's input to the game and redraws about 20 times a second; call once per frame on the main thread.</summary>
     public void Pump()
     {
+        if (_inputEnded && !QuitRequested)
+        {
+            // A terminal whose input ends has hung up, even when the hang-up signal went to another process (a shell
+            // that started the game and outlives it) or the screen is too still for a write to fail.
+            Log.Info("[Host] the terminal is gone (its input ended); stopping");
+            QuitRequested = true;
+        }
+
         lock (_gate)
         {
             if (_sinceEscape.IsRunning && _sinceEscape.Elapsed > LoneEscapeDelay)
@@ -96,10 +105,12 @@ internal sealed class TerminalPlayView : IDisposable
             case TerminalInputKind.Press when !_tooSmall && _layout.Contains(input.Column, input.Row):
                 InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
                 break;
-            case TerminalInputKind.Drag:
+            // A terminal too small for the screen has no screen points to drag over; a press begun on the screen before
+            // it shrank is still released, on the screen last drawn. A terminal that never held the screen has none.
+            case TerminalInputKind.Drag when !_tooSmall:
                 InputFeed.Move(_layout.CellToScreen(input.Column, input.Row));
                 break;
-            case TerminalInputKind.Release:
+            case TerminalInputKind.Release when _layout.Columns > 0:
                 InputFeed.Release(_layout.CellToScreen(input.Column, input.Row));
                 break;
             case TerminalInputKind.Key:
@@ -243,11 +254,14 @@ internal sealed class TerminalPlayView : IDisposable
             }
             catch (IOException)
             {
+                _inputEnded = true;
                 return;
             }
 
             if (read <= 0)
             {
+                // Without line editing (min 1) a terminal read ends with nothing only once the terminal has gone.
+                _inputEnded = true;
                 return;
             }
 

@@ -11,6 +11,10 @@ public static class Log
     private static readonly System.Buffers.SearchValues<char> s_escaped = System.Buffers.SearchValues.Create(
         Enumerable.Range(0, 0xA0).Where(c => c is < 0x20 or >= 0x7F).Where(c => c is not '\n' and not '\t').Select(c => (char)c).ToArray());
 
+    // Every C0 and C1 control character and DEL.
+    private static readonly System.Buffers.SearchValues<char> s_control = System.Buffers.SearchValues.Create(
+        Enumerable.Range(0, 0xA0).Where(c => c is < 0x20 or >= 0x7F).Select(c => (char)c).ToArray());
+
     /// <summary>Attaches a sink; it receives every line from now on.</summary>
     public static void AddSink(ILogSink sink)
     {
@@ -47,13 +51,27 @@ public static class Log
     /// <summary>Writes an error.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Writes an error about an exception, with its type and message.</summary>
+    /// <summary>Writes an error about an exception, with its type and message, and its stack trace on the lines below.</summary>
+    /// <remarks>
+    /// The message may quote outside text (a file's contents, a path, a server's answer), so it is one line like any
+    /// other; only the runtime's own stack trace keeps its line breaks.
+    /// </remarks>
     public static void Exception(string context, Exception exception) =>
-        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+        WriteEscaped(LogLevel.Error, $"{OneLine(context)}: {exception.GetType().Name}: {OneLine(exception.Message)}\n{Escape(exception.StackTrace ?? "")}");
 
     /// <summary>Writes a line of the given level.</summary>
-    /// <remarks>Control characters other than line breaks and tabs reach the sinks as visible escapes (see <see cref="Escape"/>).</remarks>
-    public static void Write(LogLevel level, string message)
+    /// <remarks>
+    /// Every control character, line feed, carriage return and tab included, reaches the sinks as a visible escape
+    /// (<c>\n</c>, <c>\r</c>, <c>\t</c>, <c>\a</c>, <c>\xHH</c>): a message is one line, whatever outside text it carries.
+    /// </remarks>
+    public static void Write(LogLevel level, string message) => WriteEscaped(level, OneLine(message));
+
+    /// <summary>The most characters of a line's own text; a longer one (a huge outside text quoted whole) is cut to them and its length told.</summary>
+    public const int LineLimit = 10_000;
+
+    private static string OneLine(string message) => Cut(message, LineLimit);
+
+    private static void WriteEscaped(LogLevel level, string message)
     {
         var sinks = s_sinks;
         if (sinks.Length == 0)
@@ -61,7 +79,7 @@ public static class Log
             return;
         }
 
-        var entry = new LogEntry(level, Escape(message), Timing.GameClock.FrameCountUnsafe);
+        var entry = new LogEntry(level, message, Timing.GameClock.FrameCountUnsafe);
         foreach (var sink in sinks)
         {
             try
@@ -84,21 +102,22 @@ public static class Log
     /// so an outside value can never start a log line of its own; a longer value keeps its first characters and ends
     /// with "… (N characters)", so a huge one cannot swell the log.
     /// </remarks>
-    public static string Outside(string? value)
+    public static string Outside(string? value) => Cut(value ?? "", OutsideValueLimit);
+
+    // The text escaped whole onto one line, and, when longer than the limit, cut to its start with its length told.
+    private static string Cut(string value, int limit)
     {
-        value ??= "";
-        var cut = value.Length > OutsideValueLimit && char.IsHighSurrogate(value[OutsideValueLimit - 1]) ? OutsideValueLimit - 1 : OutsideValueLimit;
-        var shown = value.Length > OutsideValueLimit ? value[..cut] : value;
-        var escaped = Escaped(shown, keepLineBreaks: false);
-        return value.Length > OutsideValueLimit
+        var shown = value.Length > limit ? value[..(char.IsHighSurrogate(value[limit - 1]) ? limit - 1 : limit)] : value;
+        var escaped = shown.AsSpan().ContainsAny(s_control) ? Escaped(shown, keepLineBreaks: false) : shown;
+        return value.Length > limit
             ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{escaped}\u2026 ({value.Length} characters)")
             : escaped;
     }
 
     /// <summary>The text with every control character except line feed and tab written as a visible escape: <c>\r</c>, <c>\a</c>, or <c>\xHH</c>.</summary>
     /// <remarks>
-    /// Log lines carry text from outside (server answers, saved values, file contents); escaped, none of it can move
-    /// the cursor, clear or recolour a terminal, or rewrite a line of the log file.
+    /// For a text of the system's own lines (a stack trace): escaped, none of it can move the cursor, clear or
+    /// recolour a terminal, or rewrite a line of the log file. Log lines themselves escape line breaks too (see <see cref="Write"/>).
     /// </remarks>
     public static string Escape(string message)
     {

@@ -49,4 +49,33 @@ public sealed class LogTests
 
         Assert.Equal(@"status \x1B[2Jgone", Assert.Single(sink.Entries).Message);
     }
+
+    [Fact]
+    public void A_line_is_one_line_and_only_an_exception_s_own_stack_trace_takes_the_lines_below()
+    {
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            Log.Info("read \"a\n2026-12-18T00:00:00Z [0] Info: forged\tline\"");
+            try
+            {
+                throw new FormatException("bad text \"x\r\nforged\"");
+            }
+            catch (FormatException e)
+            {
+                Log.Exception("[Test] reading", e);
+            }
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.Equal(@"read ""a\n2026-12-18T00:00:00Z [0] Info: forged\tline""", sink.Entries[0].Message);
+        var lines = sink.Entries[1].Message.Split('\n');
+        Assert.Equal(@"[Test] reading: FormatException: bad text ""x\r\nforged""", lines[0]);
+        Assert.All(lines[1..], l => Assert.StartsWith("   at ", l, StringComparison.Ordinal));
+        Assert.NotEmpty(lines[1..]);
+    }
 }
