@@ -30,19 +30,21 @@ public static class OlderAdsSceneObjects
     /// <returns>The panel's components, for the wake order.</returns>
     public static Component[] CreateTestPanel(Transform parent)
     {
-        var panel = SceneKit.Element("SampleTest", parent, Vector2.Zero, new Vector2(620f, 320f));
+        // It stands at the top right of every scene but the gym's, and ends above the band where the fight writes the
+        // fighters' captions and draws their health bars, which it would hide.
+        var panel = SceneKit.Element("SampleTest", parent, Vector2.Zero, new Vector2(620f, 250f));
         var rect = (RectTransform)panel.transform;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1f, 1f);
-        rect.anchoredPosition = new Vector2(-20f, -20f);
+        rect.anchoredPosition = new Vector2(-20f, -10f);
         panel.SetActive(false);
         panel.AddComponent<Image>().color = SceneKit.Dark;
         var sample = panel.AddComponent<SampleTest>();
         // One readiness above the other, each as wide as the panel and two lines tall, so that on a narrow screen
         // "Interstitial Ads: Not Ready" wraps rather than losing its end.
-        sample.txtInter = SceneKit.Label(panel.transform, "TextInter", "", new Vector2(0f, 80f), new Vector2(600f, 100f), 24);
-        sample.txtReward = SceneKit.Label(panel.transform, "TextReward", "", new Vector2(0f, -20f), new Vector2(600f, 100f), 24);
-        SceneKit.Button(panel.transform, "ButtonInterstitial", "SHOW INTER", new Vector2(-150f, -110f), new Vector2(280f, 80f)).onClick.AddListener(sample.Ins_ShowInterstitial);
-        SceneKit.Button(panel.transform, "ButtonReward", "SHOW REWARD", new Vector2(150f, -110f), new Vector2(280f, 80f)).onClick.AddListener(sample.Ins_ShowReward);
+        sample.txtInter = SceneKit.Label(panel.transform, "TextInter", "", new Vector2(0f, 77f), new Vector2(600f, 95f), 24);
+        sample.txtReward = SceneKit.Label(panel.transform, "TextReward", "", new Vector2(0f, -15f), new Vector2(600f, 90f), 24);
+        SceneKit.Button(panel.transform, "ButtonInterstitial", "SHOW INTER", new Vector2(-150f, -90f), new Vector2(280f, 60f)).onClick.AddListener(sample.Ins_ShowInterstitial);
+        SceneKit.Button(panel.transform, "ButtonReward", "SHOW REWARD", new Vector2(150f, -90f), new Vector2(280f, 60f)).onClick.AddListener(sample.Ins_ShowReward);
 
         var reward = panel.AddComponent<MobileRewardVideoAd>();
         reward.IdRewardedVideoAndroid = RewardVideoIdAndroid;

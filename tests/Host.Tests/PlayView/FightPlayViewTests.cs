@@ -1,4 +1,6 @@
+using Kelmora.Host.PlayView;
 using Kelmora.Platform;
+using Kelmora.Platform.Assets;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
@@ -97,10 +99,27 @@ public sealed class FightPlayViewTests : PlayViewTestBase
         AssertReads("HP 1250", "HP 392", "POWER", "280", "143");
     }
 
-    /// <summary>Opens the gym with a trainee of a level (2 unless told) and starts the first match, up to the player's first turn.</summary>
-    private static void StartTheFight(int level = 2)
+    [Fact]
+    public void In_developer_mode_the_ad_test_panel_leaves_both_fighters_captions_and_health_bars_in_sight()
     {
-        OpenTheGym(level);
+        StartTheFight(developer: true);
+
+        // Full health at the first turn: every cell of each bar shows its green, but for the end cells, which the bar may
+        // cover less than half of.
+        var green = SnapshotPainter.ToRgb(new Color(0.2f, 0.8f, 0.3f), 0);
+        foreach (var side in new[] { "HudPlayer", "HudOpponent" })
+        {
+            var rows = BackgroundsWithin(side + "/FillHP");
+            Assert.True(rows.Any(row => row.Length > 2 && row[1..^1].All(colour => colour == green)), $"the {side} health bar is covered:\n{Paint()}");
+        }
+
+        AssertReads("Interstitial Ads: Ready", "Reward Ads: Ready", "SHOW INTER", "SHOW REWARD", "YOU", "OPPONENT", "HP 550", "HP 392");
+    }
+
+    /// <summary>Opens the gym with a trainee of a level (2 unless told) and starts the first match, up to the player's first turn.</summary>
+    private static void StartTheFight(int level = 2, bool developer = false)
+    {
+        OpenTheGym(level, developer);
         Tap("ButtonFight");
         Engine.Run(0.5, Frame);
         Tap("PopupFight/ButtonFight");
@@ -108,11 +127,11 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     }
 
     /// <summary>Opens the gym past its first run with a trainee of a level that the first match takes (2 unless told).</summary>
-    private static void OpenTheGym(int level = 2)
+    private static void OpenTheGym(int level = 2, bool developer = false)
     {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
-        GameScenes.RegisterAll(new GameLaunchOptions());
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
         SceneManager.LoadNow(LoadingScene.BuildIndex);
         Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
         GameManager.Instance!.playerController!.CharLevel = level;

@@ -108,6 +108,32 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
         AssertReads("DIAMONDS", "CLOSE");
     }
 
+    [Fact]
+    public void A_flying_item_that_has_crossed_the_screen_leaves_no_sliver_at_its_edge_while_it_waits_to_be_hidden()
+    {
+        OpenGymPastTheDailyReward();
+
+        // The bottle is kept full, so that the water popup does not come up over the screen.
+        string? flying = null;
+        for (var t = 0; t < 30 * 60 && flying is null; t++)
+        {
+            PlayerPrefsSave._SetWater(EnumGame.Gender.MaleScrawny, 100f);
+            Engine.Run(1, 0.1);
+            flying = Enumerable.Range(0, 5).Select(slot => "GroupItem/Item" + slot).FirstOrDefault(Shows);
+        }
+
+        Assert.NotNull(flying);
+        // A flight takes 20 s; the item stays where its path ends until the next one, a minute after it set off.
+        for (var t = 0; t < 30; t++)
+        {
+            PlayerPrefsSave._SetWater(EnumGame.Gender.MaleScrawny, 100f);
+            Engine.Run(1, 0.1);
+        }
+
+        Assert.True(Shows(flying), $"{flying} was hidden before the next flight");
+        Assert.Equal("", ReadWithin(flying));
+    }
+
     [Theory]
     [InlineData("PopupWater", AdFill.Fill)]
     [InlineData("PopupWater", AdFill.NoFill)]

@@ -75,7 +75,9 @@ public static partial class GymScene
         {
             var (type, caption, y) = s_flyingItems[slot];
             var path = SceneKit.Element("Path" + slot, paths.transform, Vector2.Zero, new Vector2(10f, 10f));
-            float[] xs = [-620f, -220f, 220f, 620f];
+            // The ends lie wholly off the screen (half of 1080 and half an item's width, and some more): an item waits at
+            // the end of its path until the next flight, and would stand there as a sliver at the screen's edge.
+            float[] xs = [-680f, -220f, 220f, 680f];
             for (var k = 0; k < xs.Length; k++)
             {
                 SceneKit.Element("Point" + k, path.transform, new Vector2(xs[k], y + ((k & 1) == 0 ? 0f : 80f)), new Vector2(4f, 4f));
