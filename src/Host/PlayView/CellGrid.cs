@@ -41,13 +41,13 @@ internal sealed class CellGrid
     {
         x0 = Math.Max(0, x0);
         x1 = Math.Min(Width, x1);
+        if (x1 <= x0)
+        {
+            return;
+        }
+
         for (var y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
         {
-            if (x1 <= x0)
-            {
-                break;
-            }
-
             // A wide glyph across either end of the run loses its other half.
             Put(x0, y, cell);
             Put(x1 - 1, y, cell);

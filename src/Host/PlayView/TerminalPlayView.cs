@@ -215,7 +215,7 @@ internal sealed class TerminalPlayView : IDisposable
         }
 
         var notice = $"Terminal too small ({columns}x{rows}): enlarge it to at least {ScreenLayout.MinimumColumns}x{ScreenLayout.MinimumRows}";
-        grid.Write(0, 0, notice.Length > columns ? notice.AsSpan(0, Math.Max(0, columns)) : notice, 0x9AA5B1);
+        grid.Write(0, 0, notice, 0x9AA5B1);
         Show(grid);
     }
 

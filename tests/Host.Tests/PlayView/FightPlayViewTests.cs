@@ -131,9 +131,7 @@ public sealed class FightPlayViewTests : PlayViewTestBase
     {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, 1);
-        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
+        Boot(GymIsEarning, developer);
         GameManager.Instance!.playerController!.CharLevel = level;
         Engine.Run(1, Frame);
     }

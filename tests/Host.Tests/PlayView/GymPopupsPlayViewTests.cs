@@ -17,13 +17,8 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
     [Fact]
     public void The_daily_calendar_the_achievements_the_settings_and_the_body_score_read_in_a_120_by_40_terminal()
     {
-        PlayerPrefsSave.FirtOpen = 2;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
         PlayerPrefsSave.SetMissionAchi(1, 150);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf));
-        Engine.Run(0.5, Frame);
+        OpenGymAtTheDailyReward();
         AssertReads("DAILY REWARD", "DAY 1", "DAY 5", "DAY 9", "+1K", "30s", "+100K", "+10", "CLAIM", "CLOSE");
 
         Tap("ButtonReceive");

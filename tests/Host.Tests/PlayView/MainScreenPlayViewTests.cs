@@ -151,9 +151,7 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     [Fact]
     public void The_first_run_the_client_panel_and_the_main_screen_read_in_a_120_by_40_terminal()
     {
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => Shows("GoTutWelcome")));
+        Boot(() => Shows("GoTutWelcome"));
         Engine.Run(0.6, Frame);
         AssertReads("Welcome to your gym, coach!", "Choose your first client.", "START");
 
@@ -182,9 +180,7 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     [Fact]
     public void On_the_first_run_a_click_on_the_client_panels_close_brings_the_welcome_back_whose_start_leads_to_a_client()
     {
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => Shows("GoTutWelcome")));
+        Boot(() => Shows("GoTutWelcome"));
         Engine.Run(0.6, Frame);
         ClickCaption("START");
         Assert.True(RunUntil(() => Shows("PanelSelectGender")));
@@ -250,9 +246,7 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     private static void OpenThePageOfAClientToCome(int client)
     {
         PlayerPrefsSave.SetIsCharOpen(client, 1);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => Shows("GoTutWelcome")));
+        Boot(() => Shows("GoTutWelcome"));
         Engine.Run(0.6, Frame);
         Tap("ButtonStart");
         Assert.True(RunUntil(() => Shows("PanelSelectGender")));

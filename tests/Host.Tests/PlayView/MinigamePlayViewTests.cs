@@ -171,9 +171,7 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
             PlayerPrefsSave._SetTimeDayGame(EnumGame.Gender.MaleScrawny, 1e6f);
         }
 
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null));
+        Boot(GymIsEarning);
         Assert.True(RunUntil(() => Shows("BubbleQuiz")));
     }
 

@@ -129,11 +129,20 @@ internal static class PlayViewScreen
         PlayerPrefsSave.UnlockRoom(0);
         SavePastTheGuidedSteps();
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => GameManager.Instance is { } manager && manager.IsAlive() && manager.updateMoneyRoutine is not null));
+        Boot(GymIsEarning);
         Engine.Run(1, Frame);
     }
+
+    /// <summary>Boots the game from its loading scene and steps frames until the condition holds, at most 30 s.</summary>
+    public static void Boot(Func<bool> until, bool developer = false)
+    {
+        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
+        SceneManager.LoadNow(LoadingScene.BuildIndex);
+        Assert.True(RunUntil(until));
+    }
+
+    /// <summary>Whether the gym is up with its income running.</summary>
+    public static bool GymIsEarning() => GameManager.Instance is { } gym && gym.IsAlive() && gym.updateMoneyRoutine is not null;
 
     /// <summary>Saves a game whose tutorial mode is on and whose guided steps are all done.</summary>
     public static void SavePastTheGuidedSteps()

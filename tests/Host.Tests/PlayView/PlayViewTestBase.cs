@@ -20,14 +20,18 @@ public abstract class PlayViewTestBase : IDisposable
     /// <summary>Boots to a returning player's gym and claims the day's reward on its popup.</summary>
     protected static void OpenGymPastTheDailyReward(bool developer = false)
     {
-        PlayerPrefsSave.FirtOpen = 2;
-        PlayerPrefsSave.isTutUpgradeSpeed = 1;
-        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(PlayViewScreen.RunUntil(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf));
-        Engine.Run(0.5, PlayViewScreen.Frame);
+        OpenGymAtTheDailyReward(developer);
         PlayViewScreen.Tap("ButtonReceive");
         Engine.Run(1, PlayViewScreen.Frame);
+    }
+
+    /// <summary>Boots to a returning player's gym and waits, half a second, on the day's reward popup.</summary>
+    protected static void OpenGymAtTheDailyReward(bool developer = false)
+    {
+        PlayerPrefsSave.FirtOpen = 2;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        PlayViewScreen.Boot(() => GymManagement.Instance is { } gym && gym.IsAlive() && gym.PopupDaily!.activeSelf, developer);
+        Engine.Run(0.5, PlayViewScreen.Frame);
     }
 
     public void Dispose()

@@ -57,9 +57,7 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         PlayerPrefsSave._SetStamina(boy, 60);
         PlayerPrefsSave.SetMoneyCurent(boy, 5000);
         change();
-        GameScenes.RegisterAll(new GameLaunchOptions());
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => UIController.Instance is { } ui && ui.listItemExercise.Count == 15 && SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex));
+        Boot(() => UIController.Instance is { } ui && ui.listItemExercise.Count == 15 && SceneManager.ActiveScene.BuildIndex == GymScene.BuildIndex);
         Kelmora.Platform.Engine.Run(2, Frame);
     }
 }

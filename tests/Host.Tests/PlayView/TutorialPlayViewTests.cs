@@ -300,9 +300,7 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
     // The welcome and the first client; ends when the speed step has typed its text.
     private static void StartToSpeedStep(bool developer = false)
     {
-        GameScenes.RegisterAll(new GameLaunchOptions { DeveloperMode = developer });
-        SceneManager.LoadNow(LoadingScene.BuildIndex);
-        Assert.True(RunUntil(() => Shows("ButtonStart")));
+        Boot(() => Shows("ButtonStart"), developer);
         Engine.Run(0.5, Frame);
         ClickCaption("START");
         Engine.Run(0.5, Frame);
