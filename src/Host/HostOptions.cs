@@ -71,11 +71,13 @@ internal sealed class HostOptions
                     options.Fast = true;
                     break;
                 case "--seconds":
-                    options.Seconds = double.Parse(Value(args, ref i, arg), NumberStyles.Float, CultureInfo.InvariantCulture);
-                    if (options.Seconds < 0)
+                    var seconds = double.Parse(Value(args, ref i, arg), NumberStyles.Float, CultureInfo.InvariantCulture);
+                    if (!double.IsFinite(seconds) || seconds < 0)
                     {
                         throw new ArgumentException("--seconds takes a number of seconds, 0 or more.");
                     }
+
+                    options.Seconds = seconds;
 
                     break;
                 case "--seed":

@@ -16,6 +16,8 @@ public sealed class HostOptionsTests
     [Theory]
     [InlineData("--seconds")]
     [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
     [InlineData("--seconds", "soon")]
     [InlineData("--seed", "x")]
     [InlineData("--ads", "always")]
