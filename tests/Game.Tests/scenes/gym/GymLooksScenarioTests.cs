@@ -71,7 +71,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void Every_drawn_model_of_the_trainees_body_wears_the_gold_look(int slot, int level)
     {
         var gender = (EnumGame.Gender)slot;
-        SaveLevels(gender, level);
+        GymPlayer.SaveLevels(gender, level);
 
         var trainee = Start(slot);
         Assert.Equal(level, GameManager.Instance!.playerController!.CharLevel);
@@ -155,7 +155,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void The_weight_tracks_reached_previews_wear_the_gold_look_on_every_drawn_model(int slot)
     {
         var gender = (EnumGame.Gender)slot;
-        SaveLevels(gender, 40);
+        GymPlayer.SaveLevels(gender, 40);
 
         Start(slot);
         var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
@@ -189,7 +189,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     {
         const int headband = 3;
         var gender = (EnumGame.Gender)slot;
-        SaveLevels(gender, 40);
+        GymPlayer.SaveLevels(gender, 40);
         PlayerPrefsSave.UnlockAcc(gender, headband);
         PlayerPrefsSave.EquipItemAcc(gender, headband, 1);
 
@@ -226,16 +226,6 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
             {
                 Assert.True(added[row].All(drawn.Contains), $"{rows[row].nameAcc} is saved as worn but not drawn: {string.Join(", ", drawn)}");
             }
-        }
-    }
-
-    /// <summary>Saves every speed and weight level of a trainee, as a player who trained that far.</summary>
-    private static void SaveLevels(EnumGame.Gender gender, int level)
-    {
-        foreach (var type in new[] { "Arm", "Leg", "Body" })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
         }
     }
 

@@ -5,6 +5,7 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
 using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.scenes.gym;
@@ -64,6 +65,16 @@ internal static class GymPlayer
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny, "Harry");
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Saves every speed and weight level of a trainee, as a player who trained that far.</summary>
+    public static void SaveLevels(EnumGame.Gender gender, int level)
+    {
+        foreach (var type in new[] { "Arm", "Leg", "Body" })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
+        }
     }
 
     /// <summary>Waits past the gym's delayed start and the Valentine room's first look, and claims the day's reward when it is offered.</summary>
