@@ -108,13 +108,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void The_gold_look_stays_on_every_body_model_through_a_store_outfit_and_a_body_stage_change(int slot)
     {
         var gender = (EnumGame.Gender)slot;
-        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
-        }
-
-        PlayerPrefsSave.CurrentWeightRewardID = 4; // the weight milestones up to level 20 are collected
+        GymPlayer.SaveOneWeightStepBeforeLevelTwenty(gender);
         PlayerPrefsSave.SetMoneyCurent(gender, 1e12);
         var trainee = Start(slot);
         PlayerPrefsSave.SetDiamondCurent(gender, 1000);

@@ -77,6 +77,18 @@ internal static class GymPlayer
         }
     }
 
+    /// <summary>Saves a trainee at training level 19, one weight step (arm 9 to 10, beside leg and body at 25) before level 20 and its body stage, with the weight milestones up to level 20 collected.</summary>
+    public static void SaveOneWeightStepBeforeLevelTwenty(EnumGame.Gender gender)
+    {
+        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 4;
+    }
+
     /// <summary>Waits past the gym's delayed start and the Valentine room's first look, and claims the day's reward when it is offered.</summary>
     public static void PastDailyReward()
     {
