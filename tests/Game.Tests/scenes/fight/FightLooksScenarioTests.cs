@@ -2,7 +2,6 @@ using Kelmora.Game.Tests.scenes.gym;
 using Kelmora.Platform;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
-using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.scenes.fight;
@@ -31,11 +30,7 @@ public sealed class FightLooksScenarioTests : FightSceneFixture
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave.CharCurent = slot;
         PlayerPrefsSave._SetDayGame(gender, 1);
-        foreach (var type in new[] { "Arm", "Leg", "Body" })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, 2);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, 2);
-        }
+        GymPlayer.SaveLevels(gender, 2);
 
         PlayerPrefsSave.UnlockAcc(gender, id);
         PlayerPrefsSave.EquipItemAcc(gender, id, 1);

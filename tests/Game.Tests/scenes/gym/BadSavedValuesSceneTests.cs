@@ -86,7 +86,7 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
 
         var shown = EngineObject.FindObjectsOfType<Text>(includeInactive: false)
             .Where(t => t.gameObject.activeInHierarchy)
-            .Select(t => PathOf(t.transform) + ": " + t.text)
+            .Select(t => SceneInput.PathOf(t.transform) + ": " + t.text)
             .Order(StringComparer.Ordinal)
             .ToList();
         return (saved, shown);
@@ -109,6 +109,4 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
         PlayerPrefsSave.UpLevelWeightExcercise(boy, EnumGame.TypeExercise.Leg);
         PlayerPrefsSave.SetMissionAchi(1, 7);
     }
-
-    private static string PathOf(Transform t) => t.parent is null ? t.gameObject.name : PathOf(t.parent) + "/" + t.gameObject.name;
 }

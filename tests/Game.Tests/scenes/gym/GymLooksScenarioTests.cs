@@ -71,7 +71,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void Every_drawn_model_of_the_trainees_body_wears_the_gold_look(int slot, int level)
     {
         var gender = (EnumGame.Gender)slot;
-        SaveLevels(gender, level);
+        GymPlayer.SaveLevels(gender, level);
 
         var trainee = Start(slot);
         Assert.Equal(level, GameManager.Instance!.playerController!.CharLevel);
@@ -108,13 +108,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void The_gold_look_stays_on_every_body_model_through_a_store_outfit_and_a_body_stage_change(int slot)
     {
         var gender = (EnumGame.Gender)slot;
-        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
-        }
-
-        PlayerPrefsSave.CurrentWeightRewardID = 4; // the weight milestones up to level 20 are collected
+        GymPlayer.SaveOneWeightStepBeforeLevelTwenty(gender);
         PlayerPrefsSave.SetMoneyCurent(gender, 1e12);
         var trainee = Start(slot);
         PlayerPrefsSave.SetDiamondCurent(gender, 1000);
@@ -155,7 +149,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     public void The_weight_tracks_reached_previews_wear_the_gold_look_on_every_drawn_model(int slot)
     {
         var gender = (EnumGame.Gender)slot;
-        SaveLevels(gender, 40);
+        GymPlayer.SaveLevels(gender, 40);
 
         Start(slot);
         var gold = MembershipManager.Instance!.dataMaterialGold.Select(g => g.textureGold).ToHashSet();
@@ -189,7 +183,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     {
         const int headband = 3;
         var gender = (EnumGame.Gender)slot;
-        SaveLevels(gender, 40);
+        GymPlayer.SaveLevels(gender, 40);
         PlayerPrefsSave.UnlockAcc(gender, headband);
         PlayerPrefsSave.EquipItemAcc(gender, headband, 1);
 
@@ -226,16 +220,6 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
             {
                 Assert.True(added[row].All(drawn.Contains), $"{rows[row].nameAcc} is saved as worn but not drawn: {string.Join(", ", drawn)}");
             }
-        }
-    }
-
-    /// <summary>Saves every speed and weight level of a trainee, as a player who trained that far.</summary>
-    private static void SaveLevels(EnumGame.Gender gender, int level)
-    {
-        foreach (var type in new[] { "Arm", "Leg", "Body" })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
         }
     }
 

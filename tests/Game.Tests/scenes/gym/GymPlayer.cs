@@ -5,6 +5,7 @@ using Kelmora.Platform.Objects;
 using Kelmora.Platform.Physics;
 using Kelmora.Platform.Rendering;
 using Kelmora.Platform.Scenes;
+using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.scenes.gym;
@@ -64,6 +65,28 @@ internal static class GymPlayer
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny, "Harry");
         PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, "Luna");
         PlayerPrefsSave.DateTimeExit = Clock.Now.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Saves every speed and weight level of a trainee, as a player who trained that far.</summary>
+    public static void SaveLevels(EnumGame.Gender gender, int level)
+    {
+        foreach (var type in new[] { "Arm", "Leg", "Body" })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
+        }
+    }
+
+    /// <summary>Saves a trainee at training level 19, one weight step (arm 9 to 10, beside leg and body at 25) before level 20 and its body stage, with the weight milestones up to level 20 collected.</summary>
+    public static void SaveOneWeightStepBeforeLevelTwenty(EnumGame.Gender gender)
+    {
+        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
+        {
+            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
+            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
+        }
+
+        PlayerPrefsSave.CurrentWeightRewardID = 4;
     }
 
     /// <summary>Waits past the gym's delayed start and the Valentine room's first look, and claims the day's reward when it is offered.</summary>

@@ -120,13 +120,7 @@ public sealed class GymRoomsScenarioTests : FrameworkTestBase, IDisposable
         var gender = slot == 0 ? Boy : EnumGame.Gender.Female;
         PlayerPrefsSave.SetDiamondCurent(gender, 100);
         PlayerPrefsSave.SetMoneyCurent(gender, 1e12);
-        foreach (var (type, speed, weight) in new[] { ("Arm", 10, 9), ("Leg", 25, 25), ("Body", 25, 25) })
-        {
-            Preferences.SetInt("LevelSpeedExcercise" + gender + type, speed);
-            Preferences.SetInt("LevelWeightExcercise" + gender + type, weight);
-        }
-
-        PlayerPrefsSave.CurrentWeightRewardID = 4; // the weight milestones up to level 20 are collected
+        GymPlayer.SaveOneWeightStepBeforeLevelTwenty(gender);
 
         Start();
         Assert.Equal((19, "fat10_0"), (GameManager.Instance!.playerController!.CharLevel, Outfit()));
