@@ -7,7 +7,7 @@ using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
 namespace Kelmora.Host.Tests.PlayView;
 
-/// <summary>The gym of a save holding values that no game writes, as a 120 x 40 terminal shows it.</summary>
+/// <summary>The gym of a save holding values that no game writes, or money and diamonds that a kill left flying, as a 120 x 40 terminal shows it.</summary>
 [Collection("Engine")]
 public sealed class SavedValuesPlayViewTests : PlayViewTestBase
 {
@@ -29,6 +29,22 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
 
         Assert.DoesNotContain("-", ReadWithin("TextMoney"), StringComparison.Ordinal);
         Assert.InRange(double.Parse(ReadWithin("TextMoney"), CultureInfo.CurrentCulture), 0, 100);
+    }
+
+    [Fact]
+    public void Money_and_diamonds_a_kill_left_flying_to_the_counters_read_on_them_at_the_next_start()
+    {
+        var boy = EnumGame.Gender.MaleScrawny;
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.SetMoneyCurent(boy, 50);
+            PlayerPrefsSave.SetMoneyInFlight(boy, 60);
+            PlayerPrefsSave.SetDiamondInFlight(boy, 7);
+        });
+
+        // The diamonds exactly; the money with the few payouts of the two seconds played.
+        Assert.Equal("7", ReadWithin("TextDiamond"));
+        Assert.InRange(double.Parse(ReadWithin("TextMoney"), CultureInfo.CurrentCulture), 110, 200);
     }
 
     [Theory]

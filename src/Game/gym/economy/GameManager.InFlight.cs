@@ -1,8 +1,13 @@
+using System.Globalization;
+using Kelmora.Platform.Device;
+
 namespace Vantrel.Kelmora;
 
 // Money texts and diamond bursts credit when they land, a second or so after they start. What is still flying when the
 // app is paused or quit, or the scene closes, is credited there and then, to the trainee that earned it; its landing
-// then credits nothing, so every amount is credited exactly once.
+// then credits nothing, so every amount is credited exactly once. What is flying is also saved, per trainee, with every
+// start, landing and settling, so in the same commit as the reward that started it: a kill, which runs none of the
+// above, leaves it saved, and the gym's next wake credits it.
 public partial class GameManager
 {
     private readonly List<InFlightCredit> _inFlight = [];
@@ -20,6 +25,7 @@ public partial class GameManager
         credit.IsDiamond = isDiamond;
         credit.Settled = false;
         _inFlight.Add(credit);
+        SaveInFlight(credit.Gender, isDiamond);
         return credit;
     }
 
@@ -31,12 +37,15 @@ public partial class GameManager
             credit.Settled = true;
             if (credit.IsDiamond)
             {
-                AddDiamond((int)credit.Amount);
+                PlayerPrefsSave.SetDiamondCurent(credit.Gender, (int)credit.Amount);
+                this.PostEvent(EventID.OnUpdateDiamond);
             }
-            else
+            else if (CreditMoney(credit.Gender, credit.Amount))
             {
-                AddMoney(credit.Amount);
+                this.PostEvent(EventID.OnUpdateMoney);
             }
+
+            SaveInFlight(credit.Gender, credit.IsDiamond);
         }
 
         if (!credit.IsDiamond)
@@ -70,11 +79,13 @@ public partial class GameManager
             if (credit.IsDiamond)
             {
                 PlayerPrefsSave.SetDiamondCurent(credit.Gender, (int)credit.Amount);
+                PlayerPrefsSave.SetDiamondInFlight(credit.Gender, 0);
                 diamonds = true;
             }
             else
             {
                 money |= CreditMoney(credit.Gender, credit.Amount);
+                PlayerPrefsSave.SetMoneyInFlight(credit.Gender, 0);
             }
         }
 
@@ -87,6 +98,64 @@ public partial class GameManager
         if (post && diamonds)
         {
             this.PostEvent(EventID.OnUpdateDiamond);
+        }
+    }
+
+    /// <summary>Credits the money and diamonds saved as flying, to the trainee that earned each, and clears them; the gym's wake, before anything reads them.</summary>
+    /// <remarks>Nothing flies between runs: what is saved as flying at a wake was left by a kill before it landed.</remarks>
+    private static void CreditLeftInFlight()
+    {
+        for (var slot = 0; slot <= 3; slot++)
+        {
+            var gender = (EnumGame.Gender)slot;
+            var money = PlayerPrefsSave.GetMoneyInFlight(gender);
+            if (money != 0)
+            {
+                Log.Info(Tag + "crediting the money " + money.ToString(CultureInfo.InvariantCulture) + " of " + gender + " left flying when the app stopped");
+                CreditMoney(gender, money);
+                PlayerPrefsSave.SetMoneyInFlight(gender, 0);
+            }
+
+            var diamonds = PlayerPrefsSave.GetDiamondInFlight(gender);
+            if (diamonds != 0)
+            {
+                Log.Info(Tag + "crediting the " + diamonds.ToString(CultureInfo.InvariantCulture) + " diamonds of " + gender + " left flying when the app stopped");
+                PlayerPrefsSave.SetDiamondCurent(gender, diamonds);
+                PlayerPrefsSave.SetDiamondInFlight(gender, 0);
+            }
+        }
+    }
+
+    // Saves what of one kind is still flying for a trainee, summed afresh from the credits not yet settled, so that
+    // exactly 0 is saved once none is left.
+    private void SaveInFlight(EnumGame.Gender gender, bool isDiamond)
+    {
+        double money = 0;
+        long diamonds = 0;
+        foreach (var credit in _inFlight)
+        {
+            if (credit.Settled || credit.Gender != gender || credit.IsDiamond != isDiamond)
+            {
+                continue;
+            }
+
+            if (isDiamond)
+            {
+                diamonds += (int)credit.Amount;
+            }
+            else
+            {
+                money += credit.Amount;
+            }
+        }
+
+        if (isDiamond)
+        {
+            PlayerPrefsSave.SetDiamondInFlight(gender, (int)Math.Clamp(diamonds, 0, int.MaxValue));
+        }
+        else
+        {
+            PlayerPrefsSave.SetMoneyInFlight(gender, Math.Clamp(money, 0, MaxMoney));
         }
     }
 

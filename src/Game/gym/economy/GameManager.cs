@@ -110,6 +110,7 @@ public partial class GameManager : Behaviour
         }
 
         GrantStartIfNew();
+        CreditLeftInFlight();
     }
 
     protected override void OnEnable() => this.RegisterListener(EventID.OnUseItemDay, _onUseItemDay, DispatcherType.Normal);

@@ -46,6 +46,10 @@ public static partial class PlayerPrefsSave
             // The day count is 0 for a trainee that never played, then counts up from 1.
             RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0, _ => 1);
             RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender));
+
+            // What is saved as flying to the counters is credited at the wake that follows these repairs.
+            RepairAmount(PerGender("MoneyInFlight", s_moneyInFlightKeys, gender));
+            RepairLevel(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), int.MaxValue);
         }
 
         foreach (var id in achievementIds)

@@ -110,6 +110,24 @@ public static partial class PlayerPrefsSave
         Preferences.SetInt(key, (int)Math.Clamp(rest, 0, int.MaxValue));
     }
 
+    /// <summary>Saves the money flying to the trainee's counter and not yet credited (0 when none), with the change that started it.</summary>
+    public static void SetMoneyInFlight(EnumGame.Gender gender, double money) =>
+        Preferences.SetString(PerGender("MoneyInFlight", s_moneyInFlightKeys, gender), FormatNumber(money));
+
+    /// <summary>The money saved as flying to the trainee's counter; 0 when never written.</summary>
+    public static double GetMoneyInFlight(EnumGame.Gender gender)
+    {
+        var key = PerGender("MoneyInFlight", s_moneyInFlightKeys, gender);
+        return ParseNumber(key, Preferences.GetString(key));
+    }
+
+    /// <summary>Saves the diamonds flying to the trainee's counter and not yet credited (0 when none), with the change that started them.</summary>
+    public static void SetDiamondInFlight(EnumGame.Gender gender, int diamonds) =>
+        Preferences.SetInt(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), diamonds);
+
+    /// <summary>The diamonds saved as flying to the trainee's counter; 0 when never written.</summary>
+    public static int GetDiamondInFlight(EnumGame.Gender gender) => Preferences.GetInt(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender));
+
     public static void _SetWater(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_FillWater", s_waterKeys, gender), value);
 
     public static float _GetWater(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_FillWater", s_waterKeys, gender));
@@ -533,6 +551,8 @@ public static partial class PlayerPrefsSave
     // The keys the main screen reads and writes every second, made once per trainee.
     private static readonly string[] s_moneyKeys = KeysPerGender("MoneyCurent");
     private static readonly string[] s_diamondKeys = KeysPerGender("DiamondCurent");
+    private static readonly string[] s_moneyInFlightKeys = KeysPerGender("MoneyInFlight");
+    private static readonly string[] s_diamondInFlightKeys = KeysPerGender("DiamondInFlight");
     private static readonly string[] s_waterKeys = KeysPerGender("_FillWater");
     private static readonly string[] s_staminaKeys = KeysPerGender("_Stamina");
     private static readonly string[] s_timeStaminaKeys = KeysPerGender("_TimeStamina");
