@@ -105,7 +105,7 @@ public class ClientFightingController : PlayerFightingController
                 continue;
             }
 
-            var cap = CapNumber(manager.dataItemAccs, id, k);
+            var cap = Wardrobe.CapNumber(manager.dataItemAccs, id, k);
             if (!Wardrobe.KeepsHairUnder(gender, cap))
             {
                 hairDefault?.SetActive(false);

@@ -70,7 +70,7 @@ public class ClientIntroController : Behaviour
         for (var k = 0; k < hair.Count; k++)
         {
             // The gym's cap rule: the first trainee keeps its hair under its headbands.
-            if (PlayerPrefsSave.GetEquipItemAcc(gender, hair[k]) && !Wardrobe.KeepsHairUnder(gender, CapNumber(rows, hair[k], k)))
+            if (PlayerPrefsSave.GetEquipItemAcc(gender, hair[k]) && !Wardrobe.KeepsHairUnder(gender, Wardrobe.CapNumber(rows, hair[k], k)))
             {
                 hairDefault?.SetActive(false);
             }

@@ -88,24 +88,6 @@ public static class FighterLooks
         }
     }
 
-    /// <summary>
-    /// The cap model that a hair-and-cap accessory puts on: its row's number within the group, as the gym wears it
-    /// (a headband sold among the caps is not numbered after them). An id without a row in the table keeps its place
-    /// in the group's list, <paramref name="position"/>.
-    /// </summary>
-    public static int CapNumber(List<DataItemAcc> rows, int idAcc, int position)
-    {
-        foreach (var row in rows)
-        {
-            if (row.idAcc == idAcc && row.typeAccessories == "grp_Hair_Cap")
-            {
-                return row.idByType;
-            }
-        }
-
-        return position;
-    }
-
     /// <summary>The accessory table of a trainee slot (0 to 3), or null for any other slot.</summary>
     public static List<DataItemAcc>? AccessoryTable(RemoteFirebase remote, int slot) => slot switch
     {

@@ -32,6 +32,24 @@ public readonly struct Wardrobe
     public static bool KeepsHairUnder(EnumGame.Gender gender, int cap) =>
         gender == EnumGame.Gender.MaleScrawny && cap is >= FirstHairKeepingCap and <= LastHairKeepingCap;
 
+    /// <summary>
+    /// The cap model that a hair-and-cap accessory puts on: its row's number within the group, as the gym wears it
+    /// (a headband sold among the caps is not numbered after them). An id without a row in the table keeps its place
+    /// in the group's list, <paramref name="position"/>.
+    /// </summary>
+    public static int CapNumber(List<DataItemAcc> rows, int idAcc, int position)
+    {
+        foreach (var row in rows)
+        {
+            if (row.idAcc == idAcc && row.typeAccessories == "grp_Hair_Cap")
+            {
+                return row.idByType;
+            }
+        }
+
+        return position;
+    }
+
     /// <summary>Whether slot <paramref name="slot"/> holds the item <paramref name="slug"/>.</summary>
     public bool Holds(int slot, string slug) =>
         _slots is not null && (uint)slot < (uint)_slots.equippedItems.Count && _slots.equippedItems[slot].Slug == slug;

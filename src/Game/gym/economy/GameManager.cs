@@ -2,7 +2,6 @@ using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Objects;
-using Kelmora.Platform.Storage;
 using Kelmora.Platform.Timing;
 
 namespace Vantrel.Kelmora;
@@ -18,13 +17,7 @@ public partial class GameManager : Behaviour
 
     public static GameManager? Instance;
 
-    static GameManager() => Engine.RegisterResetHook(static () =>
-    {
-        Instance = null;
-        s_exitStampHeld = true;
-        s_unpaidOfflineSeconds = 0;
-        s_lastStampSecond = long.MinValue;
-    });
+    static GameManager() => Engine.RegisterResetHook(static () => Instance = null);
 
     public float timeAutoTakeMoney = 1f;
     public float timeResetAnimAfterTap = 1f;
@@ -167,31 +160,17 @@ public partial class GameManager : Behaviour
     internal void SaveExitStamps()
     {
         PlayerPrefsSave._SetTimeStamina(_stampGender ?? Gender, Util.timeNow);
-        WriteExitStamp(always: true);
+        TimeAway.StampExit();
     }
 
-    // "DateTimeExit" is the moment up to which the time away has been dealt with. It is written at a pause, a quit and the
-    // gym's close, and, once the gym's offline check of the run has read it, with every commit of the saved state too,
-    // so that a kill, which runs none of those, offers only the time after the last commit. An offer made and not yet
-    // paid is kept in it: the stamp then stands that many seconds earlier, so that a restart offers it again, once.
-    private static bool s_exitStampHeld = true;
-    private static int s_unpaidOfflineSeconds;
-    private static long s_lastStampSecond = long.MinValue;
-    private static readonly Action s_stampOnCommit = static () =>
-    {
-        WriteExitStamp(always: false);
-        if (Instance.IsAlive())
-        {
-            Instance!.StampStaminaOnCommit();
-        }
-    };
-
-    // The stamina clock likewise follows the commits of the gym, once its start has restored the stamina earned away; a
-    // kill then restores only the time after the last commit, not the time played, in which the stamina refilled as it ran.
+    // The stamina clock follows the commits of the gym, as the exit stamp does (TimeAway), once its start has restored the
+    // stamina earned away; a kill then restores only the time after the last commit, not the time played, in which the
+    // stamina refilled as it ran.
     private bool _staminaStampOpen;
     private int _lastStaminaStamp;
 
-    private void StampStaminaOnCommit()
+    /// <summary>Stamps the stamina clock at a commit of the saved state, once the start has restored the stamina earned away.</summary>
+    internal void StampStaminaOnCommit()
     {
         var now = Util.timeNow;
         if (_staminaStampOpen && _stampGender is { } gender && now != _lastStaminaStamp)
@@ -199,55 +178,6 @@ public partial class GameManager : Behaviour
             _lastStaminaStamp = now;
             PlayerPrefsSave._SetTimeStamina(gender, now);
         }
-    }
-
-    /// <summary>The seconds of time away that have been offered and not yet paid.</summary>
-    public static int UnpaidOfflineSeconds => s_unpaidOfflineSeconds;
-
-    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits and pauses do not move it; a pause only writes one where there is none).</summary>
-    public static bool ExitStampHeld => s_exitStampHeld;
-
-    /// <summary>The seconds of time away a return would now be owed besides its own: those offered and not yet paid, or, before the start's check has read the stamp, the time since it.</summary>
-    public static int SecondsOwed => s_exitStampHeld ? Math.Max(0, Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : s_unpaidOfflineSeconds;
-
-    /// <summary>Stamps the exit away from the gym (a pause or quit in the fight or minigame scene), as the gym's own pause does.</summary>
-    public static void StampExit() => WriteExitStamp(always: true);
-
-    /// <summary>Releases the exit stamp once the offline check has read it: from now on it follows every commit, standing <paramref name="unpaidSeconds"/> before the present while an offer of that many seconds waits to be paid.</summary>
-    public static void SettleTimeAway(int unpaidSeconds)
-    {
-        s_exitStampHeld = false;
-        s_unpaidOfflineSeconds = Math.Max(0, unpaidSeconds);
-        Preferences.Committing = s_stampOnCommit;
-        WriteExitStamp(always: true);
-    }
-
-    /// <summary>The offer of time away has been paid: the exit stamp comes up to the present.</summary>
-    public static void OfflineEarningsPaid()
-    {
-        s_unpaidOfflineSeconds = 0;
-        WriteExitStamp(always: true);
-    }
-
-    // Writes the stamp: always at a pause, quit or the gym's close; before a commit only when it moved by a whole second
-    // (a commit comes about once a second in play, and the stamp counts whole seconds). Before the start's check has read it,
-    // only where there is none: a pause then would replace the time away not yet offered by the pause's own moment.
-    private static void WriteExitStamp(bool always)
-    {
-        if (s_exitStampHeld && (!always || PlayerPrefsSave.DateTimeExit != ""))
-        {
-            return;
-        }
-
-        var stamp = Clock.Now.AddSeconds(-s_unpaidOfflineSeconds);
-        var second = stamp.Ticks / TimeSpan.TicksPerSecond;
-        if (!always && second == s_lastStampSecond)
-        {
-            return;
-        }
-
-        s_lastStampSecond = second;
-        PlayerPrefsSave.DateTimeExit = Util.Stamp(stamp);
     }
 
     private static bool IsHack => RemoteFirebase.Instance.IsAlive() && RemoteFirebase.Instance!._isHack;

@@ -129,7 +129,7 @@ public class PopupOfflineEarning : Behaviour
         }
 
         _answered = true;
-        GameManager.OfflineEarningsPaid();
+        TimeAway.Paid();
         return true;
     }
 }

@@ -290,7 +290,7 @@ public class PopupWeightControll : Behaviour
         ReceiveRewardBonus(CurrentRow?.rewardID ?? 0);
     }
 
-    /// <summary>Grants the bonus of a milestone kind, then saves the milestone row of the trainee's level.</summary>
+    /// <summary>Grants the bonus of a milestone kind, then saves the milestone row the reward view offers.</summary>
     /// <remarks>Kind 4, shown as "+100K", grants 100,000 money.</remarks>
     public void ReceiveRewardBonus(int id)
     {
@@ -328,7 +328,8 @@ public class PopupWeightControll : Behaviour
                 break;
         }
 
-        PlayerPrefsSave.CurrentWeightRewardID = MilestoneRow(CharLevel, dataWeights.Count);
+        // The row offered and paid, whatever the level reads by the time it is paid.
+        PlayerPrefsSave.CurrentWeightRewardID = _milestoneRow;
     }
 
     /// <summary>Shows the bonus picture and label of a milestone kind; an unknown kind leaves them as they were.</summary>

@@ -69,7 +69,7 @@ public class NotificationManager : Behaviour
         }
 
         Notifications.CancelAll();
-        if (!UIController.OfflineEarningsOpen)
+        if (!TimeAway.EarningsOpen)
         {
             Log.Info("[NotificationManager] a return pays no offline earnings before the first client and the speed-upgrade step; nothing to announce");
             return;
@@ -77,7 +77,7 @@ public class NotificationManager : Behaviour
 
         // An offer not yet paid stands in the stamp of the pause, and a return counts it in; so does the start's check the
         // time away it has yet to read.
-        var away = GameManager.SecondsOwed;
+        var away = TimeAway.SecondsOwed;
         for (var k = 1; k <= arNotiDatas.Count; k++)
         {
             var entry = arNotiDatas[k - 1];
@@ -110,7 +110,7 @@ public class NotificationManager : Behaviour
 
     /// <summary>The money a return after <paramref name="timeOffline"/> seconds away pays: the income per tap × the offline factor × the whole reward blocks in the time paid for.</summary>
     /// <remarks>
-    /// The time is capped as the return caps it (<see cref="UIController.SecondsPaidFor"/>), so a notice never promises
+    /// The time is capped as the return caps it (<see cref="TimeAway.SecondsPaidFor"/>), so a notice never promises
     /// more than the offline popup will offer. 0 with a logged error when no configuration is loaded or its reward block
     /// is not a positive number of seconds.
     /// </remarks>
@@ -123,7 +123,7 @@ public class NotificationManager : Behaviour
             return 0d;
         }
 
-        var blocks = UIController.SecondsPaidFor(timeOffline) / config.timePerReward;
+        var blocks = TimeAway.SecondsPaidFor(timeOffline) / config.timePerReward;
         var factor = config.balanceFactorOfflineEarning * blocks;
         return (IncomePerTap() ?? 0d) * factor;
     }

@@ -82,30 +82,9 @@ public partial class RemoteFirebase : Behaviour
 
     // Away from the gym (the fight and minigame scenes) the time in the background is stamped and counted here, as the gym
     // does for itself; the gym opened again offers what a return here was owed.
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (GameManager.Instance.IsAlive())
-        {
-            return;
-        }
+    protected override void OnApplicationPause(bool paused) => TimeAway.PauseOutsideGym(paused);
 
-        if (paused)
-        {
-            GameManager.StampExit();
-        }
-        else
-        {
-            UIController.SettleReturn();
-        }
-    }
-
-    protected override void OnApplicationQuit()
-    {
-        if (!GameManager.Instance.IsAlive())
-        {
-            GameManager.StampExit();
-        }
-    }
+    protected override void OnApplicationQuit() => TimeAway.QuitOutsideGym();
 
     /// <summary>Parses every table and marks the data loaded.</summary>
     public void DelayDataDefault()

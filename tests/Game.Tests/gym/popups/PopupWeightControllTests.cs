@@ -119,6 +119,22 @@ public sealed class PopupWeightControllTests : RewardsTestBase
     }
 
     [Fact]
+    public void A_milestone_paid_after_the_level_rose_past_the_next_one_saves_the_row_it_offered()
+    {
+        Open();
+        var popup = OpenMilestone(4); // row 1: kind 2, a stamina refill
+        SetStamina(10);
+        Manager.playerController!.CharLevel = 9; // row 2's level, read by the time the milestone is paid
+        Script(Outcome.Watched);
+
+        popup.OnClickCollect();
+        Seconds(3);
+
+        Assert.True(PlayerPrefsSave._GetStamina(Gender) > Manager.timeFullStamina - 5);
+        Assert.Equal(1, PlayerPrefsSave.CurrentWeightRewardID);
+    }
+
+    [Fact]
     public void A_collect_pressed_again_during_the_closing_clip_or_after_a_video_pays_once()
     {
         Open();

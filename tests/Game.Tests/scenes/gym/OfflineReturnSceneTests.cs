@@ -134,7 +134,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         GymPlayer.Boot();
         Assert.True(GymPlayer.RunUntil(() => UIController.Instance.IsAlive() && GameManager.Instance is { updateMoneyRoutine: not null }), "the gym never started");
         GymPlayer.Seconds(0.2);
-        Assert.True(GameManager.ExitStampHeld, "the start check ran already");
+        Assert.True(TimeAway.ExitStampHeld, "the start check ran already");
 
         // In the background for the first notice's time: the start check then offers the half hour before the start as well.
         var offer = ReturnWhenTheFirstNoticeFires();
@@ -233,7 +233,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         PlayerPrefsSave.DateTimeExit = Clock.Now.AddSeconds(-secondsAway).ToBinary().ToString(CultureInfo.InvariantCulture);
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
-        if (secondsAway >= UIController.MinSecondsOffline)
+        if (secondsAway >= TimeAway.MinSeconds)
         {
             Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
         }

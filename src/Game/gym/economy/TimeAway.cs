@@ -1,0 +1,178 @@
+using Kelmora.Platform;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
+using Kelmora.Platform.Storage;
+
+namespace Vantrel.Kelmora;
+
+/// <summary>The run's bookkeeping of the time away: the exit stamp "DateTimeExit", the seconds offered and not yet paid, and the start's and the return's checks.</summary>
+/// <remarks>
+/// "DateTimeExit" is the moment up to which the time away has been dealt with. It is written at a pause, a quit and the
+/// gym's close, and, once the gym's offline check of the run has read it, with every commit of the saved state too,
+/// so that a kill, which runs none of those, offers only the time after the last commit. An offer made and not yet
+/// paid is kept in it: the stamp then stands that many seconds earlier, so that a restart offers it again, once.
+/// The gym stamps its own pauses, quit and close; the start-up object stamps those of the fight and minigame scenes and
+/// counts their returns from the background, which the gym opened again offers. Main thread only.
+/// </remarks>
+public static class TimeAway
+{
+    /// <summary>Absences shorter than this many seconds earn nothing.</summary>
+    public const int MinSeconds = 30;
+
+    static TimeAway() => Engine.RegisterResetHook(static () =>
+    {
+        s_exitStampHeld = true;
+        s_unpaidSeconds = 0;
+        s_lastStampSecond = long.MinValue;
+    });
+
+    private static bool s_exitStampHeld = true;
+    private static int s_unpaidSeconds;
+    private static long s_lastStampSecond = long.MinValue;
+
+    // The stamina clock follows the gym's commits the same way, once its start has restored the stamina earned away.
+    private static readonly Action s_stampOnCommit = static () =>
+    {
+        WriteExitStamp(always: false);
+        if (GameManager.Instance.IsAlive())
+        {
+            GameManager.Instance!.StampStaminaOnCommit();
+        }
+    };
+
+    /// <summary>Whether a return now pays offline earnings: once the first run and the speed-upgrade step are over.</summary>
+    public static bool EarningsOpen => PlayerPrefsSave.FirtOpen > 0 && PlayerPrefsSave.isTutUpgradeSpeed == 1;
+
+    /// <summary>The seconds of time away that have been offered and not yet paid.</summary>
+    public static int UnpaidSeconds => s_unpaidSeconds;
+
+    /// <summary>Whether the gym's offline check of this run has yet to read the exit stamp (until then commits and pauses do not move it; a pause only writes one where there is none).</summary>
+    public static bool ExitStampHeld => s_exitStampHeld;
+
+    /// <summary>The seconds of time away a return would now be owed besides its own: those offered and not yet paid, or, before the start's check has read the stamp, the time since it.</summary>
+    public static int SecondsOwed => s_exitStampHeld ? Math.Max(0, Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : s_unpaidSeconds;
+
+    /// <summary>The seconds of offline earnings a return after <paramref name="secondsAway"/> pays for: at most the configured maximum, and none for an absence under 30 s.</summary>
+    public static int SecondsPaidFor(int secondsAway)
+    {
+        var tables = RemoteFirebase.Instance;
+        var max = tables.IsAlive() && tables!.data_Config is { } config ? config.maxTimeOfflineEarning : 0;
+        var seconds = Math.Clamp(secondsAway, 0, Math.Max(0, max));
+        return seconds < MinSeconds ? 0 : seconds;
+    }
+
+    /// <summary>Stamps the exit: a pause, a quit or the gym's close (before the start's check has read the stamp, only where none is saved).</summary>
+    public static void StampExit() => WriteExitStamp(always: true);
+
+    /// <summary>The main screen's start check: the seconds to offer (30 or more), or 0 for no offer; either way the time away is settled.</summary>
+    /// <remarks>
+    /// Nothing on the first run, until the speed-upgrade step is done, and for the rest of a run that has been in a fight, a minigame or
+    /// another client. A gym opened again in the same run offers only the time away it was handed: an offer left unpaid by leaving the gym,
+    /// and the returns from the background made in the fight or minigame scene (which pays no offline earnings of its own); the time spent
+    /// in those scenes is not time away.
+    /// </remarks>
+    public static int CheckStart()
+    {
+        int seconds;
+        if (!s_exitStampHeld)
+        {
+            seconds = EarningsOpen ? s_unpaidSeconds : 0;
+        }
+        else
+        {
+            var tables = RemoteFirebase.Instance;
+            seconds = EarningsOpen ? SecondsPaidFor(Util.OfflineV2(PlayerPrefsSave.DateTimeExit)) : 0;
+            if (tables.IsAlive() && tables!.isIngame)
+            {
+                seconds = 0;
+            }
+        }
+
+        seconds = seconds < MinSeconds ? 0 : seconds;
+        Settle(seconds);
+        return seconds;
+    }
+
+    /// <summary>Settles a return from the background in any scene: the seconds now owed (the time since the pause, with an offer still unpaid counted in, within the cap) when the pause lasted 30 s or more; otherwise 0, the unpaid offer kept as it was.</summary>
+    /// <remarks>Nothing before the start's check has read the stamp: that check offers the time away, the background's included.</remarks>
+    public static int SettleReturn()
+    {
+        if (s_exitStampHeld)
+        {
+            return 0;
+        }
+
+        // The stamp of the pause stands before it by the seconds offered and not yet paid.
+        var unpaid = s_unpaidSeconds;
+        var away = Util.OfflineV2(PlayerPrefsSave.DateTimeExit);
+        var seconds = EarningsOpen && away - unpaid >= MinSeconds ? SecondsPaidFor(away) : 0;
+        Settle(seconds >= MinSeconds ? seconds : unpaid);
+        return seconds >= MinSeconds ? seconds : 0;
+    }
+
+    /// <summary>The offer of time away has been paid: the exit stamp comes up to the present.</summary>
+    public static void Paid()
+    {
+        s_unpaidSeconds = 0;
+        WriteExitStamp(always: true);
+    }
+
+    /// <summary>A pause or a return outside the gym (the fight and minigame scenes): a pause stamps the exit, a return is settled for the gym opened again.</summary>
+    /// <remarks>In the gym its own components stamp and offer; this does nothing there.</remarks>
+    public static void PauseOutsideGym(bool paused)
+    {
+        if (GameManager.Instance.IsAlive())
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            StampExit();
+        }
+        else
+        {
+            SettleReturn();
+        }
+    }
+
+    /// <summary>A quit outside the gym stamps the exit, as the gym's own quit does.</summary>
+    public static void QuitOutsideGym()
+    {
+        if (!GameManager.Instance.IsAlive())
+        {
+            StampExit();
+        }
+    }
+
+    // Releases the exit stamp once the offline check has read it: from now on it follows every commit, standing
+    // unpaidSeconds before the present while an offer of that many seconds waits to be paid.
+    private static void Settle(int unpaidSeconds)
+    {
+        s_exitStampHeld = false;
+        s_unpaidSeconds = Math.Max(0, unpaidSeconds);
+        Preferences.Committing = s_stampOnCommit;
+        WriteExitStamp(always: true);
+    }
+
+    // Writes the stamp: always at a pause, quit or the gym's close; before a commit only when it moved by a whole second
+    // (a commit comes about once a second in play, and the stamp counts whole seconds). Before the start's check has read it,
+    // only where there is none: a pause then would replace the time away not yet offered by the pause's own moment.
+    private static void WriteExitStamp(bool always)
+    {
+        if (s_exitStampHeld && (!always || PlayerPrefsSave.DateTimeExit != ""))
+        {
+            return;
+        }
+
+        var stamp = Clock.Now.AddSeconds(-s_unpaidSeconds);
+        var second = stamp.Ticks / TimeSpan.TicksPerSecond;
+        if (!always && second == s_lastStampSecond)
+        {
+            return;
+        }
+
+        s_lastStampSecond = second;
+        PlayerPrefsSave.DateTimeExit = Util.Stamp(stamp);
+    }
+}
