@@ -130,6 +130,43 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_item_popups_diamond_button_reads_locked_while_the_diamonds_fall_short_of_its_price_and_buys_once_they_suffice(bool enough)
+    {
+        OpenGymPastTheDailyReward();
+        var gender = UIController.TraineeGender;
+
+        // The bottle is kept full, so that the water popup does not come up over the screen; the training day's popup has no diamond button.
+        var slot = -1;
+        for (var t = 0; t < 30 * 60 && slot < 0; t++)
+        {
+            PlayerPrefsSave._SetWater(gender, 100f);
+            Engine.Run(1, 0.1);
+            slot = Enumerable.Range(0, 4).FirstOrDefault(s => Shows("GroupItem/Item" + s), -1);
+        }
+
+        Assert.True(slot >= 0, "no item flew");
+        var price = RemoteFirebase.Instance!.listItemAds[slot].diamond;
+        PlayerPrefsSave.DecreaseDiamondCurent(gender, int.MaxValue);
+        PlayerPrefsSave.SetDiamondCurent(gender, enough ? price : price - 1);
+        Tap("GroupItem/Item" + slot);
+        Engine.Run(2, Frame);
+
+        // The price stays readable on the button's lower edge under the caption or the lock.
+        Assert.Equal((enough ? "BUY " : "LOCKED ") + price, ReadWithin("PanelPopupItem/ButtonDiamond"));
+        Tap("PanelPopupItem/ButtonDiamond");
+        Engine.Run(0.2, Frame);
+
+        Assert.Equal(enough ? 0 : price - 1, PlayerPrefsSave.GetDiamondCurent(gender));
+        Assert.Equal(!enough, Shows("PanelPopupItem"));
+        if (!enough)
+        {
+            AssertReads(PopupItemDialog.TextNotEnoughDiamonds);
+        }
+    }
+
+    [Theory]
     [InlineData("PopupWater", AdFill.Fill)]
     [InlineData("PopupWater", AdFill.NoFill)]
     [InlineData("PopupStamina", AdFill.Fill)]

@@ -46,6 +46,8 @@ public class HalloweenManager : SeasonalEvent
 
     protected override float BarStep => 0.25f;
 
+    protected override SeasonalEvent? Other => XmasManager.Instance;
+
     protected override void Publish() => Instance = this;
 
     /// <summary>Opens the event popup.</summary>

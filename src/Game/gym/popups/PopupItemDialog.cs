@@ -46,6 +46,10 @@ public class PopupItemDialog : Behaviour
     /// <summary>The badge telling that no video is ready.</summary>
     public SceneObject? imageAdNotAvailable;
 
+    /// <summary>The lock over the diamond button's caption, shown while its face is <see cref="spLock"/>.</summary>
+    /// <remarks>A screen that draws the button by its colour alone tells the locked face from the open one by it.</remarks>
+    public SceneObject? imageLock;
+
     private bool _answered;
     private Action? _disbleDialog;
 
@@ -101,14 +105,17 @@ public class PopupItemDialog : Behaviour
         var price = diamonds.ToString(CultureInfo.CurrentCulture);
         ResourcePopup.SetText(txtDecDiamond, price);
         ResourcePopup.SetText(txtDiamond, price);
+        var locked = ResourcePopup.Diamonds < diamonds;
         if (btnDiamond.IsAlive() && btnDiamond!.gameObject.GetComponent<Image>() is { } face)
         {
-            var sprite = ResourcePopup.Diamonds < diamonds ? spLock : spDiamondBuy;
+            var sprite = locked ? spLock : spDiamondBuy;
             if (sprite is not null)
             {
                 face.sprite = sprite;
             }
         }
+
+        imageLock?.SetActive(locked);
 
         var iconHolder = icon.IsAlive() ? icon!.transform.parent : null;
         var manager = GameManager.Instance.IsAlive() ? GameManager.Instance : null;

@@ -54,6 +54,9 @@ public abstract class SeasonalEvent : Behaviour
     /// <summary>How much of the bar one watched step fills.</summary>
     protected abstract float BarStep { get; }
 
+    /// <summary>The other event, whose outfit shares slots with this one's.</summary>
+    protected abstract SeasonalEvent? Other { get; }
+
     /// <summary>The first frame: the flags are cleared, the track drawn, and 0.1 s later the room and outfit checked.</summary>
     protected override void Start()
     {
@@ -110,7 +113,7 @@ public abstract class SeasonalEvent : Behaviour
     {
         Popup?.SetActive(false);
         RoomFlag = 1;
-        OutfitFlag = 1;
+        PutOutfitInUse();
         CheckActive();
         SendClaim();
         CancelInvoke(_pollAds);
@@ -177,6 +180,19 @@ public abstract class SeasonalEvent : Behaviour
         {
             ApplySkinEvent();
         }
+    }
+
+    /// <summary>Puts the outfit in use in place of the other event's: a worn outfit of the other event comes off and leaves use first.</summary>
+    /// <remarks>A slot takes an item only while it holds its bare item, so the other outfit's gloves would keep this one's off.</remarks>
+    protected void PutOutfitInUse()
+    {
+        if (Other is { } other && other.IsAlive() && other.OutfitFlag == 1)
+        {
+            other.UndressSkinEvent();
+            other.OutfitFlag = 0;
+        }
+
+        OutfitFlag = 1;
     }
 
     /// <summary>Adds the marker of step <paramref name="step"/> beyond the watched ones; none by default.</summary>

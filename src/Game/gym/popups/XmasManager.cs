@@ -72,6 +72,8 @@ public class XmasManager : SeasonalEvent
 
     protected override float BarStep => 0.2f;
 
+    protected override SeasonalEvent? Other => HalloweenManager.Instance;
+
     /// <summary>The reward of the step that brings the count to <paramref name="watched"/>.</summary>
     public static StepReward RewardOf(int watched) => watched is >= 1 and <= Steps ? (StepReward)watched : StepReward.None;
 
@@ -163,7 +165,7 @@ public class XmasManager : SeasonalEvent
 
                 break;
             case StepReward.Outfit:
-                OutfitFlag = 1;
+                PutOutfitInUse();
                 CheckActive();
                 break;
             case StepReward.Room:

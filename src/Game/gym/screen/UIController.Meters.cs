@@ -191,10 +191,12 @@ public partial class UIController
         }
     }
 
-    /// <summary>Fills the water to full and lets the trainee train again.</summary>
+    /// <summary>Fills the water to full and lets the trainee train again; water above full (the auto-tap boost's) is kept.</summary>
+    /// <remarks>Every water reward and refill fills through here, so none of them takes away water the player has.</remarks>
     public void FullWater()
     {
-        PlayerPrefsSave._SetWater(ActiveGender, TimeFullWater);
+        var gender = ActiveGender;
+        PlayerPrefsSave._SetWater(gender, Math.Max(TimeFullWater, SavedWater(gender)));
         iconAdsWater?.SetActive(false);
         SetAnimatorShow(animBuyWater, false);
         iconWaterBottles?.SetActive(true);

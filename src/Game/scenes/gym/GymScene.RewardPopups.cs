@@ -108,6 +108,8 @@ public static partial class GymScene
         popup.spLock = new Sprite("DiamondLock", 300f, 100f);
         popup.txtDiamond = PopupText(diamond.transform, "TextDiamond", "0", new Vector2(0f, 75f), 30);
         popup.txtDecDiamond = PopupText(diamond.transform, "TextDecDiamond", "0", new Vector2(0f, -75f), 26);
+        // The lock covers the caption, as the price stands on the button's lower edge.
+        popup.imageLock = Notice(diamond.transform, "ImageLock", "LOCKED", Vector2.Zero);
         var ads = SceneKit.Button(box, "ButtonAds", "WATCH VIDEO", new Vector2(215f, -350f));
         ads.onClick.AddListener(popup.btnAdsClick);
         popup.btnAds = ads;
@@ -164,11 +166,11 @@ public static partial class GymScene
         return (cost, Notice(buyButton.transform, shortMark, "LOCKED"), Notice(watchButton.transform, "ImageAdNotAvailable", "NO VIDEO"));
     }
 
-    // A mark on a button's lower edge that lets its presses through: it stays off the caption, which reads at the
-    // button's middle or on its upper line, and is wide enough for its own text.
-    private static SceneObject Notice(Transform button, string name, string content)
+    // A mark on a button's lower edge (or at another point of it) that lets its presses through: on the edge it stays
+    // off the caption, which reads at the button's middle or on its upper line; it is wide enough for its own text.
+    private static SceneObject Notice(Transform button, string name, string content, Vector2? at = null)
     {
-        var mark = QuietPanel(name, button, new Vector2(0f, -((RectTransform)button).sizeDelta.Y / 2f), NoticeSize, NoticeColour);
+        var mark = QuietPanel(name, button, at ?? new Vector2(0f, -((RectTransform)button).sizeDelta.Y / 2f), NoticeSize, NoticeColour);
         QuietLabel(mark.transform, "Text", content, Vector2.Zero, NoticeSize, 24);
         mark.gameObject.SetActive(false);
         return mark.gameObject;

@@ -167,6 +167,28 @@ public sealed class SeasonalEventTests : StoreTestBase
     }
 
     [Fact]
+    public void The_fourth_christmas_video_puts_its_outfit_on_in_place_of_the_halloween_outfit_in_use()
+    {
+        PlayerPrefsSave.WatchHalloweenAdsTimes = 5;
+        PlayerPrefsSave.WatchXmasAdsTimes = 3;
+        StartAds(1);
+        OpenGym();
+        Seconds(0.2);
+        SceneInput.Tap("UIMain/ButtonHalloween");
+        SceneInput.Tap("PopupHalloween/Box/ButtonUse");
+        Assert.Equal(("gloves_10", "caphair_10"), (Worn(1), Worn(4)));
+
+        SceneInput.Tap("UIMain/ButtonXmas");
+        Watch("PopupXmas");
+
+        Assert.Equal(4, PlayerPrefsSave.WatchXmasAdsTimes);
+        Assert.Equal("gloves_11", Worn(1));
+        Assert.True(Trainee.muNoel!.activeSelf);
+        Assert.DoesNotContain("_10", string.Join(",", Enumerable.Range(0, 12).Select(Worn)), StringComparison.Ordinal);
+        Assert.Equal((0, 1), (PlayerPrefsSave.IsOutfitHalloweenUse, PlayerPrefsSave.IsOutfitXmasUse));
+    }
+
+    [Fact]
     public void After_a_reload_the_event_room_is_gone_though_the_count_stays_and_use_brings_it_back()
     {
         PlayerPrefsSave.WatchHalloweenAdsTimes = 5;

@@ -14,6 +14,8 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
     // The slots of what the store and the events put on; the others (outfit, hair, the female trainees' legs) are the body's.
     private static readonly int[] s_accessorySlots = [1, 3, 4, 6, 7, 8, 9, 10, 11];
 
+    private static readonly string[] s_halloweenOutfit = ["gloves_10", "shoes_10", "caphair_10", "cloak_10", "mask_10"];
+
     private static readonly DateTimeOffset Now = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
     private readonly DiskPreferences _saved = new();
@@ -140,6 +142,43 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
         AssertBodyGold(trainee, "in the next body stage");
     }
 
+    /// <summary>
+    /// The Halloween outfit put in use, then the Christmas one (or the other way round), on one trainee: the second is
+    /// drawn whole and no piece of the first, through a body stage change too; a restart puts both out of use, and
+    /// "use" puts the second on again, whole.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_second_event_outfit_put_in_use_is_drawn_whole_without_a_piece_of_the_first(bool christmasSecond)
+    {
+        _saved.Open();
+        GymPlayer.SaveOneWeightStepBeforeLevelTwenty(EnumGame.Gender.MaleScrawny);
+        PlayerPrefsSave.SetMoneyCurent(EnumGame.Gender.MaleScrawny, 1e12);
+        PlayerPrefsSave.WatchHalloweenAdsTimes = 5;
+        PlayerPrefsSave.WatchXmasAdsTimes = 5;
+        var trainee = Start(0);
+        var hair = Drawn(trainee).Single(static m => m.StartsWith("hair_", StringComparison.Ordinal));
+
+        UseEventOutfit(!christmasSecond);
+        UseEventOutfit(christmasSecond);
+        AssertEventOutfit(trainee, christmasSecond, hair, "once put in use");
+        Assert.Equal(christmasSecond ? (0, 1) : (1, 0), (PlayerPrefsSave.IsOutfitHalloweenUse, PlayerPrefsSave.IsOutfitXmasUse));
+
+        var stage = PlayerPrefsSave.CurrentLevelMuscle;
+        SceneInput.Tap("UIMain/BtnUpgrateWeight");
+        GymPlayer.Seconds(0.5);
+        Assert.Equal(stage + 1, PlayerPrefsSave.CurrentLevelMuscle);
+        AssertEventOutfit(trainee, christmasSecond, hair, "in the next body stage");
+
+        _saved.Reopen();
+        trainee = Start(0);
+        Assert.Empty(Drawn(trainee).Intersect([.. s_halloweenOutfit, "gloves_11"]));
+        Assert.False(trainee.muNoel!.activeSelf);
+        UseEventOutfit(christmasSecond);
+        AssertEventOutfit(trainee, christmasSecond, hair, "put in use again after a restart");
+    }
+
     /// <summary>The weight track's previews are copies of the trainee as it will look: the reached steps in the gold look too, the others silhouettes.</summary>
     [Theory]
     [InlineData(0)]
@@ -220,6 +259,32 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
             {
                 Assert.True(added[row].All(drawn.Contains), $"{rows[row].nameAcc} is saved as worn but not drawn: {string.Join(", ", drawn)}");
             }
+        }
+    }
+
+    /// <summary>Opens the Halloween or the Christmas popup and taps its "use".</summary>
+    private static void UseEventOutfit(bool christmas)
+    {
+        SceneInput.Tap(christmas ? "UIMain/ButtonXmas" : "UIMain/ButtonHalloween");
+        GymPlayer.Seconds(0.2);
+        SceneInput.Tap(christmas ? "PopupXmas/Box/ButtonUse" : "PopupHalloween/Box/ButtonUse");
+        GymPlayer.Seconds(0.2);
+    }
+
+    /// <summary>The Christmas outfit (its gloves and hat over the trainee's own hair) or every piece of the Halloween outfit is drawn, and nothing of the other.</summary>
+    private static void AssertEventOutfit(BaseCharacter trainee, bool christmas, string hair, string when)
+    {
+        var drawn = Drawn(trainee);
+        var shown = string.Join(", ", drawn);
+        if (christmas)
+        {
+            Assert.True(drawn.Contains("gloves_11") && drawn.Contains(hair) && trainee.muNoel!.activeSelf, $"the Christmas outfit is not whole {when}: {shown}");
+            Assert.True(!drawn.Overlaps(s_halloweenOutfit), $"a piece of the Halloween outfit is drawn {when}: {shown}");
+        }
+        else
+        {
+            Assert.True(drawn.IsSupersetOf(s_halloweenOutfit), $"the Halloween outfit is not whole {when}: {shown}");
+            Assert.True(!drawn.Contains("gloves_11") && !trainee.muNoel!.activeSelf, $"a piece of the Christmas outfit is drawn {when}: {shown}");
         }
     }
 
