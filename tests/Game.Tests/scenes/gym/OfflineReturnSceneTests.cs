@@ -200,6 +200,69 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
     }
 
+    /// <summary>
+    /// A trainee left at <paramref name="exit"/> (sent to the background, quit, or killed after the gym's last commit) and back at
+    /// <paramref name="back"/>: the bar refills one point a second for the time away, <paramref name="away"/> seconds, up to full.
+    /// </summary>
+    [Theory]
+    [InlineData("2026-01-31T20:00:00", "2026-02-01T19:00:00", "pause", 82800)]
+    [InlineData("2025-12-31T20:00:00", "2026-01-01T08:00:00", "quit", 43200)]
+    [InlineData("2025-03-10T12:00:00", "2026-03-10T12:00:00", "pause", 31536000)]
+    [InlineData("2026-01-31T23:59:00", "2026-02-02T00:00:10", "kill", 86470)]
+    [InlineData("2026-01-31T23:59:30", "2026-02-01T00:00:10", "pause", 40)]
+    [InlineData("2026-03-10T12:00:00", "2026-03-10T12:00:40", "quit", 40)]
+    [InlineData("2026-03-10T12:00:00", "2026-03-10T12:00:40", "kill", 40)]
+    [InlineData("2026-03-10T12:00:00", "2026-03-09T12:00:00", "pause", -86400)]
+    public void The_stamina_bar_refills_for_the_time_away_across_a_months_or_a_years_end_and_not_when_the_clock_went_back(string exit, string back, string how, int away)
+    {
+        var left = DateTimeOffset.Parse(exit, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+        _saved.Open();
+        _clock = WallClock.At(left.AddSeconds(-30));
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, 0f);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+        Assert.True(GymPlayer.RunUntil(() => _clock.GetUtcNow() >= left, 40), "the exit moment never came");
+
+        switch (how)
+        {
+            case "pause":
+                Engine.SetPaused(true);
+                break;
+            case "quit":
+                Engine.Quit();
+                break;
+        }
+
+        // What the return starts from: the bar as saved when the app left, or, after a kill, as last committed.
+        _saved.Reopen();
+        var before = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(before, 10f, 60f);
+        _clock = WallClock.At(DateTimeOffset.Parse(back, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal));
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+
+        // The new start's own loading (a few seconds) is time away too.
+        var full = GameManager.Instance!.timeFullStamina;
+        var stamina = PlayerPrefsSave._GetStamina(Boy);
+        if (away < 0)
+        {
+            Assert.InRange(stamina, before, before + 1f);
+        }
+        else if (before + away >= full)
+        {
+            Assert.Equal(full, stamina);
+            GymPlayer.Seconds(0.5);
+            Assert.Equal(1f, UIController.Instance!.imgFillStamina!.fillAmount, 3);
+        }
+        else
+        {
+            Assert.InRange(stamina, before + away, before + away + 15f);
+        }
+    }
+
     [Fact]
     public void A_pause_on_the_welcome_or_during_the_speed_step_announces_no_money()
     {
