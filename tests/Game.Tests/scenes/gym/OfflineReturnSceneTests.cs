@@ -181,14 +181,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
     [Fact]
     public void A_kill_restores_the_stamina_of_the_time_after_the_last_save_and_not_of_the_time_played()
     {
-        _saved.Open();
-        _clock = WallClock.At(Arrival);
-        GymPlayer.SaveReturningPlayer();
-        PlayerPrefsSave._SetDayGame(Boy, 1);
-        PlayerPrefsSave._SetStamina(Boy, 10f);
-        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
-        GymPlayer.Boot();
-        GymPlayer.WaitForGym();
+        StartWithStamina(Arrival, 10f);
 
         // Played for 200 s, over which the bar refills as it runs, then killed and started again at once.
         GymPlayer.Seconds(200);
@@ -216,14 +209,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
     public void The_stamina_bar_refills_for_the_time_away_across_a_months_or_a_years_end_and_not_when_the_clock_went_back(string exit, string back, string how, int away)
     {
         var left = DateTimeOffset.Parse(exit, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
-        _saved.Open();
-        _clock = WallClock.At(left.AddSeconds(-30));
-        GymPlayer.SaveReturningPlayer();
-        PlayerPrefsSave._SetDayGame(Boy, 1);
-        PlayerPrefsSave._SetStamina(Boy, 0f);
-        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
-        GymPlayer.Boot();
-        GymPlayer.WaitForGym();
+        StartWithStamina(left.AddSeconds(-30), 0f);
         Assert.True(GymPlayer.RunUntil(() => _clock.GetUtcNow() >= left, 40), "the exit moment never came");
 
         switch (how)
@@ -302,7 +288,20 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         }
     }
 
-    /// <summary>Kills the app (no pause, no quit: only what was committed stays) and starts it again that many seconds later; returns once the gym runs.</summary>
+    /// <summary>A player past the guided steps whose trainee has <paramref name="stamina"/> saved just now starts the app at <paramref name="at"/>; returns once the gym runs.</summary>
+    private void StartWithStamina(DateTimeOffset at, float stamina)
+    {
+        _saved.Open();
+        _clock = WallClock.At(at);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, stamina);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+    }
+
+    /// <summary>Kills the app (no pause, no quit: only what was committed stays) and starts it again that many seconds later; returns once the gym runs and its daily calendar is closed.</summary>
     private void KillAndStartAgain(int secondsLater)
     {
         var killed = _clock.GetUtcNow();
@@ -310,6 +309,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         _clock = WallClock.At(killed.AddSeconds(secondsLater));
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+        GymPlayer.PastDailyCalendar();
     }
 
     /// <summary>Sends the app to the background until its first notice fires and brings it back; checks that the offer then shown is the money the notice announced, and returns it.</summary>
