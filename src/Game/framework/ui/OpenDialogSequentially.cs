@@ -16,8 +16,11 @@ namespace Vantrel.Kelmora;
 /// </para>
 /// <para>
 /// Every popup opened through the queue calls <see cref="CloseDialog"/> when it closes; the queue does not check
-/// who calls it. Each call starts its own delayed step, so a double close opens the next popup twice, and a popup
-/// added to an empty queue while a step is pending opens at once and again when the step ends. Main thread only.
+/// who calls it. A close ends the turn of the popup on screen once: a second close before the next popup has opened
+/// (a popup closed twice, as by a button and then by the answer to its video) removes nothing and starts no step, so
+/// it neither opens the next popup twice nor takes away a later popup's turn. A delayed step opens the head only while
+/// no popup holds the screen, so a popup added to an empty queue while a step is pending, which opens at once, is not
+/// opened again when the step ends. Main thread only.
 /// </para>
 /// </remarks>
 public class OpenDialogSequentially : Behaviour
@@ -35,6 +38,9 @@ public class OpenDialogSequentially : Behaviour
     /// <summary>The opener that ran last: the entry the next close removes.</summary>
     public Action? temp;
 
+    // Whether the popup an opener showed holds the screen: set when an opener runs, cleared by the close of its turn.
+    private bool _turnOpen;
+
     /// <summary>Queues a popup's opener; an equal opener already queued (the shown one included) makes this do nothing.</summary>
     /// <remarks>Into an empty queue the opener runs at once, in this call; an opener that fails reaches the caller.</remarks>
     public void AddElementDialog(Action action)
@@ -48,6 +54,7 @@ public class OpenDialogSequentially : Behaviour
         listFunction.Add(action);
         if (listFunction.Count == 1)
         {
+            _turnOpen = true;
             action();
         }
 
@@ -57,14 +64,15 @@ public class OpenDialogSequentially : Behaviour
         }
     }
 
-    /// <summary>Removes the current entry and opens the head of the queue 0.5 s of game time later; nothing on an empty queue.</summary>
+    /// <summary>Removes the current entry and opens the head of the queue 0.5 s of game time later; nothing on an empty queue, nor when the current turn is already closed.</summary>
     public void CloseDialog()
     {
-        if (listFunction.Count == 0)
+        if (listFunction.Count == 0 || !_turnOpen)
         {
             return;
         }
 
+        _turnOpen = false;
         if (temp is not null)
         {
             listFunction.Remove(temp);
@@ -81,11 +89,12 @@ public class OpenDialogSequentially : Behaviour
     private IEnumerator OpenNextLater()
     {
         yield return new WaitSeconds(OpenNextDelaySeconds);
-        if (listFunction.Count == 0)
+        if (listFunction.Count == 0 || _turnOpen)
         {
             yield break;
         }
 
+        _turnOpen = true;
         listFunction[0]();
         if (listFunction.Count > 0)
         {

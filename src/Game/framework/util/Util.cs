@@ -31,7 +31,10 @@ public static class Util
     });
 
     /// <summary>Pseudo-seconds of the local time of year: month × 2592000 + day × 86400 + seconds of the day.</summary>
-    /// <remarks>Every month counts as 30 days and the year is ignored.</remarks>
+    /// <remarks>
+    /// Every month counts as 30 days and the year is ignored, so the span between two readings is right only within one
+    /// month of one year; the stamina restore counts a longer absence from the exit stamp instead.
+    /// </remarks>
     public static int timeNow
     {
         get

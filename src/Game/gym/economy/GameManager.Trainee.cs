@@ -127,7 +127,7 @@ public partial class GameManager
     private void RestoreOfflineStamina()
     {
         var gender = Gender;
-        var elapsed = Util.timeNow - PlayerPrefsSave._GetTimeStamina(gender);
+        var elapsed = StaminaSecondsAway(PlayerPrefsSave._GetTimeStamina(gender));
         tempTimeStamina = elapsed;
         if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
         {
@@ -157,6 +157,35 @@ public partial class GameManager
         }
 
         Invoke(_delayStart, 0.05f);
+    }
+
+    /// <summary>The seconds away that the stamina clock reading <paramref name="savedClock"/> stands for; negative when the clock was set back.</summary>
+    /// <remarks>
+    /// The stamina clock counts every month as 30 days and leaves out the year, so it is right only while the exit lies in the
+    /// present month of the present year: across a month's end it runs a day or two slow or fast (31 January 20:00 to
+    /// 1 February 19:00 reads no time at all), across a year's end it goes back, and after a whole year it reads none.
+    /// Then the time since the exit stamp counts instead; that stamp is written with the stamina clock at every pause, quit
+    /// and close of the gym and with the gym's commits. Once this run has settled the time away, the stamp follows the
+    /// commits and stands before them by the offline seconds offered and not yet paid, which are then no time away.
+    /// A missing or unreadable exit stamp leaves the clock's own reading.
+    /// </remarks>
+    private static int StaminaSecondsAway(int savedClock)
+    {
+        var byClock = Util.timeNow - savedClock;
+        var stamp = PlayerPrefsSave.DateTimeExit;
+        if (stamp == "" || !Util.TryReadStamp(stamp, out var exit, out _))
+        {
+            return byClock;
+        }
+
+        var now = Clock.Now;
+        if (exit.Year == now.Year && exit.Month == now.Month && byClock >= 0)
+        {
+            return byClock;
+        }
+
+        var unpaid = TimeAway.ExitStampHeld ? 0 : TimeAway.UnpaidSeconds;
+        return Util.OfflineV2(stamp) - unpaid;
     }
 
     private void DelayStart()

@@ -30,11 +30,16 @@ public partial class GymManagement
     /// <summary>The cell of the day to claim.</summary>
     public ItemDay? tempDay;
 
+    // The calendar that opens by itself takes its turn in the dialog queue, so that no queued popup (the offline earnings
+    // half a second after the start) opens over it and takes the taps meant for it; its claim or close ends that turn once.
+    private Action? _openDailyTurn;
+    private bool _dailyHoldsTurn;
+
     /// <summary>Opens the calendar when a new calendar day began since the last claim and the speed-upgrade step is done.</summary>
     /// <remarks>
     /// A new day is a later year, a later month or a later day of month than the saved claim date, each compared on
     /// its own (so a clock set back across a month can still make a new day). The claimed-today flag is cleared only
-    /// here, when the gym starts.
+    /// here, when the gym starts. The calendar opens through the dialog queue: at once when nothing is queued before it.
     /// </remarks>
     public void ShowPopupDailyReward()
     {
@@ -51,8 +56,34 @@ public partial class GymManagement
 
         if (PlayerPrefsSave.IsClaimDailyReward == 0 && PlayerPrefsSave.isTutUpgradeSpeed == 1)
         {
-            btnDailyClick();
+            var queue = OpenDialogSequentially.instance;
+            if (queue.IsAlive())
+            {
+                queue!.AddElementDialog(_openDailyTurn ??= OpenDailyTurn);
+            }
+            else
+            {
+                btnDailyClick();
+            }
         }
+    }
+
+    /// <summary>Ends the calendar's turn in the dialog queue, once, when it closes: the next queued popup opens half a second later.</summary>
+    private void CloseDailyTurn()
+    {
+        if (!_dailyHoldsTurn)
+        {
+            return;
+        }
+
+        _dailyHoldsTurn = false;
+        OpenDialogSequentially.instance?.CloseDialog();
+    }
+
+    private void OpenDailyTurn()
+    {
+        _dailyHoldsTurn = true;
+        btnDailyClick();
     }
 
     /// <summary>Opens the calendar: fills every day cell, highlights the day to claim and marks the days before it received.</summary>
@@ -114,6 +145,7 @@ public partial class GymManagement
 
         MarkReceived(cells, PlayerPrefsSave.DayDaily);
         PopupDaily?.SetActive(false);
+        CloseDailyTurn();
     }
 
     /// <summary>The picture of a reward kind; money has none.</summary>

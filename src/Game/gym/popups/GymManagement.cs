@@ -98,7 +98,7 @@ public partial class GymManagement : Behaviour
         SendEventFirebase.SendEvent_achievement_show(ActiveTrainee.GenderName, ActiveTrainee.CharLevel, PlayerPrefsSave.TimePlayed);
     }
 
-    /// <summary>Closes the achievements or the daily popup; after claims, bursts the claimed diamonds at the badge.</summary>
+    /// <summary>Closes the achievements or the daily popup; after claims, bursts the claimed diamonds at the badge. The daily popup's close ends its turn in the dialog queue.</summary>
     public void btnCloseClick(SceneObject? dialog)
     {
         if (!dialog.IsAlive())
@@ -115,6 +115,10 @@ public partial class GymManagement : Behaviour
 
         isReceiveDiamond = false;
         this.PlayCloseThenHide(dialog!);
+        if (dialog == PopupDaily)
+        {
+            CloseDailyTurn();
+        }
     }
 
     /// <summary>Refreshes every achievement row and the badge.</summary>

@@ -100,6 +100,15 @@ internal static class GymPlayer
         }
     }
 
+    /// <summary>Closes the daily calendar where it opened by itself at the start, as a player going on to the popups queued behind it.</summary>
+    public static void PastDailyCalendar()
+    {
+        if (GymManagement.Instance is { PopupDaily.activeSelf: true })
+        {
+            SceneInput.Tap("PopupDaily/Board/ButtonClose");
+        }
+    }
+
     /// <summary>Taps the trainee's body at its screen point.</summary>
     public static void TapTrainee(BaseCharacter trainee)
     {

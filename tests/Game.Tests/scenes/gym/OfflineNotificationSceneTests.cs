@@ -56,5 +56,6 @@ public sealed class OfflineNotificationSceneTests : FrameworkTestBase, IDisposab
 
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+        GymPlayer.PastDailyCalendar();
     }
 }

@@ -181,14 +181,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
     [Fact]
     public void A_kill_restores_the_stamina_of_the_time_after_the_last_save_and_not_of_the_time_played()
     {
-        _saved.Open();
-        _clock = WallClock.At(Arrival);
-        GymPlayer.SaveReturningPlayer();
-        PlayerPrefsSave._SetDayGame(Boy, 1);
-        PlayerPrefsSave._SetStamina(Boy, 10f);
-        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
-        GymPlayer.Boot();
-        GymPlayer.WaitForGym();
+        StartWithStamina(Arrival, 10f);
 
         // Played for 200 s, over which the bar refills as it runs, then killed and started again at once.
         GymPlayer.Seconds(200);
@@ -198,6 +191,62 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
 
         // The new start's own loading (a few seconds) is time away; the 200 s played are not.
         Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
+    }
+
+    /// <summary>
+    /// A trainee left at <paramref name="exit"/> (sent to the background, quit, or killed after the gym's last commit) and back at
+    /// <paramref name="back"/>: the bar refills one point a second for the time away, <paramref name="away"/> seconds, up to full.
+    /// </summary>
+    [Theory]
+    [InlineData("2026-01-31T20:00:00", "2026-02-01T19:00:00", "pause", 82800)]
+    [InlineData("2025-12-31T20:00:00", "2026-01-01T08:00:00", "quit", 43200)]
+    [InlineData("2025-03-10T12:00:00", "2026-03-10T12:00:00", "pause", 31536000)]
+    [InlineData("2026-01-31T23:59:00", "2026-02-02T00:00:10", "kill", 86470)]
+    [InlineData("2026-01-31T23:59:30", "2026-02-01T00:00:10", "pause", 40)]
+    [InlineData("2026-03-10T12:00:00", "2026-03-10T12:00:40", "quit", 40)]
+    [InlineData("2026-03-10T12:00:00", "2026-03-10T12:00:40", "kill", 40)]
+    [InlineData("2026-03-10T12:00:00", "2026-03-09T12:00:00", "pause", -86400)]
+    public void The_stamina_bar_refills_for_the_time_away_across_a_months_or_a_years_end_and_not_when_the_clock_went_back(string exit, string back, string how, int away)
+    {
+        var left = DateTimeOffset.Parse(exit, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+        StartWithStamina(left.AddSeconds(-30), 0f);
+        Assert.True(GymPlayer.RunUntil(() => _clock.GetUtcNow() >= left, 40), "the exit moment never came");
+
+        switch (how)
+        {
+            case "pause":
+                Engine.SetPaused(true);
+                break;
+            case "quit":
+                Engine.Quit();
+                break;
+        }
+
+        // What the return starts from: the bar as saved when the app left, or, after a kill, as last committed.
+        _saved.Reopen();
+        var before = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(before, 10f, 60f);
+        _clock = WallClock.At(DateTimeOffset.Parse(back, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal));
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+
+        // The new start's own loading (a few seconds) is time away too.
+        var full = GameManager.Instance!.timeFullStamina;
+        var stamina = PlayerPrefsSave._GetStamina(Boy);
+        if (away < 0)
+        {
+            Assert.InRange(stamina, before, before + 1f);
+        }
+        else if (before + away >= full)
+        {
+            Assert.Equal(full, stamina);
+            GymPlayer.Seconds(0.5);
+            Assert.Equal(1f, UIController.Instance!.imgFillStamina!.fillAmount, 3);
+        }
+        else
+        {
+            Assert.InRange(stamina, before + away, before + away + 15f);
+        }
     }
 
     [Fact]
@@ -239,7 +288,20 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         }
     }
 
-    /// <summary>Kills the app (no pause, no quit: only what was committed stays) and starts it again that many seconds later; returns once the gym runs.</summary>
+    /// <summary>A player past the guided steps whose trainee has <paramref name="stamina"/> saved just now starts the app at <paramref name="at"/>; returns once the gym runs.</summary>
+    private void StartWithStamina(DateTimeOffset at, float stamina)
+    {
+        _saved.Open();
+        _clock = WallClock.At(at);
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave._SetDayGame(Boy, 1);
+        PlayerPrefsSave._SetStamina(Boy, stamina);
+        PlayerPrefsSave._SetTimeStamina(Boy, Util.timeNow);
+        GymPlayer.Boot();
+        GymPlayer.WaitForGym();
+    }
+
+    /// <summary>Kills the app (no pause, no quit: only what was committed stays) and starts it again that many seconds later; returns once the gym runs and its daily calendar is closed.</summary>
     private void KillAndStartAgain(int secondsLater)
     {
         var killed = _clock.GetUtcNow();
@@ -247,6 +309,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         _clock = WallClock.At(killed.AddSeconds(secondsLater));
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+        GymPlayer.PastDailyCalendar();
     }
 
     /// <summary>Sends the app to the background until its first notice fires and brings it back; checks that the offer then shown is the money the notice announced, and returns it.</summary>

@@ -41,6 +41,7 @@ public sealed class SavedCultureSceneTests : FrameworkTestBase, IDisposable
             Clock.Provider = new ManualTimeProvider(Left.AddHours(1));
             GymPlayer.Boot();
             GymPlayer.WaitForGym();
+            GymPlayer.PastDailyCalendar();
             Assert.True(GymPlayer.RunUntil(() => UIController.Instance!.popupOfflineEarning!.activeSelf, 5), "no offline popup");
         }
 

@@ -163,6 +163,7 @@ public sealed class WeightTrackSceneTests : FrameworkTestBase
         Restart(saved);
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+        GymPlayer.PastDailyCalendar();
         GymPlayer.Seconds(5);
         Assert.False(GymPlayer.Shows("GoGetReward"));
     }
@@ -171,6 +172,7 @@ public sealed class WeightTrackSceneTests : FrameworkTestBase
     {
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
+        GymPlayer.PastDailyCalendar();
         Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("GoGetReward"), 5), "no milestone");
     }
 
