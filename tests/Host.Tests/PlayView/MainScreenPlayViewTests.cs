@@ -28,6 +28,31 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     }
 
     [Fact]
+    public void The_buy_water_button_reads_locked_while_the_money_falls_short_of_the_water_price_and_open_once_it_suffices()
+    {
+        OpenGymPastTheDailyReward();
+        var gender = UIController.TraineeGender;
+        var lockArea = (RectTransform)UIController.Instance!.imageLockBuyWater!.transform;
+        PlayerPrefsSave._SetWater(gender, 20f);
+        Engine.Run(1.2, Frame);
+        Assert.Equal("BUY WATER", ReadWithin("UIMain/ButtonBuyWater"));
+        Assert.Equal("", ReadWithin(lockArea));
+
+        // The lock follows the money at the meter's next second, as the button's face does.
+        PlayerPrefsSave.SetMoneyCurent(gender, 0);
+        Engine.Run(1.2, Frame);
+        Assert.Equal("LOCKED", ReadWithin(lockArea));
+
+        PlayerPrefsSave.SetMoneyCurent(gender, UIController.Instance.tempCostWater);
+        Engine.Run(1.2, Frame);
+        Assert.Equal("", ReadWithin(lockArea));
+        var water = PlayerPrefsSave._GetWater(gender);
+        Tap("UIMain/ButtonBuyWater");
+        Engine.Run(0.2, Frame);
+        Assert.True(PlayerPrefsSave._GetWater(gender) > water, "the open button bought no water");
+    }
+
+    [Fact]
     public void The_weight_progress_reads_each_milestone_whole_with_its_unit()
     {
         OpenGymPastTheDailyReward();

@@ -42,6 +42,10 @@ public partial class UIController
     public Image? imgBuyWater;
     public Sprite? spBuyWater;
     public Sprite? spLockBuyWater;
+
+    /// <summary>The lock on the buy-water button's lower edge, shown while its face is <see cref="spLockBuyWater"/>.</summary>
+    /// <remarks>A screen that draws the button by its colour alone tells the locked face from the open one by it.</remarks>
+    public SceneObject? imageLockBuyWater;
     public Animator? animBuyWater;
     public Text? txtCostWater;
     public UIAnimations? iconWater;
@@ -347,10 +351,16 @@ public partial class UIController
             return;
         }
 
-        var sprite = PlayerPrefsSave.GetMoneyCurent(ActiveGender) < tempCostWater ? spLockBuyWater : spBuyWater;
+        var locked = PlayerPrefsSave.GetMoneyCurent(ActiveGender) < tempCostWater;
+        var sprite = locked ? spLockBuyWater : spBuyWater;
         if (sprite is not null && imgBuyWater!.sprite != sprite)
         {
             imgBuyWater.sprite = sprite;
+        }
+
+        if (imageLockBuyWater.IsAlive() && imageLockBuyWater!.activeSelf != locked)
+        {
+            imageLockBuyWater.SetActive(locked);
         }
     }
 

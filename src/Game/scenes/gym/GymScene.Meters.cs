@@ -31,6 +31,7 @@ public static partial class GymScene
         controller.imgBuyWater = buy.gameObject.GetComponent<Image>();
         controller.spBuyWater = Look("BuyWater");
         controller.spLockBuyWater = Look("LockBuyWater");
+        controller.imageLockBuyWater = Notice(buy.transform, "ImageLock", "LOCKED");
         controller.animBuyWater = Attention(buy.gameObject);
         controller.particleWarter = Effect("ParticleWater", buy.transform);
         tutorial.buttonFillWater = buy.gameObject;
