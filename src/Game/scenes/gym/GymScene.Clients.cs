@@ -99,7 +99,7 @@ public static partial class GymScene
         obj.AddComponent<Image>().color = SceneKit.Quiet;
         var field = obj.AddComponent<InputField>();
         field.textComponent = QuietLabel(obj.transform, "Text", "", Vector2.Zero, new Vector2(500f, 80f), 38);
-        field.characterLimit = 12;
+        field.characterLimit = PlayerPrefsSave.MostNameUnits;
         return field;
     }
 
