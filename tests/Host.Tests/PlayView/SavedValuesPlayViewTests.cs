@@ -31,6 +31,14 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         Assert.InRange(double.Parse(ReadWithin("TextMoney"), CultureInfo.CurrentCulture), 0, 100);
     }
 
+    [Fact]
+    public void Diamonds_below_zero_read_as_none()
+    {
+        OpenReturningGym(() => Preferences.SetInt("DiamondCurentMaleScrawny", -50));
+
+        Assert.Equal("0", ReadWithin("TextDiamond"));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(-5)]
