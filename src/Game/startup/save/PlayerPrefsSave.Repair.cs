@@ -174,7 +174,8 @@ public static partial class PlayerPrefsSave
             yield return Whole.Flag("IsOutfitXmasUse" + Id(slot));
             if (accessories is { Count: > 0 })
             {
-                yield return new("CurrentShopNotiID" + Name(gender), 1, accessories.Count, 1);
+                // The notice steps past 2, so two rows can take it to 3.
+                yield return new("CurrentShopNotiID" + Name(gender), 1, accessories.Count == 2 ? 3 : accessories.Count, 1);
             }
 
             yield return new(UpdateShopKey(Name(gender)), 0, 1, 1);
@@ -262,14 +263,15 @@ public static partial class PlayerPrefsSave
             yield return Whole.Index("CurrentWeightRewardID", milestones);
         }
 
-        // Fights and minigames: the ladder of a slot's parity (at most its first 15), the values handed to the fight and
-        // minigame scenes, the records, and the next quiz question (the count of questions once the last was shown).
+        // Fights and minigames: the ladder of a slot's parity, put back to its first opponent; the values handed to the
+        // fight and minigame scenes; the records; and the next quiz question (the count of questions once the last was
+        // shown).
         for (var slot = 0; slot < SlotCount; slot++)
         {
             var ladder = tables is null ? 0 : (slot % 2 == 0 ? tables.dataOpponentsMale : tables.dataOpponentsFemale).Count;
             if (ladder > 0)
             {
-                yield return Whole.Index("CurrentOpponentID" + Id(slot), Math.Min(ladder, PopupFighting.LastOpponentIndex + 1));
+                yield return Whole.Index("CurrentOpponentID" + Id(slot), ladder);
             }
         }
 
