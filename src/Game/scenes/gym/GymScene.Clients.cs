@@ -112,14 +112,7 @@ public static partial class GymScene
             return [];
         }
 
-        var groups = client switch
-        {
-            0 => tables!.listGroupExerciseBoy,
-            1 => tables!.listGroupExerciseGirl,
-            2 => tables!.listGroupExerciseBoy2,
-            3 => tables!.listGroupExerciseGirl2,
-            _ => [],
-        };
+        var groups = tables!.GroupsOfSlot(client);
         var pictures = new List<Sprite>();
         foreach (var group in groups)
         {

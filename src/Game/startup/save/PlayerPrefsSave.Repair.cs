@@ -89,7 +89,7 @@ public static partial class PlayerPrefsSave
     // or, with ToNearest, the nearest of them.
     private readonly record struct Whole(string Key, int Low, int High, int Sane, bool ToNearest = false)
     {
-        // A flag: 1 set, 0 not. Its readers test for 1, so any other value already reads as not set.
+        // A flag: 1 set, 0 not, put back to not set, as the readers that test for 1 already read any other value.
         public static Whole Flag(string key) => new(key, 0, 1, 0);
 
         // A count or amount, from 0 up.
@@ -141,7 +141,7 @@ public static partial class PlayerPrefsSave
             }
 
             var exercises = 0;
-            foreach (var group in GroupTable(tables, slot))
+            foreach (var group in tables?.GroupsOfSlot(slot) ?? [])
             {
                 yield return Whole.Flag("LockGroup" + Name(gender) + Id(group.idGroup));
                 foreach (var exercise in group.listGroup)
@@ -289,14 +289,6 @@ public static partial class PlayerPrefsSave
         yield return new(SoundController.SoundStateKey, 0, 1, 1);
         yield return new(SettingsPopupController.VibrateStateKey, 0, 1, 1);
     }
-
-    private static List<GroupEx> GroupTable(RemoteFirebase? tables, int slot) => tables is null ? [] : slot switch
-    {
-        0 => tables.listGroupExerciseBoy,
-        1 => tables.listGroupExerciseGirl,
-        2 => tables.listGroupExerciseBoy2,
-        _ => tables.listGroupExerciseGirl2,
-    };
 
     // A stage outside 0 to 2: the first client choice turns on the tutorial mode, so a save that has it holds a game
     // that is past its first start; one without it starts as a fresh install does.
