@@ -44,6 +44,7 @@ public static partial class PlayerPrefsSave
     /// <param name="meters">The gym's meters; none (before the gym's tuning is known) leaves water and stamina to the gym.</param>
     public static void RepairSavedValues(RemoteFirebase? tables, int maxLevel, SavedMeters? meters)
     {
+        var achievementIds = tables is null ? [] : tables.dataItemAchivements.ConvertAll(static a => a.idAchi);
         RepairFirstRunStage();
         foreach (var rule in WholeRules(tables, maxLevel))
         {
@@ -53,6 +54,12 @@ public static partial class PlayerPrefsSave
         for (var slot = 0; slot < SlotCount; slot++)
         {
             var gender = (EnumGame.Gender)slot;
+            foreach (var type in s_types)
+            {
+                RepairLevel("LevelSpeedExcercise" + Name(gender) + Name(type), maxLevel);
+                RepairLevel("LevelWeightExcercise" + Name(gender) + Name(type), maxLevel);
+            }
+
             RepairName(gender, slot);
             if (meters is { } m)
             {
@@ -68,9 +75,9 @@ public static partial class PlayerPrefsSave
             RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender));
         }
 
-        foreach (var achievement in tables?.dataItemAchivements ?? [])
+        foreach (var id in achievementIds)
         {
-            RepairAmount("MissionAchivement" + Id(achievement.idAchi));
+            RepairAmount("MissionAchivement" + Id(id));
         }
 
         RepairStamp("DateTimeExit");
@@ -135,8 +142,6 @@ public static partial class PlayerPrefsSave
             var gender = (EnumGame.Gender)slot;
             foreach (var type in s_types)
             {
-                yield return new("LevelSpeedExcercise" + Name(gender) + Name(type), 0, maxLevel, 0);
-                yield return new("LevelWeightExcercise" + Name(gender) + Name(type), 0, maxLevel, 0);
                 yield return Whole.Flag("UnlockType" + Name(gender) + Name(type));
             }
 
@@ -304,6 +309,9 @@ public static partial class PlayerPrefsSave
         Reset("FirtOpen", Text(stage), Text(sane));
         Preferences.SetInt("FirtOpen", sane);
     }
+
+    // A speed or weight level, or another count with a cap.
+    private static void RepairLevel(string key, int maxLevel) => RepairWhole(new(key, 0, maxLevel, 0));
 
     private static void RepairWhole(Whole rule)
     {
