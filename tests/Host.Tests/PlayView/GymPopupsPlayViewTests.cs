@@ -65,7 +65,7 @@ public sealed class GymPopupsPlayViewTests : PlayViewTestBase
             }
         }
 
-        PlayerPrefsSave.CurrentWeightRewardID = 99;
+        PlayerPrefsSave.CurrentWeightRewardID = 19; // the last milestone row: none is offered
         PlayerPrefsSave.SetMoneyCurent(EnumGame.Gender.MaleScrawny, 1e9);
         OpenGymPastTheDailyReward();
 

@@ -115,8 +115,8 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
             PlayerPrefsSave.UpLevelWeightExcercise(EnumGame.Gender.MaleScrawny, EnumGame.TypeExercise.Arm);
         }
 
-        // Past every milestone, so that no milestone popup covers the strip.
-        PlayerPrefsSave.CurrentWeightRewardID = 99;
+        // At the last milestone row, past which none is offered, so that no milestone popup covers the strip.
+        PlayerPrefsSave.CurrentWeightRewardID = 19;
         OpenGymPastTheDailyReward();
 
         var row = UIController.Instance!.listItemExercise[0];

@@ -57,6 +57,14 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         AssertReads("MENU", "STORE", "CLIENTS", "FIGHT", "WATER", "STAMINA", "DAY 3", "SPEED", "WEIGHT", "UPGRADE");
     }
 
+    [Fact]
+    public void Diamonds_below_zero_read_as_none()
+    {
+        OpenReturningGym(() => Preferences.SetInt("DiamondCurentMaleScrawny", -50));
+
+        Assert.Equal("0", ReadWithin("TextDiamond"));
+    }
+
     // A returning player a few days in, past the guided steps and today's daily reward, with one saved value changed, two seconds into the gym.
     private static void OpenReturningGym(Action change)
     {

@@ -41,13 +41,10 @@ public partial class GameManager
     /// <summary>Puts the saved values that no game writes back to sane ones (with a logged error each) before anything reads them.</summary>
     private void RepairSavedValues()
     {
-        var achievements = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance!.dataItemAchivements : [];
         PlayerPrefsSave.RepairSavedValues(
-            timeFullWater,
-            Math.Max(timeFullWater, timeUseItemAdsWater),
-            timeFullStamina,
+            RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null,
             UIController.CapOfGroup(UIController.GroupCount - 1),
-            achievements.ConvertAll(static a => a.idAchi));
+            new PlayerPrefsSave.SavedMeters(timeFullWater, Math.Max(timeFullWater, timeUseItemAdsWater), timeFullStamina));
     }
 
     private void PrepareFirstRun()

@@ -99,7 +99,7 @@ public static partial class GymScene
         obj.AddComponent<Image>().color = SceneKit.Quiet;
         var field = obj.AddComponent<InputField>();
         field.textComponent = QuietLabel(obj.transform, "Text", "", Vector2.Zero, new Vector2(500f, 80f), 38);
-        field.characterLimit = 12;
+        field.characterLimit = PlayerPrefsSave.MostNameUnits;
         return field;
     }
 
@@ -112,14 +112,7 @@ public static partial class GymScene
             return [];
         }
 
-        var groups = client switch
-        {
-            0 => tables!.listGroupExerciseBoy,
-            1 => tables!.listGroupExerciseGirl,
-            2 => tables!.listGroupExerciseBoy2,
-            3 => tables!.listGroupExerciseGirl2,
-            _ => [],
-        };
+        var groups = tables!.GroupsOfSlot(client);
         var pictures = new List<Sprite>();
         foreach (var group in groups)
         {

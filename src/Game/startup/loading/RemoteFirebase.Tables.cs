@@ -68,6 +68,16 @@ public partial class RemoteFirebase
 
     public List<GroupEx> listGroupExerciseGirl2 = [];
 
+    /// <summary>The exercise groups of a trainee slot (0 to 3); none for any other.</summary>
+    public List<GroupEx> GroupsOfSlot(int slot) => slot switch
+    {
+        0 => listGroupExerciseBoy,
+        1 => listGroupExerciseGirl,
+        2 => listGroupExerciseBoy2,
+        3 => listGroupExerciseGirl2,
+        _ => [],
+    };
+
     public List<BodyScoreMusclegain> bodyScoreMusclegains = [];
 
     public List<BodyScoreLoseWeight> bodyScoreLoseWeights = [];

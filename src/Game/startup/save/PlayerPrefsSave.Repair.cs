@@ -10,25 +10,47 @@ public static partial class PlayerPrefsSave
     // The trainee slots whose values a player can reach; slot n keys its values with gender n.
     private const int SlotCount = 4;
 
+    // The stamina clock's first and last readings of a year: 1 January at midnight and 31 December at 23:59:59
+    // (month × 2592000 + day × 86400 + seconds of the day).
+    private const int FirstClockReading = (1 * 2592000) + (1 * 86400);
+    private const int LastClockReading = (12 * 2592000) + (31 * 86400) + 86399;
+
+    // The room camera's start angles, of which the saved index names the last one used.
+    private const int CameraAngles = 3;
+
+    // The body stages 0 to 4.
+    private const int BodyStages = 5;
+
     private static readonly EnumGame.TypeExercise[] s_types = Enum.GetValues<EnumGame.TypeExercise>();
+
+    /// <summary>The gym's meters, which the saved water and stamina are checked against.</summary>
+    /// <param name="FullWater">Water of a full tank.</param>
+    /// <param name="MostWater">The most water the game ever sets (the auto-tap boost can fill past a full tank).</param>
+    /// <param name="FullStamina">Stamina of a full bar.</param>
+    public readonly record struct SavedMeters(float FullWater, float MostWater, float FullStamina);
 
     /// <summary>
     /// Puts every saved value that no game writes back to a sane one, logs each as an error naming its key and
     /// saves it; every other value stays as it is.
     /// </summary>
     /// <remarks>
-    /// The gym calls this when it wakes, before any of its readers: a value out of its range would otherwise spread
-    /// into the values derived from it (the training level, the body stage, the milestones, the new clients).
+    /// The start-up calls this before anything reads the saved state, and the gym again when it wakes: a value out of
+    /// its range would otherwise spread into the values derived from it (the training level, the body stage, the
+    /// milestones, the new clients). A key that is not saved reads as its default and is left alone; a value keyed by
+    /// a table's ids is checked for the ids of the tables given.
     /// </remarks>
-    /// <param name="fullWater">Water of a full tank.</param>
-    /// <param name="mostWater">The most water the game ever sets (the auto-tap boost can fill past a full tank).</param>
-    /// <param name="fullStamina">Stamina of a full bar.</param>
+    /// <param name="tables">The parsed tables; none leaves the values keyed by or bound to a table unchecked.</param>
     /// <param name="maxLevel">The highest speed or weight level, the cap of the last exercise group.</param>
-    /// <param name="achievementIds">The ids of the achievements whose progress is saved.</param>
-    public static void RepairSavedValues(float fullWater, float mostWater, float fullStamina, int maxLevel, IEnumerable<int> achievementIds)
+    /// <param name="meters">The gym's meters; none (before the gym's tuning is known) leaves water and stamina to the gym.</param>
+    public static void RepairSavedValues(RemoteFirebase? tables, int maxLevel, SavedMeters? meters)
     {
-        ArgumentNullException.ThrowIfNull(achievementIds);
+        var achievementIds = tables is null ? [] : tables.dataItemAchivements.ConvertAll(static a => a.idAchi);
         RepairFirstRunStage();
+        foreach (var rule in WholeRules(tables, maxLevel))
+        {
+            RepairWhole(rule);
+        }
+
         for (var slot = 0; slot < SlotCount; slot++)
         {
             var gender = (EnumGame.Gender)slot;
@@ -38,9 +60,14 @@ public static partial class PlayerPrefsSave
                 RepairLevel("LevelWeightExcercise" + Name(gender) + Name(type), maxLevel);
             }
 
-            // A meter value that is no finite number stays with the meter's readers, which count it as empty.
-            RepairFloat(PerGender("_FillWater", s_waterKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= mostWater), v => v < 0 ? 0 : fullWater);
-            RepairFloat(PerGender("_Stamina", s_staminaKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= fullStamina), v => v < 0 ? 0 : fullStamina);
+            RepairName(gender, slot);
+            if (meters is { } m)
+            {
+                // A meter value that is no finite number stays with the meter's readers, which count it as empty.
+                RepairFloat(PerGender("_FillWater", s_waterKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= m.MostWater), v => v < 0 ? 0 : m.FullWater);
+                RepairFloat(PerGender("_Stamina", s_staminaKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= m.FullStamina), v => v < 0 ? 0 : m.FullStamina);
+            }
+
             RepairFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender), v => !float.IsFinite(v) || v >= 0, _ => 0);
 
             // The day count is 0 for a trainee that never played, then counts up from 1.
@@ -59,11 +86,218 @@ public static partial class PlayerPrefsSave
 
         RepairStamp("DateTimeExit");
         RepairStamp("DateTimeUnlock");
+
+        // The rewards handed to the fight and the minigame.
+        RepairFloat("CurrentMoneyReward", v => float.IsFinite(v) && v >= 0, _ => 0);
+        RepairFloat("CurrentGamePunchReward", v => float.IsFinite(v) && v >= 0, _ => 0);
     }
 
     /// <summary>Whether a saved stamp is a moment the device's clock could have read: a local time, from 1970 on.</summary>
     internal static bool IsRealStamp(string stamp) =>
         Util.TryReadStamp(stamp, out var moment, out _) && moment.Kind == DateTimeKind.Local && moment >= DateTime.UnixEpoch;
+
+    // One saved int: the values the game writes to it (Low to High) and the one a value outside them is put back to,
+    // or, with ToNearest, the nearest of them.
+    private readonly record struct Whole(string Key, int Low, int High, int Sane, bool ToNearest = false)
+    {
+        // A flag: 1 set, 0 not, put back to not set, as the readers that test for 1 already read any other value.
+        public static Whole Flag(string key) => new(key, 0, 1, 0);
+
+        // A count or amount, from 0 up.
+        public static Whole Count(string key) => new(key, 0, int.MaxValue, 0);
+
+        // An index within a table of the given rows, put back to the first.
+        public static Whole Index(string key, int rows) => new(key, 0, rows - 1, 0);
+
+        // A step of the guided tour: 0 not shown, 1 shown, 2 done. Its readers test for 0 and 1, so any other value
+        // already reads as done.
+        public static Whole Step(string key) => new(key, 0, 2, 2);
+    }
+
+    // Every saved int, family by family in the order of the saved layout. Values keyed by a trainee are checked for the
+    // four slots; those keyed by a table's ids for the ids of the given tables.
+    private static IEnumerable<Whole> WholeRules(RemoteFirebase? tables, int maxLevel)
+    {
+        // Play time and trainee choice ("FirtOpen" has its own repair). A name-list flag other than 0 reads as the
+        // later trainees' default names written.
+        yield return new("CharCurent", 0, SlotCount - 1, 0);
+        yield return Whole.Count("TimePlayed");
+        yield return new("IsUpdateNewChar", 0, 1, 1);
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            yield return Whole.Flag("IsCharUnlock" + Id(slot));
+            yield return Whole.Flag("IsCharOpen" + Id(slot));
+            yield return new("IsOpenNewChar" + Id(slot), 0, 4, 0);
+            yield return new("CharLevel" + Id(slot), 0, maxLevel, 0);
+        }
+
+        // Economy of a trainee. The stamina clock is stamped with the clock's reading; one no reading gives is put back
+        // to now, so that nothing is refilled for time that was not spent away.
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            var gender = (EnumGame.Gender)slot;
+            yield return Whole.Count(PerGender("DiamondCurent", s_diamondKeys, gender));
+            yield return new(PerGender("_TimeStamina", s_timeStaminaKeys, gender), FirstClockReading, LastClockReading, Util.timeNow);
+        }
+
+        // Exercises and levels.
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            var gender = (EnumGame.Gender)slot;
+            foreach (var type in s_types)
+            {
+                yield return Whole.Flag("UnlockType" + Name(gender) + Name(type));
+            }
+
+            var exercises = 0;
+            foreach (var group in tables?.GroupsOfSlot(slot) ?? [])
+            {
+                yield return Whole.Flag("LockGroup" + Name(gender) + Id(group.idGroup));
+                foreach (var exercise in group.listGroup)
+                {
+                    yield return Whole.Flag("LockEx" + Name(gender) + Id(exercise.idEx));
+                    yield return Whole.Flag("CheckSendEventMaxEx" + Name(gender) + Id(exercise.idEx));
+                    exercises++;
+                }
+            }
+
+            if (exercises > 0)
+            {
+                yield return Whole.Index("CurrentExSelect" + Name(gender), exercises);
+            }
+        }
+
+        // Wearables, rooms and the store. A shop notice id runs from 1, the value of a fresh install, to the rows of the
+        // trainee's accessories; a store refresh flag other than 0 reads as today's refresh done.
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            var gender = (EnumGame.Gender)slot;
+            var accessories = tables is null ? null : FighterLooks.AccessoryTable(tables, slot);
+            foreach (var accessory in accessories ?? [])
+            {
+                yield return Whole.Flag("UnlockAcc" + Name(gender) + Id(accessory.idAcc));
+                yield return Whole.Flag("EquipItemAcc" + Name(gender) + Id(accessory.idAcc));
+            }
+
+            yield return Whole.Flag("IsOutfitHalloweenUse" + Id(slot));
+            yield return Whole.Flag("IsOutfitXmasUse" + Id(slot));
+            if (accessories is { Count: > 0 })
+            {
+                // The notice steps past 2, so two rows can take it to 3.
+                yield return new("CurrentShopNotiID" + Name(gender), 1, accessories.Count == 2 ? 3 : accessories.Count, 1);
+            }
+
+            yield return new(UpdateShopKey(Name(gender)), 0, 1, 1);
+        }
+
+        var rooms = tables?.roomDecors ?? [];
+        foreach (var room in rooms)
+        {
+            yield return Whole.Flag("UnlockRoom" + Id(room.idRoom));
+            foreach (var decoration in room.itemDecorations)
+            {
+                yield return Whole.Flag("UnlockDeco" + Id(room.idRoom) + Id(decoration.idDeco));
+            }
+        }
+
+        if (rooms.Count > 0)
+        {
+            yield return Whole.Index("_roomSelect", rooms.Count);
+        }
+
+        yield return Whole.Flag("IsRoomValentineUse");
+        for (var parity = 0; parity < 2; parity++)
+        {
+            yield return Whole.Flag("IsRoomHalloweenUse" + Id(parity));
+            yield return Whole.Flag("IsRoomXmasUse" + Id(parity));
+            yield return Whole.Count("WatchHalloweenAdsTimes" + Id(parity));
+            yield return Whole.Count("WatchXmasAdsTimes" + Id(parity));
+        }
+
+        // An angle index outside them is read as the one before the straight angle: the camera turns to the straight one.
+        yield return new("PosCamIndex", 0, CameraAngles - 1, CameraAngles - 1);
+
+        // Achievements, daily rewards and the guided tour. A count of tiers claimed is put back to the nearest tier, as
+        // the achievement rows read it, so that no tier is offered twice; the date of the last daily claim to none, so
+        // that today's reward is offered; a claim flag other than 0 reads as today's claimed.
+        foreach (var achievement in tables?.dataItemAchivements ?? [])
+        {
+            yield return new("LevelAchi" + Id(achievement.idAchi), 0, Math.Max(0, achievement.mission.Length - 1), 0, ToNearest: true);
+            yield return Whole.Flag("CompliteMission" + Id(achievement.idAchi));
+        }
+
+        var dailies = Math.Min(GymManagement.LastDayIndex + 1, tables?.dataItemDailies.Count ?? 0);
+        if (dailies > 0)
+        {
+            yield return Whole.Index("dailyDay", dailies);
+        }
+
+        yield return new("IsClaimDailyReward", 0, 1, 1);
+        yield return new("day", 0, 31, 0);
+        yield return new("month", 0, 12, 0);
+        yield return new("year", 0, 9999, 0);
+        yield return Whole.Count("TotalDayClaimed");
+        for (var month = 1; month <= 12; month++)
+        {
+            for (var day = 0; day <= GymManagement.LastDayIndex; day++)
+            {
+                yield return Whole.Flag(ReciveDayKey(month, day));
+            }
+        }
+
+        // The day of the month of the last daily claim, or the day before the first start's.
+        yield return new("DayGame", 0, 31, 0);
+
+        // The tutorial mode is on at 1 only; a done upgrade step is 1, and the readers that wait for it test for 1 while
+        // the tour takes any value but 0 as done, so a value outside reads as done.
+        yield return Whole.Flag("isShowTutorial");
+        yield return new("isTutUpgradeSpeed", 0, 1, 1);
+        yield return new("isTutUpgradeWeight", 0, 1, 1);
+        yield return Whole.Step("isTutTapSpeed");
+        yield return Whole.Step("isTutPassDay");
+        yield return Whole.Step("isTutFillWater");
+        yield return Whole.Step("isTutFillStamina");
+        yield return Whole.Step("isTutFighting");
+        yield return Whole.Step("isTutAchievement");
+
+        // The next weight milestone: put back to the first, so that no milestone reached is left unpaid.
+        var milestones = 0;
+        foreach (var entry in tables?.dataCharacterWeights ?? [])
+        {
+            milestones = Math.Max(milestones, entry.dataWeights.Count);
+        }
+
+        if (milestones > 0)
+        {
+            yield return Whole.Index("CurrentWeightRewardID", milestones);
+        }
+
+        // Fights and minigames: the ladder of a slot's parity, put back to its first opponent; the values handed to the
+        // fight and minigame scenes; the records; and the next quiz question (the count of questions once the last was
+        // shown).
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            var ladder = tables is null ? 0 : (slot % 2 == 0 ? tables.dataOpponentsMale : tables.dataOpponentsFemale).Count;
+            if (ladder > 0)
+            {
+                yield return Whole.Index("CurrentOpponentID" + Id(slot), ladder);
+            }
+        }
+
+        yield return new("IsWinAllOpponent", 0, 1, 1);
+        yield return new("CurrentCharLevel", 0, maxLevel, 0);
+        yield return Whole.Index("CurrentLevelMuscle", BodyStages);
+        yield return Whole.Count("NumPlayGamePunchTimes");
+        yield return Whole.Count("NumPlayGameHammerTimes");
+        yield return Whole.Count("HighScorePunch");
+        yield return Whole.Count("HighScoreHammer");
+        yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.LoadShipped().listQuestionDatas.Count, 0);
+
+        // The settings: 0 on, 1 off; their readers take any value but 0 as off.
+        yield return new(SoundController.MusicStateKey, 0, 1, 1);
+        yield return new(SoundController.SoundStateKey, 0, 1, 1);
+        yield return new(SettingsPopupController.VibrateStateKey, 0, 1, 1);
+    }
 
     // A stage outside 0 to 2: the first client choice turns on the tutorial mode, so a save that has it holds a game
     // that is past its first start; one without it starts as a fresh install does.
@@ -80,16 +314,40 @@ public static partial class PlayerPrefsSave
         Preferences.SetInt("FirtOpen", sane);
     }
 
-    private static void RepairLevel(string key, int maxLevel)
+    // A speed or weight level, or another count with a cap.
+    private static void RepairLevel(string key, int maxLevel) => RepairWhole(new(key, 0, maxLevel, 0));
+
+    private static void RepairWhole(Whole rule)
     {
-        var level = Preferences.GetInt(key);
-        if (level >= 0 && level <= maxLevel)
+        if (!Preferences.Store.TryGet(rule.Key, out var saved) || saved.Kind != PreferenceKind.Int)
         {
             return;
         }
 
-        Reset(key, Text(level), "0");
-        Preferences.SetInt(key, 0);
+        var value = saved.IntValue;
+        if (value >= rule.Low && value <= rule.High)
+        {
+            return;
+        }
+
+        var sane = rule.ToNearest ? Math.Clamp(value, rule.Low, rule.High) : rule.Sane;
+        Reset(rule.Key, Text(value), Text(sane));
+        Preferences.SetInt(rule.Key, sane);
+    }
+
+    // A name longer than the name field takes is put back to the trainee's default name.
+    private static void RepairName(EnumGame.Gender gender, int slot)
+    {
+        var key = "CurrentPlayerName" + Name(gender);
+        var name = Preferences.GetString(key);
+        if (name.Length <= MostNameUnits)
+        {
+            return;
+        }
+
+        var sane = CustomerDialog.DefaultNames[slot];
+        Reset(key, "\"" + Log.Outside(name) + "\"", "\"" + sane + "\"");
+        Preferences.SetString(key, sane);
     }
 
     private static void RepairFloat(string key, Func<float, bool> isSane, Func<float, float> saneFor)

@@ -48,6 +48,9 @@ public static partial class PlayerPrefsSave
         set => Preferences.SetInt("TimePlayed", value);
     }
 
+    /// <summary>The most UTF-16 units of a trainee's name, as the name field takes it.</summary>
+    public const int MostNameUnits = 12;
+
     public static void SetCurrentPlayerName(EnumGame.Gender gender, string value) =>
         Preferences.SetString("CurrentPlayerName" + Name(gender), value);
 
@@ -304,8 +307,8 @@ public static partial class PlayerPrefsSave
     /// <summary>Today's store refresh flag of the active trainee; a new key every day, so it reads 0 after midnight.</summary>
     public static int IsUpdateShop
     {
-        get => Preferences.GetInt(UpdateShopKey());
-        set => Preferences.SetInt(UpdateShopKey(), value);
+        get => Preferences.GetInt(UpdateShopKey(ActiveGenderName()));
+        set => Preferences.SetInt(UpdateShopKey(ActiveGenderName()), value);
     }
 
     public static int PosCamIndex
@@ -576,14 +579,16 @@ public static partial class PlayerPrefsSave
 
     private static int SlotParity() => CharCurent % 2;
 
-    private static string UpdateShopKey()
+    private static string UpdateShopKey(string genderName)
     {
         var now = Clock.Now;
-        return "IsUpdateShop" + ActiveGenderName() + Id(now.Year) + Id(now.Month)
+        return "IsUpdateShop" + genderName + Id(now.Year) + Id(now.Month)
             + now.Date.ToString(CultureInfo.CurrentCulture);
     }
 
-    private static string ReciveDayKey(int day) => "ReciveDay" + Id(Clock.Now.Month) + Id(day);
+    private static string ReciveDayKey(int day) => ReciveDayKey(Clock.Now.Month, day);
+
+    private static string ReciveDayKey(int month, int day) => "ReciveDay" + Id(month) + Id(day);
 
     private static void AddOne(string key) => Preferences.SetInt(key, unchecked(Preferences.GetInt(key) + 1));
 

@@ -160,7 +160,7 @@ public sealed class GymManagementDailyTests : GymTestBase
         GymManagementTests.OpenReturning();
 
         Assert.Equal("Day1", Gym.tempDay!.name);
-        Assert.Contains(Logs.Errors, static e => e.Contains("daily index 12", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, static e => e.Contains("\"dailyDay\" (12)", StringComparison.Ordinal));
         SceneInput.Tap("PopupDaily/Board/ButtonReceive");
         Assert.Equal(1, PlayerPrefsSave.DayDaily);
     }

@@ -209,7 +209,12 @@ public sealed class GymManagementTests : GymTestBase
         var sink = new MemoryAnalyticsSink();
         Analytics.Sink = sink;
         PlayerPrefsSave.isShowTutorial = 1;
-        PlayerPrefsSave.isTutUpgradeSpeed = 2;
+        PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        var today = Clock.Now;
+        PlayerPrefsSave.SetYear(today.Year);
+        PlayerPrefsSave.SetMonth(today.Month);
+        PlayerPrefsSave.SetDay(today.Day);
+        PlayerPrefsSave.IsClaimDailyReward = 1;
         OpenReturning();
         var tutorial = TutorialManager.Instance!;
         var queue = OpenDialogSequentially.instance!;
@@ -305,7 +310,7 @@ public sealed class GymManagementTests : GymTestBase
 
         var row = Gym.listItemAchis[0];
         Assert.Equal("Reach 50", row.txtName!.text);
-        Assert.Single(Logs.Errors, static e => e.Contains("5 tiers claimed", StringComparison.Ordinal));
+        Assert.Single(Logs.Errors, static e => e.Contains("\"LevelAchi0\" (5)", StringComparison.Ordinal));
 
         SceneInput.Tap("ItemAchivement0/ButtonRecive");
 

@@ -163,9 +163,9 @@ public sealed class UIControllerTests : GymTestBase
     }
 
     [Theory]
-    [InlineData(4)]
-    [InlineData(99)]
-    public void A_saved_selection_that_is_no_unlocked_row_is_logged_and_the_first_row_is_selected(int saved)
+    [InlineData(4, "[UIController] saved exercise selection 4 ")] // a locked row
+    [InlineData(99, "\"CurrentExSelectMaleScrawny\" (99)")] // no row
+    public void A_saved_selection_that_is_no_unlocked_row_is_logged_and_the_first_row_is_selected(int saved, string logged)
     {
         PlayerPrefsSave.SetCurrentExSelect(saved);
         OpenGym();
@@ -174,7 +174,7 @@ public sealed class UIControllerTests : GymTestBase
         Assert.Same(ui.listItemExercise[0], Util.itemExerciseSelect);
         Assert.Equal(0, PlayerPrefsSave.GetCurrentExSelect());
         Assert.False(ui.panelPopupBuyEx!.activeSelf);
-        Assert.Contains(Logs.Errors, e => e.StartsWith("[UIController] ", StringComparison.Ordinal));
+        Assert.Single(Logs.Errors, e => e.Contains(logged, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -207,8 +207,8 @@ public sealed class RoomStoreTests : StoreTestBase
         Restart();
 
         Assert.True(Shown(0));
-        Assert.Single(Logs.Errors, e => e.Contains("saved room 9 names no room", StringComparison.Ordinal));
-        Assert.DoesNotContain(Logs.Errors, e => e.Contains("names no room", StringComparison.Ordinal) && !e.Contains("saved room 9", StringComparison.Ordinal));
+        Assert.Single(Logs.Errors, e => e.Contains("\"_roomSelect\" (9)", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Errors, e => e.Contains("names no room", StringComparison.Ordinal));
     }
 
     private static Kelmora.Platform.Objects.SceneObject[] SeasonalRooms() =>

@@ -19,6 +19,9 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
 {
     private static readonly DateTimeOffset Started = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
+    // The stamina clock's reading at the start.
+    private const string Now = "now";
+
     public enum Kind
     {
         Whole,
@@ -46,6 +49,33 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("MissionAchivement" + "1", Kind.Text, "-5", "0")]
     [InlineData("DateTimeExit", Kind.Text, "0", "")]
     [InlineData("DateTimeExit", Kind.Text, "-9223372036854775808", "")]
+    [InlineData("CharCurent", Kind.Whole, "7", "0")]
+    [InlineData("TimePlayed", Kind.Whole, "-100", "0")]
+    [InlineData("CurrentPlayerName" + "MaleScrawny", Kind.Text, "A name far too long for the field", "Harry")]
+    [InlineData("isTutUpgradeSpeed", Kind.Whole, "5", "1")]
+    [InlineData("isTutUpgradeSpeed", Kind.Whole, "-4", "1")]
+    [InlineData("isTutPassDay", Kind.Whole, "-3", "2")]
+    [InlineData("CurrentWeightRewardID", Kind.Whole, "-1", "0")]
+    [InlineData("CurrentWeightRewardID", Kind.Whole, "-3", "0")]
+    [InlineData("LevelAchi" + "1", Kind.Whole, "-5", "0")]
+    [InlineData("CurrentOpponentID" + "0", Kind.Whole, "99", "0")]
+    [InlineData("CurrentOpponentID" + "0", Kind.Whole, "-1", "0")]
+    [InlineData("DiamondCurent" + "MaleScrawny", Kind.Whole, "-50", "0")]
+    [InlineData("TotalDayClaimed", Kind.Whole, "-100", "0")]
+    [InlineData("_TimeStamina" + "MaleScrawny", Kind.Whole, "-5", Now)]
+    [InlineData("_TimeStamina" + "MaleScrawny", Kind.Whole, "-2000000000", Now)]
+    [InlineData("dailyDay", Kind.Whole, "20", "0")]
+    [InlineData("dailyDay", Kind.Whole, "-3", "0")]
+    [InlineData("year", Kind.Whole, "12026", "0")]
+    [InlineData("CurrentExSelect" + "MaleScrawny", Kind.Whole, "40", "0")]
+    [InlineData("_roomSelect", Kind.Whole, "9", "0")]
+    [InlineData("PosCamIndex", Kind.Whole, "7", "2")]
+    [InlineData("CurrentShopNotiID" + "MaleScrawny", Kind.Whole, "-2", "1")]
+    [InlineData("IsCharOpen" + "2", Kind.Whole, "3", "0")]
+    [InlineData("CharLevel" + "0", Kind.Whole, "5000", "0")]
+    [InlineData("IsRoomHalloweenUse" + "0", Kind.Whole, "-1", "0")]
+    [InlineData("musicState", Kind.Whole, "2", "1")]
+    [InlineData("CurrentMiniQuestionID", Kind.Whole, "-7", "0")]
     public void A_saved_value_no_game_writes_is_logged_by_its_key_reset_and_saved_and_the_game_runs_as_from_the_sane_value(
         string key, Kind kind, string bad, string sane)
     {
@@ -69,6 +99,7 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
         Preferences.UseStore(new MemoryPreferenceStore());
         Clock.Provider = new ManualTimeProvider(Started);
         SaveReturningPlayer();
+        value = value == Now ? Util.timeNow.ToString(CultureInfo.InvariantCulture) : value;
         switch (kind)
         {
             case Kind.Whole: Preferences.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture)); break;

@@ -74,7 +74,7 @@ public sealed class GymRoomsScenarioTests : FrameworkTestBase, IDisposable
 
         Restart();
         Assert.Equal((false, false, false, 0), Shown());
-        Assert.Single(Logs.Errors, e => e.Contains("names no room", StringComparison.Ordinal));
+        Assert.Single(Logs.Errors, e => e.Contains("\"_roomSelect\" (7)", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
 using Kelmora.Platform.Storage;
 using Vantrel.Kelmora;
 
@@ -15,13 +16,20 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     private const float FullStamina = 100;
     private const int MaxLevel = 99;
 
+    // The stamina clock's reading when the repair runs.
+    private const string Now = "now";
+
     private readonly ManualTimeProvider _time = new(new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
     private readonly CapturingLogSink _log = new();
+    private readonly RemoteFirebase _tables;
 
     public PlayerPrefsSaveRepairTests()
     {
         Engine.Reset();
         Clock.Provider = _time;
+        _tables = new SceneObject("RemoteFirebase").AddComponent<RemoteFirebase>();
+        ShippedTables.ApplyTo(_tables);
+        _tables.ParseTables();
         Log.AddSink(_log);
     }
 
@@ -47,8 +55,55 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("MoneyCurent" + "Female", 's', "12abc", "0")]
     [InlineData("MissionAchivement" + "0", 's', "-Infinity", "0")]
     [InlineData("DateTimeUnlock", 's', "0", "")]
+    [InlineData("CharCurent", 'i', "4", "0")]
+    [InlineData("TimePlayed", 'i', "-5", "0")]
+    [InlineData("IsUpdateNewChar", 'i', "2", "1")] // its reader takes it as the names written
+    [InlineData("IsOpenNewChar" + "3", 'i', "4", "4")]
+    [InlineData("IsOpenNewChar" + "3", 'i', "5", "0")]
+    [InlineData("CurrentPlayerName" + "Female", 's', "Abcdefghijkl", "Abcdefghijkl")] // as long as the name field takes
+    [InlineData("CurrentPlayerName" + "Female", 's', "Abcdefghijklm", "Luna")]
+    [InlineData("DiamondCurent" + "Female", 'i', "-50", "0")]
+    [InlineData("_TimeStamina" + "MaleScrawny", 'i', "2678400", "2678400")] // 1 January at midnight
+    [InlineData("_TimeStamina" + "MaleScrawny", 'i', "33868799", "33868799")] // 31 December at 23:59:59
+    [InlineData("_TimeStamina" + "MaleScrawny", 'i', "33868800", Now)]
+    [InlineData("_TimeStamina" + "MaleScrawny", 'i', "-5", Now)]
+    [InlineData("_TimeStamina" + "Female2", 'i', "-2000000000", Now)]
+    [InlineData("LockEx" + "Female2" + "14", 'i', "2", "0")]
+    [InlineData("LockEx" + "Female2" + "15", 'i', "2", "2")] // no such exercise: nothing reads it
+    [InlineData("CurrentExSelect" + "Female", 'i', "15", "0")]
+    [InlineData("EquipItemAcc" + "Female" + "14", 'i', "-1", "0")]
+    [InlineData("CurrentShopNotiID" + "Female", 'i', "15", "15")]
+    [InlineData("CurrentShopNotiID" + "Female", 'i', "0", "1")]
+    [InlineData("UnlockDeco" + "4" + "5", 'i', "3", "0")]
+    [InlineData("_roomSelect", 'i', "5", "0")]
+    [InlineData("WatchXmasAdsTimes" + "1", 'i', "-1", "0")]
+    [InlineData("PosCamIndex", 'i', "3", "2")] // read as the angle before the straight one
+    [InlineData("LevelAchi" + "1", 'i', "-5", "0")]
+    [InlineData("LevelAchi" + "0", 'i', "4", "4")]
+    [InlineData("LevelAchi" + "0", 'i', "9", "4")] // the last tier, as the row reads it: no tier is paid twice
+    [InlineData("dailyDay", 'i', "8", "8")]
+    [InlineData("dailyDay", 'i', "20", "0")]
+    [InlineData("dailyDay", 'i', "-3", "0")]
+    [InlineData("TotalDayClaimed", 'i', "-100", "0")]
+    [InlineData("ReciveDay" + "12" + "8", 'i', "5", "0")]
+    [InlineData("year", 'i', "10000", "0")]
+    [InlineData("isTutUpgradeSpeed", 'i', "5", "1")]
+    [InlineData("isTutUpgradeSpeed", 'i', "-4", "1")]
+    [InlineData("isTutFighting", 'i', "3", "2")]
+    [InlineData("CurrentWeightRewardID", 'i', "19", "19")]
+    [InlineData("CurrentWeightRewardID", 'i', "-1", "0")]
+    [InlineData("CurrentWeightRewardID", 'i', "-3", "0")]
+    [InlineData("CurrentOpponentID" + "1", 'i', "14", "14")]
+    [InlineData("CurrentOpponentID" + "0", 'i', "99", "0")]
+    [InlineData("CurrentOpponentID" + "0", 'i', "-1", "0")]
+    [InlineData("CurrentMoneyReward", 'f', "-1", "0")]
+    [InlineData("CurrentLevelMuscle", 'i', "5", "0")]
+    [InlineData("CurrentMiniQuestionID", 'i', "12", "12")] // past the last question: the next one is the first
+    [InlineData("CurrentMiniQuestionID", 'i', "13", "0")]
+    [InlineData("musicState", 'i', "5", "1")] // its readers take it as off
     public void A_value_is_kept_when_a_game_writes_it_and_otherwise_reset_with_an_error_naming_its_key(string key, char kind, string stored, string expected)
     {
+        expected = expected == Now ? Util.timeNow.ToString(CultureInfo.InvariantCulture) : expected;
         Write(key, kind, stored);
 
         Repair();
@@ -84,7 +139,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
         Assert.Equal(kept ? 0 : 1, _log.Errors.Count(e => e.Contains("\"DateTimeExit\"", StringComparison.Ordinal)));
     }
 
-    private static void Repair() => PlayerPrefsSave.RepairSavedValues(FullWater, MostWater, FullStamina, MaxLevel, [0, 1]);
+    private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina));
 
     private static void Write(string key, char kind, string value)
     {
