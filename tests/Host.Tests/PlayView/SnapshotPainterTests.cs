@@ -117,6 +117,10 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 6, 3, "日本語|のテキ|スト  ")]
     [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 5, 2, "日本 |語の…")]
     [InlineData("Bob 😀 Ann", TextAnchor.MiddleCenter, 6, 2, "Bob 😀| Ann  ")]
+    [InlineData("Zoe\u0301\U0001F44D\U0001F3FD Zoe\u0301", TextAnchor.UpperLeft, 5, 2, "Zoe\u0301\U0001F44D\U0001F3FD|Zoe\u0301  ")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", TextAnchor.UpperLeft, 4, 1, "e\u0301e\u0301e\u0301\u2026")]
+    [InlineData("\U0001F1EB\U0001F1F7\u2764\uFE0F!!", TextAnchor.UpperLeft, 5, 2, "\U0001F1EB\U0001F1F7\u2764\uFE0F!|!    ")]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467\U0001F468\u200D\U0001F469\u200D\U0001F467", TextAnchor.UpperLeft, 3, 2, "\U0001F468\u200D\U0001F469\u200D\U0001F467 |\U0001F468\u200D\U0001F469\u200D\U0001F467 ")]
     public void Texts_wrap_at_spaces_within_their_element_and_what_its_height_cuts_ends_in_an_ellipsis(
         string text, TextAnchor alignment, int columns, int rows, string expected)
     {
@@ -141,10 +145,7 @@ public sealed class SnapshotPainterTests : IDisposable
             var row = new System.Text.StringBuilder();
             for (var x = 0; x < columns; x++)
             {
-                if (!grid[4 + x, 2 + y].IsRightHalf)
-                {
-                    row.Append(grid[4 + x, 2 + y].Glyph.ToString());
-                }
+                row.Append(grid[4 + x, 2 + y].Text);
             }
 
             painted[y] = row.ToString();
