@@ -98,6 +98,45 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         Assert.Equal(Dots(pages, lit: pages - 2), PageDots(tab));
     }
 
+    [Theory]
+    [InlineData("AccessoriesPanel")]
+    [InlineData("DecorationPanel")]
+    public void A_tabs_page_indicators_are_painted_as_wide_as_each_other_and_evenly_apart(string tab)
+    {
+        OpenReturningGym();
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+        if (tab == "DecorationPanel")
+        {
+            Tap("ButtonDecor");
+            Engine.Run(0.5, Frame);
+        }
+
+        var lit = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
+        var unlit = SnapshotPainter.ToRgb(SceneKit.Quiet, 0);
+        var row = BackgroundsWithin(tab + "/Pagination").Single(r => r.Any(colour => colour == lit || colour == unlit));
+        // Runs of a dot's colour, as (first cell, cells) left to right.
+        var runs = new List<(int Start, int Length)>();
+        for (var x = 0; x < row.Length; x++)
+        {
+            var dot = row[x] == lit || row[x] == unlit;
+            if (dot && (x == 0 || row[x - 1] != row[x]))
+            {
+                runs.Add((x, 1));
+            }
+            else if (dot)
+            {
+                runs[^1] = (runs[^1].Start, runs[^1].Length + 1);
+            }
+        }
+
+        var painted = string.Concat(row.Select(colour => colour == lit ? 'O' : colour == unlit ? 'o' : '.'));
+        Assert.True(runs.Count >= 2, $"the dots read {painted}");
+        Assert.True(runs.All(run => run.Length == runs[0].Length), $"the dots are not as wide as each other: {painted}");
+        var gaps = runs.Skip(1).Select((run, i) => run.Start - runs[i].Start - runs[i].Length).ToList();
+        Assert.True(gaps.All(gap => gap == gaps[0] && gap >= 1), $"the dots are not evenly apart: {painted}");
+    }
+
     // The indicators as painted: 'O' lit, 'o' unlit, one mark for each run of cells of a dot's colour, read left to right
     // along the row of the indicators' strip that shows any.
     private static string PageDots(string tab)
