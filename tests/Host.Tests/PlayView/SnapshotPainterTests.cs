@@ -66,10 +66,12 @@ public sealed class SnapshotPainterTests : IDisposable
     }
 
     // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed (a
-    // wide character takes two cells).
+    // wide character takes two cells), and the next row after a '|' when a mark goes on there.
     [Theory]
     [InlineData("fat10_0@10 hair_0@10", "          *fat10_0*hair_0")]
-    [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0*…")]
+    [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0|          *Floor")]
+    [InlineData("fat10_0@10 caphair_0@10 gloves_0@10 watch_0@10 Leg_fat10_0@10", "          *fat10_0|          *caphair_0|          *gloves_0*watch_0|          *Leg_fat10_0")]
+    [InlineData("fat10_0@10 caphair_0@10 Bench@12", "          *fat10_0*Bench|          *caphair_0")]
     [InlineData("Floor@4 Bench@6", "    *Floor*Bench")]
     [InlineData("Bench@6 Floor@4", "    *…*Bench")]
     [InlineData("Floor@4 Bench@10", "    *Floor*Bench")]
@@ -98,7 +100,14 @@ public sealed class SnapshotPainterTests : IDisposable
         var grid = new CellGrid(27, 25);
         SnapshotPainter.Paint(ScreenSnapshot.Capture(), layout, grid);
 
-        Assert.Equal(expected, grid.ToPlainText().Split('\n')[5].TrimEnd());
+        var rows = grid.ToPlainText().Split('\n');
+        var painted = rows[5].TrimEnd();
+        for (var row = 6; rows[row].Trim().Length > 0; row++)
+        {
+            painted += "|" + rows[row].TrimEnd();
+        }
+
+        Assert.Equal(expected, painted);
     }
 
     // The label stands at column 4, row 2 of a 27 x 24 screen; each expected row is its cells, top first, joined by '|'.

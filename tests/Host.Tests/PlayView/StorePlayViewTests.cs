@@ -65,6 +65,34 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         Assert.Contains(Paint().Split('\n'), line => line.Contains("*fat10_0", StringComparison.Ordinal) || line.Contains("*hair_0", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_bought_cap_gloves_and_watch_each_show_going_on_the_trainee_in_the_store_and_back_in_the_gym()
+    {
+        OpenReturningGym();
+        PlayerPrefsSave.SetDiamondCurent(EnumGame.Gender.MaleScrawny, 1000);
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+
+        ClickCaption("BUY", inRowWith: "Baseball Cap");
+        Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0");
+        ClickCaption("BUY", inRowWith: "Boxing Gloves");
+        Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0", "*gloves_0");
+        Tap("AccessoriesPanel/ButtonNextPage");
+        Engine.Run(0.5, Frame);
+        Tap("AccessoriesPanel/ButtonNextPage");
+        Engine.Run(0.5, Frame);
+        ClickCaption("BUY", inRowWith: "Sport Watch");
+        Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0", "*gloves_0", "*watch_0");
+
+        Tap("ButtonClose");
+        Engine.Run(1.5, Frame);
+        AssertReads("FIGHT", "*fat10_0", "*caphair_0", "*gloves_0", "*watch_0");
+        Assert.DoesNotContain("\u2026", Paint(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("AccessoriesPanel", 3)]
     [InlineData("DecorationPanel", 2)]
