@@ -167,12 +167,7 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
     {
         PlayerPrefsSave.HighScorePunch = 17;
         PlayerPrefsSave.HighScoreHammer = 17;
-        OpenGym(fullDay: false, developer: true);
-        ShowOnly(bubble);
-        Tap(bubble);
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
-        Engine.Run(0.5, Frame);
-        AssertReads("Interstitial Ads: Ready", "Reward Ads: Ready", "SHOW INTER", "SHOW REWARD");
+        OpenTheDevelopersMinigame(bubble);
         Assert.Equal("BEST", ReadWithin("TextBest"));
         Assert.Equal("0017", ReadWithin("TextHighscore"));
 
@@ -191,12 +186,7 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
     [InlineData("BubbleSandBag")]
     public void In_developer_mode_the_ad_test_panel_leaves_the_bags_health_bar_and_turn_markers_in_sight(string bubble)
     {
-        OpenGym(fullDay: false, developer: true);
-        ShowOnly(bubble);
-        Tap(bubble);
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
-        Engine.Run(0.5, Frame);
-        AssertReads("Interstitial Ads: Ready", "Reward Ads: Ready", "SHOW INTER", "SHOW REWARD");
+        OpenTheDevelopersMinigame(bubble);
 
         // The bag at full health: every cell of its bar shows the green, but for the end cells, which the bar may cover
         // less than half of; and each of the three turns shows its marker.
@@ -207,6 +197,17 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         {
             Assert.True(BackgroundsWithin("Turn" + turn).Any(row => row.Contains(accent)), $"turn marker {turn} is covered:\n{Paint()}");
         }
+    }
+
+    /// <summary>Opens a bubble's minigame in developer mode up to its first tap, with the ad test panel read at the top.</summary>
+    private static void OpenTheDevelopersMinigame(string bubble)
+    {
+        OpenGym(fullDay: false, developer: true);
+        ShowOnly(bubble);
+        Tap(bubble);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
+        Engine.Run(0.5, Frame);
+        AssertReads("Interstitial Ads: Ready", "Reward Ads: Ready", "SHOW INTER", "SHOW REWARD");
     }
 
     /// <summary>Opens the gym past its tutorials with a full water bottle and waits for the first bubble.</summary>

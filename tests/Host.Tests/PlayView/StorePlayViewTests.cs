@@ -98,14 +98,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     [InlineData("DecorationPanel", 2)]
     public void A_tabs_page_indicators_stand_side_by_side_and_light_the_page_that_the_page_buttons_turn_to(string tab, int leastPages)
     {
-        OpenReturningGym();
-        Tap("ButtonStore");
-        Engine.Run(1.1, Frame);
-        if (tab == "DecorationPanel")
-        {
-            Tap("ButtonDecor");
-            Engine.Run(0.5, Frame);
-        }
+        OpenTheStoreAt(tab);
 
         var pages = (tab == "DecorationPanel" ? ShopDialog.Instance!.scrollDecor! : ShopDialog.Instance!.scrollAcc!).pageCount;
         Assert.True(pages >= leastPages, "the tab fills " + pages + " pages");
@@ -131,14 +124,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     [InlineData("DecorationPanel")]
     public void A_tabs_page_indicators_are_painted_as_wide_as_each_other_and_evenly_apart(string tab)
     {
-        OpenReturningGym();
-        Tap("ButtonStore");
-        Engine.Run(1.1, Frame);
-        if (tab == "DecorationPanel")
-        {
-            Tap("ButtonDecor");
-            Engine.Run(0.5, Frame);
-        }
+        OpenTheStoreAt(tab);
 
         var lit = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
         var unlit = SnapshotPainter.ToRgb(SceneKit.Quiet, 0);
@@ -187,6 +173,19 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         }
 
         return dots.ToString();
+    }
+
+    /// <summary>Opens the store of a returning player's gym at a tab: "AccessoriesPanel" or "DecorationPanel".</summary>
+    private static void OpenTheStoreAt(string tab)
+    {
+        OpenReturningGym();
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+        if (tab == "DecorationPanel")
+        {
+            Tap("ButtonDecor");
+            Engine.Run(0.5, Frame);
+        }
     }
 
     private static string Dots(int pages, int lit) => new string('o', lit) + "O" + new string('o', pages - lit - 1);
