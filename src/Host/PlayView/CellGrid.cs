@@ -10,7 +10,7 @@ namespace Kelmora.Host.PlayView;
 internal sealed class CellGrid
 {
     // The grapheme clusters of more than one character the grid has shown, each kept as one text, so that a frame that
-    // paints the same texts again makes no new strings; past the bound the oldest are let go.
+    // paints the same texts again makes no new strings; past the bound the grid starts keeping them afresh.
     private const int MaximumClusters = 1024;
 
     // The longest cluster kept whole, in UTF-16 units; the marks past it are left out.
