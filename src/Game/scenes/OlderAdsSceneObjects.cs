@@ -30,8 +30,9 @@ public static class OlderAdsSceneObjects
     /// <returns>The panel's components, for the wake order.</returns>
     public static Component[] CreateTestPanel(Transform parent)
     {
-        // It stands at the top right of every scene but the gym's, and ends above the band where the fight writes the
-        // fighters' captions and draws their health bars, which it would hide.
+        // It stands at the top right of every scene but the gym's, in the canvas's top 260 units: it ends above the band
+        // where the fight writes the fighters' captions and draws their health bars, and where the minigames show the
+        // best score, the new record and the bag's bar and turns, which it would hide.
         var panel = SceneKit.Element("SampleTest", parent, Vector2.Zero, new Vector2(620f, 250f));
         var rect = (RectTransform)panel.transform;
         rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(1f, 1f);

@@ -9,13 +9,23 @@ namespace Kelmora.Host.PlayView;
 /// </remarks>
 internal sealed class CellGrid
 {
+    // The grapheme clusters of more than one character the grid has shown, each kept as one text, so that a frame that
+    // paints the same texts again makes no new strings; past the bound the grid starts keeping them afresh.
+    private const int MaximumClusters = 1024;
+
+    // The longest cluster kept whole, in UTF-16 units; the marks past it are left out.
+    private const int MaximumClusterLength = 32;
+
     private readonly Cell[] _cells;
+    private readonly HashSet<string> _clusters = new(StringComparer.Ordinal);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _clusterLookup;
 
     public CellGrid(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         _cells = new Cell[Width * Height];
+        _clusterLookup = _clusters.GetAlternateLookup<ReadOnlySpan<char>>();
         Clear();
     }
 
@@ -67,15 +77,20 @@ internal sealed class CellGrid
         }
     }
 
-    /// <summary>Writes a text from a cell on, each character in as many cells as it takes on a terminal, keeping the cells' backgrounds; what passes the grid's edges is left out.</summary>
-    /// <remarks>A control character would reach the terminal as a command, so it shows as a mark instead; a zero-width character (a combining mark, a joiner) is left out, and a wide one with no room for its second half leaves its cell blank.</remarks>
+    /// <summary>Writes a text from a cell on, each grapheme cluster whole in as many cells as it takes on a terminal, keeping the cells' backgrounds; what passes the grid's edges is left out.</summary>
+    /// <remarks>A control character would reach the terminal as a command, so it shows as a mark instead; a cluster of
+    /// marks or joiners with nothing before them is left out, and a wide one with no room for its second half leaves its
+    /// cell blank.</remarks>
     /// <returns>The column after the text.</returns>
     public int Write(int x, int y, ReadOnlySpan<char> text, int foreground)
     {
         var cx = x;
-        foreach (var rune in text.EnumerateRunes())
+        while (!text.IsEmpty)
         {
-            var width = TextWidth.Of(rune);
+            var length = TextWidth.ClusterLength(text);
+            var cluster = text[..length];
+            text = text[length..];
+            var width = TextWidth.OfCluster(cluster);
             if (width == 0)
             {
                 continue;
@@ -83,16 +98,20 @@ internal sealed class CellGrid
 
             if (cx >= 0 && cx < Width && y >= 0 && y < Height)
             {
-                var glyph = Rune.IsControl(rune) ? new Rune('?') : rune;
+                Rune.DecodeFromUtf16(cluster, out var first, out _);
                 var background = _cells[(y * Width) + cx].Background;
                 if (width == 2 && cx + 1 < Width)
                 {
-                    Put(cx, y, new Cell(glyph, foreground, background));
+                    Put(cx, y, new Cell(first, foreground, background) { Cluster = Whole(cluster) });
                     PutRightHalf(cx + 1, y, foreground, background);
+                }
+                else if (width == 2)
+                {
+                    Put(cx, y, new Cell(' ', foreground, background));
                 }
                 else
                 {
-                    Put(cx, y, new Cell(width == 2 ? new Rune(' ') : glyph, foreground, background));
+                    Put(cx, y, Rune.IsControl(first) ? new Cell('?', foreground, background) : new Cell(first, foreground, background) { Cluster = Whole(cluster) });
                 }
             }
 
@@ -100,6 +119,49 @@ internal sealed class CellGrid
         }
 
         return cx;
+    }
+
+    /// <summary>The text a cell keeps for a cluster: null for one character, else the cluster's characters, a broken surrogate as the replacement character, held once by the grid.</summary>
+    /// <remarks>A cluster never holds a control character (one always stands alone); any is left out all the same, as it would reach the terminal as a command.</remarks>
+    private string? Whole(ReadOnlySpan<char> cluster)
+    {
+        Span<char> kept = stackalloc char[MaximumClusterLength];
+        var length = 0;
+        var runes = 0;
+        foreach (var rune in cluster.EnumerateRunes())
+        {
+            if (Rune.IsControl(rune))
+            {
+                continue;
+            }
+
+            if (length + rune.Utf16SequenceLength > kept.Length)
+            {
+                break;
+            }
+
+            length += rune.EncodeToUtf16(kept[length..]);
+            runes++;
+        }
+
+        if (runes < 2)
+        {
+            return null;
+        }
+
+        if (_clusterLookup.TryGetValue(kept[..length], out var known))
+        {
+            return known;
+        }
+
+        if (_clusters.Count >= MaximumClusters)
+        {
+            _clusters.Clear();
+        }
+
+        var whole = kept[..length].ToString();
+        _clusters.Add(whole);
+        return whole;
     }
 
     /// <summary>Puts a cell of one width in place; a wide glyph that either half of it held loses its other half, which turns blank.</summary>
@@ -131,7 +193,7 @@ internal sealed class CellGrid
         _cells[at] = new Cell(Cell.RightHalf, foreground, background);
     }
 
-    private void Blank(int at) => _cells[at] = _cells[at] with { Glyph = new Rune(' ') };
+    private void Blank(int at) => _cells[at] = new Cell(' ', _cells[at].Foreground, _cells[at].Background);
 
     /// <summary>The grid's characters alone, one line per row, for tests and logs.</summary>
     public string ToPlainText()
@@ -141,7 +203,7 @@ internal sealed class CellGrid
         {
             for (var x = 0; x < Width; x++)
             {
-                AppendGlyph(builder, this[x, y].Glyph);
+                AppendGlyph(builder, this[x, y]);
             }
 
             builder.Append('\n');
@@ -181,8 +243,10 @@ internal sealed class CellGrid
                 }
 
                 AppendColors(builder, cell, ref fg, ref bg);
-                AppendGlyph(builder, cell.Glyph);
-                cursorX = x + (wide ? 2 : 1);
+                AppendGlyph(builder, cell);
+                // A terminal may draw a cluster wider than its cells, or as its characters one by one: the next cell is
+                // drawn after a move to its own place.
+                cursorX = cell.Cluster is null ? x + (wide ? 2 : 1) : -1;
                 cursorY = y;
             }
         }
@@ -212,7 +276,12 @@ internal sealed class CellGrid
                 }
 
                 AppendColors(builder, cell, ref fg, ref bg);
-                AppendGlyph(builder, cell.Glyph);
+                AppendGlyph(builder, cell);
+                if (cell.Cluster is not null)
+                {
+                    var next = x + (x + 1 < Width && this[x + 1, y].IsRightHalf ? 2 : 1);
+                    builder.Append("\u001b[").Append(y + 1).Append(';').Append(next + 1).Append('H');
+                }
             }
 
             builder.Append("\u001b[0m");
@@ -225,16 +294,22 @@ internal sealed class CellGrid
         return builder.ToString();
     }
 
-    /// <summary>Appends a glyph as text; a right half appends nothing, its glyph on the left stands for it.</summary>
-    private static void AppendGlyph(StringBuilder builder, Rune glyph)
+    /// <summary>Appends what a cell shows as text: its whole cluster, or its glyph; a right half appends nothing, its glyph on the left stands for it.</summary>
+    private static void AppendGlyph(StringBuilder builder, Cell cell)
     {
-        if (glyph == Cell.RightHalf)
+        if (cell.Cluster is { } cluster)
+        {
+            builder.Append(cluster);
+            return;
+        }
+
+        if (cell.IsRightHalf)
         {
             return;
         }
 
         Span<char> text = stackalloc char[2];
-        builder.Append(text[..glyph.EncodeToUtf16(text)]);
+        builder.Append(text[..cell.Glyph.EncodeToUtf16(text)]);
     }
 
     private static void AppendColors(StringBuilder builder, Cell cell, ref int fg, ref int bg)

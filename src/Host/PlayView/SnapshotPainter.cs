@@ -12,6 +12,7 @@ internal static class SnapshotPainter
     private const int ScreenBackground = 0x101418;
     private const string Ellipsis = "\u2026";
     private const int MarkColour = 0xE0E0E0;
+    private static readonly Rune Star = new('*');
 
     /// <summary>The glyph of a picture narrower than a cell: a line in its colour over what lies under its middle.</summary>
     internal static readonly Rune ThinPicture = new('\u2503');
@@ -33,7 +34,7 @@ internal static class SnapshotPainter
             var row = layout.RowOf(world.ScreenPoint.Y);
             if (layout.Contains(column, row))
             {
-                PaintMark(world.Name, column, row, layout.Left + layout.Columns, grid);
+                PaintMark(world.Name, column, row, layout, grid);
             }
         }
 
@@ -45,35 +46,61 @@ internal static class SnapshotPainter
     }
 
     /// <summary>Writes "*name" at a world object's cell, never over another mark: on a cell a mark holds it goes on at the next free cell of the row, and it is cut with "…" where the next mark or the screen's right edge leaves no more room.</summary>
-    /// <remarks>The marks of one object's parts often stand on one point (a trainee's outfit and hair, a room's floor under them); so each name reads whole beside the other, in the snapshot's order, and none is written into another's letters.</remarks>
-    private static void PaintMark(string name, int column, int row, int right, CellGrid grid)
+    /// <remarks>
+    /// <para>The marks of one object's parts often stand on one point (a trainee's outfit, hair and every accessory it
+    /// wears, a room's floor under them); so each name reads whole beside the other, in the snapshot's order, and none is
+    /// written into another's letters.</para>
+    /// <para>A mark that the marks of its own point (one starts in its cell) leave no room for whole goes on at its column
+    /// on the next row, so that the line of one point's marks wraps below it, in order, rather than losing its end: each
+    /// model a trainee wears reads. Any other mark, and one on the screen's last row, is cut as it stands.</para>
+    /// </remarks>
+    private static void PaintMark(string name, int column, int row, ScreenLayout layout, CellGrid grid)
     {
-        var start = column;
-        while (start < right && grid[start, row].Foreground >= 0)
+        var right = layout.Left + layout.Columns;
+        var bottom = layout.Top + layout.Rows;
+        var width = TextWidth.Of(name);
+        // After the marks of its point, which may have gone on already on the rows below.
+        while (row + 1 < bottom && grid[column, row].Glyph == Star && grid[column, row + 1].Glyph == Star)
         {
-            start++;
+            row++;
         }
 
-        var room = 0;
-        while (start + room < right && grid[start + room, row].Foreground < 0)
+        for (var y = row; y < bottom; y++)
         {
-            room++;
-        }
+            var start = column;
+            while (start < right && grid[start, y].Foreground >= 0)
+            {
+                start++;
+            }
 
-        if (room == 0)
-        {
+            var room = 0;
+            while (start + room < right && grid[start + room, y].Foreground < 0)
+            {
+                room++;
+            }
+
+            if (width >= room && grid[column, y].Glyph == Star && y + 1 < bottom)
+            {
+                continue;
+            }
+
+            if (room == 0)
+            {
+                return;
+            }
+
+            grid[start, y] = new Cell(Star, MarkColour, grid[start, y].Background);
+            if (width < room)
+            {
+                grid.Write(start + 1, y, name, MarkColour);
+            }
+            else if (room > 1)
+            {
+                var end = grid.Write(start + 1, y, name.AsSpan(0, TextWidth.Fit(name, room - 2)), MarkColour);
+                grid.Write(end, y, Ellipsis, MarkColour);
+            }
+
             return;
-        }
-
-        grid.Write(start, row, "*", MarkColour);
-        if (TextWidth.Of(name) < room)
-        {
-            grid.Write(start + 1, row, name, MarkColour);
-        }
-        else if (room > 1)
-        {
-            var end = grid.Write(start + 1, row, name.AsSpan(0, TextWidth.Fit(name, room - 2)), MarkColour);
-            grid.Write(end, row, Ellipsis, MarkColour);
         }
     }
 

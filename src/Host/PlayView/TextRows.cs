@@ -1,7 +1,7 @@
 namespace Kelmora.Host.PlayView;
 
 /// <summary>The rows a text takes in a box a given number of cells wide: its lines broken at spaces, a word wider than the box broken where the box ends.</summary>
-/// <remarks>Widths are display widths (<see cref="TextWidth"/>): a wide character takes two cells, and a row never ends inside one.</remarks>
+/// <remarks>Widths are display widths (<see cref="TextWidth"/>): a wide character takes two cells, and a row never ends inside one, nor inside a grapheme cluster.</remarks>
 /// <remarks>
 /// <para>Each line of the text ('\n' ends one; a '\r' before it is dropped) starts a row. A line that fits is one row as it
 /// stands; a wider one goes on at its next word on the next row, the spaces at the break left out of both rows.</para>
@@ -60,8 +60,9 @@ internal ref struct TextRows
                 return true;
             }
 
-            // A space just past the box's last cell breaks the line there as well as one inside it.
-            var space = line[..(fits + 1)].LastIndexOf(' ');
+            // A space just past the box's last cell breaks the line there as well as one inside it; a space that marks
+            // after it make one character with does not.
+            var space = LastBreak(line[..(fits + 1)], line);
             var kept = space > 0 ? line[..space].TrimEnd(' ').Length : 0;
             if (kept > 0)
             {
@@ -71,7 +72,7 @@ internal ref struct TextRows
             else
             {
                 // A character wider than the whole box still takes a row of its own.
-                var cut = Math.Max(fits, char.IsHighSurrogate(line[0]) && line.Length > 1 ? 2 : 1);
+                var cut = Math.Max(fits, TextWidth.ClusterLength(line));
                 Current = line[..cut];
                 _position += skipped + cut;
             }
@@ -81,5 +82,19 @@ internal ref struct TextRows
         }
 
         return false;
+    }
+
+    /// <summary>The last space of <paramref name="head"/> (the start of <paramref name="line"/>) that is a character of its own, or -1.</summary>
+    private static int LastBreak(ReadOnlySpan<char> head, ReadOnlySpan<char> line)
+    {
+        for (var space = head.LastIndexOf(' '); space >= 0; space = head[..space].LastIndexOf(' '))
+        {
+            if (TextWidth.ClusterLength(line[space..]) == 1)
+            {
+                return space;
+            }
+        }
+
+        return -1;
     }
 }

@@ -81,6 +81,7 @@ public sealed class CellGridTests
     [InlineData("日本語|x日本語|日本語|xx日本語|x日本語")]
     [InlineData("abcdefghij日|abcdefghijk日|abcdefghij")]
     [InlineData("e\u0301te\u200d😀|a\u0007b")]
+    [InlineData("Zoe\u0301\U0001F44D\U0001F3FD|Zoe\u0301\U0001F44D\U0001F3FDx|Zo\U0001F468\u200D\U0001F469\u200D\U0001F467e\u0301")]
     public void Wide_glyphs_take_two_cells_and_every_frame_leaves_the_terminal_showing_its_cells(string frames)
     {
         var terminal = new TerminalEmulator(12, 2);
@@ -97,6 +98,22 @@ public sealed class CellGridTests
         }
 
         Assert.Equal(terminal.Text(), shown!.ToPlainText());
+    }
+
+    [Fact]
+    public void A_frame_that_writes_the_same_clusters_again_allocates_nothing()
+    {
+        const string text = "Zoe\u0301\U0001F44D\U0001F3FD \U0001F468\u200D\U0001F469\u200D\U0001F467";
+        var grid = new CellGrid(12, 1);
+        grid.Write(0, 0, text, White);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        grid.Clear();
+        grid.Write(0, 0, text, White);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(text + "    \n", grid.ToPlainText());
     }
 
     [Fact]
@@ -126,10 +143,12 @@ public sealed class CellGridTests
     }
 
     // The status line of a 12-column terminal: a character's cells, not its UTF-16 units, decide what fits; a combining
-    // mark takes none and is left out.
+    // mark takes none and stays with its letter, a skin tone with its emoji.
     [Theory]
     [InlineData("abcdefghijk\U0001F600", "abcdefghijk ")]
-    [InlineData("Re\u0301sume\u0301 [quit]", "Resume [quit")]
+    [InlineData("Re\u0301sume\u0301 [quit]", "Re\u0301sume\u0301 [quit")]
+    [InlineData("abcdefghij\U0001F44D\U0001F3FDx", "abcdefghij\U0001F44D\U0001F3FD")]
+    [InlineData("abcdefghijk\U0001F44D\U0001F3FD", "abcdefghijk ")]
     public void The_status_line_is_cut_by_display_width_and_the_terminal_shows_it_as_painted(string status, string shown)
     {
         var grid = new CellGrid(12, 2);

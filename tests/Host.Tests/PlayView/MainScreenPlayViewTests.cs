@@ -143,15 +143,55 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     public void A_name_typed_in_wide_characters_and_erased_leaves_the_terminal_showing_each_frame_as_painted()
     {
         OpenGymPastTheDailyReward();
+        var (field, terminal, type) = OpenTheNameField();
+
+        type("Bob日本語😀");
+        Assert.Contains("Bob日本語😀", terminal.Text(), StringComparison.Ordinal);
+        type("\b\b\b\b");
+
+        Assert.Equal("Bob", field.text);
+        Assert.DoesNotContain("😀", terminal.Text(), StringComparison.Ordinal);
+        Assert.DoesNotContain("日", terminal.Text(), StringComparison.Ordinal);
+        Assert.Contains("Bob", terminal.Text(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_name_with_an_accent_and_a_skin_tone_is_painted_whole_as_typed_and_as_saved()
+    {
+        const string name = "Zoe\u0301\U0001F44D\U0001F3FD";
+        OpenGymPastTheDailyReward();
+        var (field, terminal, type) = OpenTheNameField();
+
+        type("\b\b\b\b\b\b\b\b\b\b\b\b" + name);
+        Assert.Equal(name, field.text);
+        Assert.Contains(name, terminal.Text(), StringComparison.Ordinal);
+        // The accented letter takes one cell and the thumb with its tone two, each holding its character whole.
+        var cells = PaintCells();
+        var accented = Enumerable.Range(0, 120 * 40).Single(i => cells[i % 120, i / 120].Cluster == "e\u0301");
+        var (x, y) = (accented % 120, accented / 120);
+        Assert.Equal(new System.Text.Rune('o'), cells[x - 1, y].Glyph);
+        Assert.Equal("\U0001F44D\U0001F3FD", cells[x + 1, y].Cluster);
+        Assert.True(cells[x + 2, y].IsRightHalf);
+        Assert.Equal(name, ReadWithin("GoSelectGender/InputName"));
+
+        ClickCaption("OK");
+        Engine.Run(0.6, Frame);
+        Assert.Equal(name, PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny));
+        Tap("ButtonClients");
+        Engine.Run(0.6, Frame);
+        AssertReads(name);
+    }
+
+    /// <summary>Opens the client panel and taps its name field; typing hands the field one UTF-16 unit a frame, as a terminal does, the emoji's two halves too, and checks that the terminal replaying the painted frames shows each as painted.</summary>
+    private static (InputField Field, TerminalEmulator Terminal, Action<string> Type) OpenTheNameField()
+    {
         Tap("ButtonClients");
         Engine.Run(0.6, Frame);
         Tap("GoSelectGender/InputName");
-        var field = CustomerDialog.Instance!.inputField!;
         var terminal = new TerminalEmulator(120, 40);
         CellGrid? shown = null;
         void Type(string keys)
         {
-            // The terminal hands over what is typed one UTF-16 unit at a time, the emoji's two halves too.
             foreach (var typed in keys)
             {
                 InputFeed.Text(typed.ToString());
@@ -163,14 +203,7 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
             }
         }
 
-        Type("Bob日本語😀");
-        Assert.Contains("Bob日本語😀", terminal.Text(), StringComparison.Ordinal);
-        Type("\b\b\b\b");
-
-        Assert.Equal("Bob", field.text);
-        Assert.DoesNotContain("😀", terminal.Text(), StringComparison.Ordinal);
-        Assert.DoesNotContain("日", terminal.Text(), StringComparison.Ordinal);
-        Assert.Contains("Bob", terminal.Text(), StringComparison.Ordinal);
+        return (CustomerDialog.Instance!.inputField!, terminal, Type);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Kelmora.Host.PlayView;
 using Kelmora.Platform;
+using Kelmora.Platform.Assets;
 using Kelmora.Platform.Input;
 using Kelmora.Platform.Objects;
 using Kelmora.Platform.Scenes;
@@ -158,8 +160,58 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         AssertReads("THE BAG HELD ON", "NO THANKS");
     }
 
+    [Theory]
+    [InlineData("BubblePunch")]
+    [InlineData("BubbleHammer")]
+    public void In_developer_mode_the_ad_test_panel_leaves_the_best_score_and_the_new_record_in_sight(string bubble)
+    {
+        PlayerPrefsSave.HighScorePunch = 17;
+        PlayerPrefsSave.HighScoreHammer = 17;
+        OpenTheDevelopersMinigame(bubble);
+        Assert.Equal("BEST", ReadWithin("TextBest"));
+        Assert.Equal("0017", ReadWithin("TextHighscore"));
+
+        // The least a tap scores is 21 or 31, above the best of 17: the new best and its notice come up beside the panel.
+        TapWhenTheNeedleNears(0f);
+        Assert.True(RunUntil(() => Shows("NewRecord")));
+        Engine.Run(0.6, Frame);
+        Assert.Equal("NEW RECORD!", ReadWithin("NewRecord"));
+        var best = bubble == "BubblePunch" ? PlayerPrefsSave.HighScorePunch : PlayerPrefsSave.HighScoreHammer;
+        Assert.Equal(best.ToString("0000", System.Globalization.CultureInfo.InvariantCulture), ReadWithin("TextHighscore"));
+        AssertReads("Interstitial Ads: Ready", "SHOW REWARD");
+    }
+
+    [Theory]
+    [InlineData("BubbleHandBag")]
+    [InlineData("BubbleSandBag")]
+    public void In_developer_mode_the_ad_test_panel_leaves_the_bags_health_bar_and_turn_markers_in_sight(string bubble)
+    {
+        OpenTheDevelopersMinigame(bubble);
+
+        // The bag at full health: every cell of its bar shows the green, but for the end cells, which the bar may cover
+        // less than half of; and each of the three turns shows its marker.
+        var green = SnapshotPainter.ToRgb(new Color(0.2f, 0.8f, 0.3f), 0);
+        Assert.True(BackgroundsWithin("FillTargetHP").Any(row => row.Length > 2 && row[1..^1].All(colour => colour == green)), $"the bag's health bar is covered:\n{Paint()}");
+        var accent = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
+        for (var turn = 0; turn < 3; turn++)
+        {
+            Assert.True(BackgroundsWithin("Turn" + turn).Any(row => row.Contains(accent)), $"turn marker {turn} is covered:\n{Paint()}");
+        }
+    }
+
+    /// <summary>Opens a bubble's minigame in developer mode up to its first tap, with the ad test panel read at the top.</summary>
+    private static void OpenTheDevelopersMinigame(string bubble)
+    {
+        OpenGym(fullDay: false, developer: true);
+        ShowOnly(bubble);
+        Tap(bubble);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.BuildIndex == MinigameScene.BuildIndex && MinigameController.Instance is { canPlay: true }));
+        Engine.Run(0.5, Frame);
+        AssertReads("Interstitial Ads: Ready", "Reward Ads: Ready", "SHOW INTER", "SHOW REWARD");
+    }
+
     /// <summary>Opens the gym past its tutorials with a full water bottle and waits for the first bubble.</summary>
-    private static void OpenGym(bool fullDay)
+    private static void OpenGym(bool fullDay, bool developer = false)
     {
         PlayerPrefsSave.FirtOpen = 1;
         PlayerPrefsSave.isTutPassDay = 2;
@@ -171,7 +223,7 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
             PlayerPrefsSave._SetTimeDayGame(EnumGame.Gender.MaleScrawny, 1e6f);
         }
 
-        Boot(GymIsEarning);
+        Boot(GymIsEarning, developer);
         Assert.True(RunUntil(() => Shows("BubbleQuiz")));
     }
 

@@ -45,10 +45,7 @@ internal static class PlayViewScreen
             var row = new System.Text.StringBuilder();
             for (var x = Math.Max(0, layout.ColumnEdge(area.xMin)); x < Math.Min(grid.Width, layout.ColumnEdge(area.xMax)); x++)
             {
-                if (!grid[x, y].IsRightHalf)
-                {
-                    row.Append(grid[x, y].Glyph.ToString());
-                }
+                row.Append(grid[x, y].Text);
             }
 
             if (row.ToString().Trim() is { Length: > 0 } read)

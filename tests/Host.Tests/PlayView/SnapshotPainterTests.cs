@@ -66,10 +66,12 @@ public sealed class SnapshotPainterTests : IDisposable
     }
 
     // Each mark is "name@column", drawn in that order at row 5 of a 27-column screen; expected is that row, its end trimmed (a
-    // wide character takes two cells).
+    // wide character takes two cells), and the next row after a '|' when a mark goes on there.
     [Theory]
     [InlineData("fat10_0@10 hair_0@10", "          *fat10_0*hair_0")]
-    [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0*…")]
+    [InlineData("fat10_0@10 hair_0@10 Floor@10", "          *fat10_0*hair_0|          *Floor")]
+    [InlineData("fat10_0@10 caphair_0@10 gloves_0@10 watch_0@10 Leg_fat10_0@10", "          *fat10_0|          *caphair_0|          *gloves_0*watch_0|          *Leg_fat10_0")]
+    [InlineData("fat10_0@10 caphair_0@10 Bench@12", "          *fat10_0*Bench|          *caphair_0")]
     [InlineData("Floor@4 Bench@6", "    *Floor*Bench")]
     [InlineData("Bench@6 Floor@4", "    *…*Bench")]
     [InlineData("Floor@4 Bench@10", "    *Floor*Bench")]
@@ -98,7 +100,14 @@ public sealed class SnapshotPainterTests : IDisposable
         var grid = new CellGrid(27, 25);
         SnapshotPainter.Paint(ScreenSnapshot.Capture(), layout, grid);
 
-        Assert.Equal(expected, grid.ToPlainText().Split('\n')[5].TrimEnd());
+        var rows = grid.ToPlainText().Split('\n');
+        var painted = rows[5].TrimEnd();
+        for (var row = 6; rows[row].Trim().Length > 0; row++)
+        {
+            painted += "|" + rows[row].TrimEnd();
+        }
+
+        Assert.Equal(expected, painted);
     }
 
     // The label stands at column 4, row 2 of a 27 x 24 screen; each expected row is its cells, top first, joined by '|'.
@@ -117,6 +126,10 @@ public sealed class SnapshotPainterTests : IDisposable
     [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 6, 3, "日本語|のテキ|スト  ")]
     [InlineData("日本語のテキスト", TextAnchor.UpperLeft, 5, 2, "日本 |語の…")]
     [InlineData("Bob 😀 Ann", TextAnchor.MiddleCenter, 6, 2, "Bob 😀| Ann  ")]
+    [InlineData("Zoe\u0301\U0001F44D\U0001F3FD Zoe\u0301", TextAnchor.UpperLeft, 5, 2, "Zoe\u0301\U0001F44D\U0001F3FD|Zoe\u0301  ")]
+    [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301e\u0301", TextAnchor.UpperLeft, 4, 1, "e\u0301e\u0301e\u0301\u2026")]
+    [InlineData("\U0001F1EB\U0001F1F7\u2764\uFE0F!!", TextAnchor.UpperLeft, 5, 2, "\U0001F1EB\U0001F1F7\u2764\uFE0F!|!    ")]
+    [InlineData("\U0001F468\u200D\U0001F469\u200D\U0001F467\U0001F468\u200D\U0001F469\u200D\U0001F467", TextAnchor.UpperLeft, 3, 2, "\U0001F468\u200D\U0001F469\u200D\U0001F467 |\U0001F468\u200D\U0001F469\u200D\U0001F467 ")]
     public void Texts_wrap_at_spaces_within_their_element_and_what_its_height_cuts_ends_in_an_ellipsis(
         string text, TextAnchor alignment, int columns, int rows, string expected)
     {
@@ -141,10 +154,7 @@ public sealed class SnapshotPainterTests : IDisposable
             var row = new System.Text.StringBuilder();
             for (var x = 0; x < columns; x++)
             {
-                if (!grid[4 + x, 2 + y].IsRightHalf)
-                {
-                    row.Append(grid[4 + x, 2 + y].Glyph.ToString());
-                }
+                row.Append(grid[4 + x, 2 + y].Text);
             }
 
             painted[y] = row.ToString();

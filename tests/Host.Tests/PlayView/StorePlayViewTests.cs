@@ -65,19 +65,40 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         Assert.Contains(Paint().Split('\n'), line => line.Contains("*fat10_0", StringComparison.Ordinal) || line.Contains("*hair_0", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_bought_cap_gloves_and_watch_each_show_going_on_the_trainee_in_the_store_and_back_in_the_gym()
+    {
+        OpenReturningGym();
+        PlayerPrefsSave.SetDiamondCurent(EnumGame.Gender.MaleScrawny, 1000);
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+
+        ClickCaption("BUY", inRowWith: "Baseball Cap");
+        Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0");
+        ClickCaption("BUY", inRowWith: "Boxing Gloves");
+        Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0", "*gloves_0");
+        Tap("AccessoriesPanel/ButtonNextPage");
+        Engine.Run(0.5, Frame);
+        Tap("AccessoriesPanel/ButtonNextPage");
+        Engine.Run(0.5, Frame);
+        ClickCaption("BUY", inRowWith: "Sport Watch");
+        Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0", "*gloves_0", "*watch_0");
+
+        Tap("ButtonClose");
+        Engine.Run(1.5, Frame);
+        AssertReads("FIGHT", "*fat10_0", "*caphair_0", "*gloves_0", "*watch_0");
+        Assert.DoesNotContain("\u2026", Paint(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("AccessoriesPanel", 3)]
     [InlineData("DecorationPanel", 2)]
     public void A_tabs_page_indicators_stand_side_by_side_and_light_the_page_that_the_page_buttons_turn_to(string tab, int leastPages)
     {
-        OpenReturningGym();
-        Tap("ButtonStore");
-        Engine.Run(1.1, Frame);
-        if (tab == "DecorationPanel")
-        {
-            Tap("ButtonDecor");
-            Engine.Run(0.5, Frame);
-        }
+        OpenTheStoreAt(tab);
 
         var pages = (tab == "DecorationPanel" ? ShopDialog.Instance!.scrollDecor! : ShopDialog.Instance!.scrollAcc!).pageCount;
         Assert.True(pages >= leastPages, "the tab fills " + pages + " pages");
@@ -96,6 +117,38 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         Tap(tab + "/ButtonPreviousPage");
         Engine.Run(0.5, Frame);
         Assert.Equal(Dots(pages, lit: pages - 2), PageDots(tab));
+    }
+
+    [Theory]
+    [InlineData("AccessoriesPanel")]
+    [InlineData("DecorationPanel")]
+    public void A_tabs_page_indicators_are_painted_as_wide_as_each_other_and_evenly_apart(string tab)
+    {
+        OpenTheStoreAt(tab);
+
+        var lit = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
+        var unlit = SnapshotPainter.ToRgb(SceneKit.Quiet, 0);
+        var row = BackgroundsWithin(tab + "/Pagination").Single(r => r.Any(colour => colour == lit || colour == unlit));
+        // Runs of a dot's colour, as (first cell, cells) left to right.
+        var runs = new List<(int Start, int Length)>();
+        for (var x = 0; x < row.Length; x++)
+        {
+            var dot = row[x] == lit || row[x] == unlit;
+            if (dot && (x == 0 || row[x - 1] != row[x]))
+            {
+                runs.Add((x, 1));
+            }
+            else if (dot)
+            {
+                runs[^1] = (runs[^1].Start, runs[^1].Length + 1);
+            }
+        }
+
+        var painted = string.Concat(row.Select(colour => colour == lit ? 'O' : colour == unlit ? 'o' : '.'));
+        Assert.True(runs.Count >= 2, $"the dots read {painted}");
+        Assert.True(runs.All(run => run.Length == runs[0].Length), $"the dots are not as wide as each other: {painted}");
+        var gaps = runs.Skip(1).Select((run, i) => run.Start - runs[i].Start - runs[i].Length).ToList();
+        Assert.True(gaps.All(gap => gap == gaps[0] && gap >= 1), $"the dots are not evenly apart: {painted}");
     }
 
     // The indicators as painted: 'O' lit, 'o' unlit, one mark for each run of cells of a dot's colour, read left to right
@@ -120,6 +173,19 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         }
 
         return dots.ToString();
+    }
+
+    /// <summary>Opens the store of a returning player's gym at a tab: "AccessoriesPanel" or "DecorationPanel".</summary>
+    private static void OpenTheStoreAt(string tab)
+    {
+        OpenReturningGym();
+        Tap("ButtonStore");
+        Engine.Run(1.1, Frame);
+        if (tab == "DecorationPanel")
+        {
+            Tap("ButtonDecor");
+            Engine.Run(0.5, Frame);
+        }
     }
 
     private static string Dots(int pages, int lit) => new string('o', lit) + "O" + new string('o', pages - lit - 1);

@@ -7,11 +7,15 @@ using Kelmora.Host.PlayView;
 namespace Kelmora.Host.Tests.PlayView;
 
 /// <summary>Just enough of a terminal to replay what the play view writes: cursor moves, colours, clearing and glyphs, East Asian and emoji glyphs two columns wide.</summary>
-/// <remarks>As a terminal does, a glyph put over either half of a wide one blanks its other half.</remarks>
+/// <remarks>As a terminal does, a glyph put over either half of a wide one blanks its other half; and as one that joins
+/// grapheme clusters does, a mark, a joiner, a selector or a skin tone, and an emoji after a joiner, go with the glyph
+/// before them into its cell.</remarks>
 internal sealed partial class TerminalEmulator(int width, int height)
 {
     private int _x;
     private int _y;
+    private (int X, int Y)? _last;
+    private bool _joined;
     private int _fg = -1;
     private int _bg = -1;
 
@@ -30,10 +34,7 @@ internal sealed partial class TerminalEmulator(int width, int height)
         {
             for (var x = 0; x < width; x++)
             {
-                if (!Cells[x, y].IsRightHalf)
-                {
-                    text.Append(Cells[x, y].Glyph.ToString());
-                }
+                text.Append(Cells[x, y].Text);
             }
 
             text.Append('\n');
@@ -71,10 +72,12 @@ internal sealed partial class TerminalEmulator(int width, int height)
             {
                 case '\r':
                     _x = 0;
+                    _last = null;
                     i++;
                     continue;
                 case '\n':
                     _y++;
+                    _last = null;
                     i++;
                     continue;
             }
@@ -88,17 +91,25 @@ internal sealed partial class TerminalEmulator(int width, int height)
 
     private void Put(Rune glyph)
     {
+        if (_last is var (lx, ly) && (Extends(glyph) || (_joined && IsWide(glyph) && IsWide(Cells[lx, ly].Glyph))))
+        {
+            var cell = Cells[lx, ly];
+            Cells[lx, ly] = cell with { Cluster = cell.Text + glyph.ToString() };
+            _joined = glyph.Value == 0x200D;
+            return;
+        }
+
         var wide = IsWide(glyph);
         Assert.InRange(_x, 0, width - (wide ? 2 : 1));
         if (Cells[_x, _y].IsRightHalf)
         {
-            Cells[_x - 1, _y] = Cells[_x - 1, _y] with { Glyph = new Rune(' ') };
+            Cells[_x - 1, _y] = new Cell(' ', Cells[_x - 1, _y].Foreground, Cells[_x - 1, _y].Background);
         }
 
         var next = _x + (wide ? 2 : 1);
         if (next < width && Cells[next, _y].IsRightHalf)
         {
-            Cells[next, _y] = Cells[next, _y] with { Glyph = new Rune(' ') };
+            Cells[next, _y] = new Cell(' ', Cells[next, _y].Foreground, Cells[next, _y].Background);
         }
 
         Cells[_x, _y] = new Cell(glyph, _fg, _bg);
@@ -107,9 +118,16 @@ internal sealed partial class TerminalEmulator(int width, int height)
             Cells[_x + 1, _y] = new Cell(Cell.RightHalf, _fg, _bg);
         }
 
+        _last = (_x, _y);
+        _joined = false;
         _x = next;
         GlyphsWritten++;
     }
+
+    // What a terminal joining clusters puts with the glyph before it: marks, joiners, variation selectors, skin tones, tags.
+    private static bool Extends(Rune glyph) =>
+        Rune.GetUnicodeCategory(glyph) is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark
+        || glyph.Value is 0x200D or (>= 0xFE00 and <= 0xFE0F) or (>= 0x1F3FB and <= 0x1F3FF) or (>= 0xE0020 and <= 0xE007F);
 
     // The wide blocks of the East Asian scripts and the emoji pictographs.
     private static bool IsWide(Rune glyph) => glyph.Value is (>= 0x1100 and <= 0x115F) or (>= 0x2E80 and <= 0xA4CF)
@@ -123,9 +141,11 @@ internal sealed partial class TerminalEmulator(int width, int height)
         {
             case 'H' when parameters.Length == 0:
                 (_x, _y) = (0, 0);
+                _last = null;
                 break;
             case 'H':
                 (_y, _x) = (numbers[0] - 1, numbers[1] - 1);
+                _last = null;
                 break;
             case 'J':
                 for (var y = 0; y < height; y++)

@@ -13,7 +13,13 @@ public static partial class GymScene
 
     private static readonly Vector2 s_rowSize = new(1000f, 160f);
     private static readonly Vector2 s_pageSize = new(1080f, 560f);
-    private static readonly Vector2 PageDotSize = new(30f, 30f);
+    // A 120 x 40 terminal shows the 1080-unit-wide screen in 44 columns. The page dots are two columns wide and stand
+    // centred on the line between two columns (the row is centred on the screen's middle line, and four columns is the
+    // step from one dot to the next), so each is painted in two whole cells, two cells apart from the next; a square
+    // of two columns takes one row.
+    private const float TerminalColumn = 1080f / 44f;
+
+    private static readonly Vector2 PageDotSize = new(2f * TerminalColumn, 2f * TerminalColumn);
 
     /// <summary>Builds the store, the rooms, the room camera, the seasonal events and the standing bonuses (the gold look places the minigame bubbles); returns their components in wake order.</summary>
     private static IEnumerable<Component> BuildStoreArea(World world, MainScreen screen, SceneObject? minigames)
@@ -67,7 +73,7 @@ public static partial class GymScene
         shop.prItemDecor = DecorationRowTemplate();
         shop.prToggle = PageToggleTemplate();
         shop.rowSpacing = RowStep;
-        // Two dots' widths apart: a gap of at least one terminal cell stands between two dots.
+        // Two dots' widths from one to the next: a gap as wide as a dot stands between two.
         shop.toggleSpacing = PageDotSize.X * 2f;
         shop.posZAcc = CameraShopPlace.Z;
         shop.posZDecor = CameraDecorZ;
@@ -93,7 +99,8 @@ public static partial class GymScene
         var paged = view.AddComponent<PagedScrollView>();
         var contentObj = SceneKit.Element("Content", view.transform, Vector2.Zero, s_pageSize);
         paged.content = (RectTransform)contentObj.transform;
-        paged.pagination = SceneKit.Element("Pagination", parent, new Vector2(0f, -290f), new Vector2(400f, 40f)).transform;
+        // The dots' row takes the width between the page buttons.
+        paged.pagination = SceneKit.Element("Pagination", parent, new Vector2(0f, -290f), new Vector2(760f, PageDotSize.Y)).transform;
         SceneKit.Button(parent, "ButtonPreviousPage", "<", new Vector2(-440f, -290f), new Vector2(120f, 80f)).onClick.AddListener(paged.PreviousPage);
         SceneKit.Button(parent, "ButtonNextPage", ">", new Vector2(440f, -290f), new Vector2(120f, 80f)).onClick.AddListener(paged.NextPage);
         content = contentObj.transform;

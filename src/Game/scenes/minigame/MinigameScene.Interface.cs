@@ -11,36 +11,42 @@ public static partial class MinigameScene
     private static readonly Color HpGreen = new(0.2f, 0.8f, 0.3f);
     private static readonly Color HpRed = new(0.85f, 0.15f, 0.15f);
 
+    // The two rows of the board at the top, clear of the canvas's top 260 units, where the developer's ad test panel stands.
+    private const float TopRow = 640f;
+    private const float SecondRow = 560f;
+
     /// <summary>The score board of the punch and the hammer, the bar and turns of the bags, the power-up button and the developer's speed buttons.</summary>
     private static void BuildHud(Transform hud, MinigameController game, UIMinigameController ui, GameLaunchOptions options)
     {
         BuildRooms(ui);
         Label(hud, "TextTap", "TAP ANYWHERE TO STOP THE POINTER", new Vector2(0f, -420f), new Vector2(1000f, 60f), 34);
 
+        // The best score and the bag's bar with its turns stand below the band of the developer's ad test panel, which
+        // would hide them; under them, one above the other, the new record, the counting caption and the score.
         var punch = SceneKit.Stretched("UIPunchHammer", hud);
         game.UIPunchHammer = punch;
-        Label(punch.transform, "TextBest", "BEST", new Vector2(-90f, 820f), new Vector2(160f, 60f), 36);
-        game.textHighscoreUI = Label(punch.transform, "TextHighscore", "0000", new Vector2(80f, 820f), new Vector2(200f, 60f), 44);
-        game.goNewRecord = SceneKit.Element("NewRecord", punch.transform, new Vector2(0f, 740f), new Vector2(400f, 60f));
+        Label(punch.transform, "TextBest", "BEST", new Vector2(-90f, TopRow), new Vector2(160f, 60f), 36);
+        game.textHighscoreUI = Label(punch.transform, "TextHighscore", "0000", new Vector2(80f, TopRow), new Vector2(200f, 60f), 44);
+        game.goNewRecord = SceneKit.Element("NewRecord", punch.transform, new Vector2(0f, SecondRow), new Vector2(400f, 60f));
         Label(game.goNewRecord.transform, "Text", "NEW RECORD!", Vector2.Zero, new Vector2(400f, 60f), 40);
         var recordAnim = game.goNewRecord.AddComponent<Animator>();
         recordAnim.enabled = false;
         game.goNewRecord.SetActive(false);
 
-        game.goScorePunch = Caption(punch.transform, "ScorePunch", "COUNTING THE PUNCH...", new Vector2(0f, 560f));
-        game.goScoreHammer = Caption(punch.transform, "ScoreHammer", "COUNTING THE HAMMER...", new Vector2(0f, 560f));
-        var scoreHolder = SceneKit.Element("Score", punch.transform, new Vector2(0f, 440f), new Vector2(400f, 120f));
+        game.goScorePunch = Caption(punch.transform, "ScorePunch", "COUNTING THE PUNCH...", new Vector2(0f, 460f));
+        game.goScoreHammer = Caption(punch.transform, "ScoreHammer", "COUNTING THE HAMMER...", new Vector2(0f, 460f));
+        var scoreHolder = SceneKit.Element("Score", punch.transform, new Vector2(0f, 360f), new Vector2(400f, 120f));
         game.textPunchScore = Label(scoreHolder.transform, "TextPunchScore", "", new Vector2(0f, -60f), new Vector2(400f, 120f), 96);
         game.textHammerScore = Label(scoreHolder.transform, "TextHammerScore", "", new Vector2(0f, -60f), new Vector2(400f, 120f), 96);
         game.textHammerScore.gameObject.SetActive(false);
 
         var bags = SceneKit.Stretched("UIHitTarget", hud);
         game.UIHitTarget = bags;
-        var bar = SceneKit.Panel("BarTargetHP", bags.transform, new Vector2(0f, 820f), new Vector2(800f, 50f), SceneKit.Quiet);
+        var bar = SceneKit.Panel("BarTargetHP", bags.transform, new Vector2(0f, TopRow), new Vector2(800f, 50f), SceneKit.Quiet);
         bar.raycastTarget = false;
         game.fillTargetHPRed = Fill(bar.transform, "FillTargetHPRed", HpRed);
         game.fillTargetHP = Fill(bar.transform, "FillTargetHP", HpGreen);
-        var turns = SceneKit.Element("Turns", bags.transform, new Vector2(0f, 740f), new Vector2(300f, 60f));
+        var turns = SceneKit.Element("Turns", bags.transform, new Vector2(0f, SecondRow), new Vector2(300f, 60f));
         game.arTurn = new SceneObject?[3];
         for (var i = 0; i < game.arTurn.Length; i++)
         {
