@@ -124,12 +124,19 @@ internal sealed partial class TerminalPlayView : IDisposable
                 QuitRequested = true;
                 break;
             case TerminalInputKind.Press:
-                _pressSent = !_tooSmall && _layout.Contains(input.Column, input.Row);
-                if (_pressSent)
+                var onScreen = !_tooSmall && _layout.Contains(input.Column, input.Row);
+                if (onScreen)
                 {
                     InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
                 }
+                else if (_pressSent)
+                {
+                    // A second press with no release between (one lost off the window): the touch on the screen ends
+                    // at its edge, where the finger left it, as the game ends one on a second press of its own.
+                    InputFeed.Release(_layout.CellToScreen(input.Column, input.Row));
+                }
 
+                _pressSent = onScreen;
                 break;
             // A terminal too small for the screen has no screen points to drag over; a press begun on the screen before
             // it shrank is still released, on the screen last drawn. A terminal that never held the screen sent none.
