@@ -27,15 +27,15 @@ internal sealed partial class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder, out string problem)
     {
         problem = "";
-        if (File.Exists(folder))
+        if (NotAFolder(folder) is { } what)
         {
-            problem = $"cannot use the data folder {folder}: it is a file, not a folder";
+            problem = $"cannot use the data folder {folder}: it is {what}";
             return null;
         }
 
-        if (FileAncestor(folder) is { } file)
+        if (FileAncestor(folder) is { } ancestor)
         {
-            problem = $"cannot use the data folder {folder}: {file} is a file, not a folder";
+            problem = $"cannot use the data folder {folder}: {ancestor.Path} is {ancestor.Kind}";
             return null;
         }
 
@@ -50,6 +50,12 @@ internal sealed partial class DataFolderLock : IDisposable
         }
 
         var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            problem = $"cannot use the data folder {folder}: its lock file {path} is a folder, not a file";
+            return null;
+        }
+
         FileStream lockFile;
         try
         {
@@ -97,14 +103,45 @@ internal sealed partial class DataFolderLock : IDisposable
         _lock.Dispose();
     }
 
-    // The nearest existing ancestor of a folder when it is a file (a folder cannot be created under it).
-    private static string? FileAncestor(string folder)
+    // Why a path that exists cannot be a folder (a file, or a symbolic link to nothing), or null when it can be one:
+    // a folder, a link to a folder, or nothing yet.
+    private static string? NotAFolder(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return null;
+        }
+
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is { } target && !LeadsSomewhere(entry))
+        {
+            return $"a symbolic link to {target}, which does not exist";
+        }
+
+        return entry.Exists ? "a file, not a folder" : null;
+    }
+
+    // Whether a symbolic link ends at something that exists; a loop of links ends nowhere.
+    private static bool LeadsSomewhere(FileInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { } end && (File.Exists(end.FullName) || Directory.Exists(end.FullName));
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    // The nearest existing ancestor of a folder when it cannot be a folder (a folder cannot be created under it), with why.
+    private static (string Path, string Kind)? FileAncestor(string folder)
     {
         for (var parent = Path.GetDirectoryName(folder); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
         {
-            if (File.Exists(parent))
+            if (NotAFolder(parent) is { } kind)
             {
-                return parent;
+                return (parent, kind);
             }
 
             if (Directory.Exists(parent))

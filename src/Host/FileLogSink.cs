@@ -31,6 +31,18 @@ internal sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
+    /// <summary>Whether a write failed, so that the file keeps no later line.</summary>
+    public bool IsBroken
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _broken;
+            }
+        }
+    }
+
     /// <summary>The older file kept beside the current one.</summary>
     public string OlderPath => Path + ".1";
 
@@ -92,6 +104,6 @@ internal sealed class FileLogSink : ILogSink, IDisposable
     private void Fail(Exception e)
     {
         _broken = true;
-        Console.Error.WriteLine($"kelmora: cannot write the log file {Path} ({e.Message}); later lines are not kept there");
+        StandardError.Tell($"kelmora: cannot write the log file {Path} ({e.Message}); later lines are not kept there");
     }
 }

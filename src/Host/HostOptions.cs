@@ -1,4 +1,6 @@
 using System.Globalization;
+using Kelmora.Platform.Device;
+using Kelmora.Platform.Services;
 
 namespace Kelmora.Host;
 
@@ -53,6 +55,7 @@ internal sealed class HostOptions
           --help         this text
         """;
 
+    /// <summary>Reads the options; a bad one throws an <see cref="ArgumentException"/> whose message is one line naming the option and what is wrong with it.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var options = new HostOptions();
@@ -63,6 +66,12 @@ internal sealed class HostOptions
             {
                 case "--data":
                     options.DataFolder = Value(args, ref i, arg);
+                    if (string.IsNullOrWhiteSpace(options.DataFolder))
+                    {
+                        // An empty value is most likely a script's unset variable: the default folder would be the player's own save.
+                        throw Bad(arg, "a folder", options.DataFolder);
+                    }
+
                     break;
                 case "--headless":
                     options.Headless = true;
@@ -71,17 +80,22 @@ internal sealed class HostOptions
                     options.Fast = true;
                     break;
                 case "--seconds":
-                    var seconds = double.Parse(Value(args, ref i, arg), NumberStyles.Float, CultureInfo.InvariantCulture);
-                    if (!double.IsFinite(seconds) || seconds < 0)
+                    var secondsText = Value(args, ref i, arg);
+                    if (!double.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
                     {
-                        throw new ArgumentException("--seconds takes a number of seconds, 0 or more.");
+                        throw Bad(arg, "a number of seconds, 0 or more", secondsText);
                     }
 
                     options.Seconds = seconds;
-
                     break;
                 case "--seed":
-                    options.Seed = int.Parse(Value(args, ref i, arg), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                    var seedText = Value(args, ref i, arg);
+                    if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        throw Bad(arg, "a whole number from -2147483648 to 2147483647", seedText);
+                    }
+
+                    options.Seed = seed;
                     break;
                 case "--dev":
                     options.Developer = true;
@@ -90,21 +104,31 @@ internal sealed class HostOptions
                     options.Ads = Value(args, ref i, arg);
                     if (!ServiceSettings.TryParseAds(options.Ads, out _))
                     {
-                        throw new ArgumentException("--ads takes default, no-fill or fail.");
+                        throw Bad(arg, "default, no-fill or fail", options.Ads);
                     }
 
                     break;
                 case "--remote-config":
                     options.RemoteConfig = Value(args, ref i, arg);
+                    if (!ServiceSettings.IsSource(options.RemoteConfig))
+                    {
+                        throw Bad(arg, "a JSON file or an http(s) address", ServiceAddress.ForLog(options.RemoteConfig), quoted: true);
+                    }
+
                     break;
                 case "--geo-url":
                     options.GeoUrl = Value(args, ref i, arg);
+                    if (!ServiceSettings.IsAddress(options.GeoUrl))
+                    {
+                        throw Bad(arg, "an http(s) address", ServiceAddress.ForLog(options.GeoUrl), quoted: true);
+                    }
+
                     break;
                 case "--reachability":
                     options.Reachability = Value(args, ref i, arg);
                     if (!ServiceSettings.TryParseReachability(options.Reachability, out _))
                     {
-                        throw new ArgumentException("--reachability takes local, carrier or none.");
+                        throw Bad(arg, "local, carrier or none", options.Reachability);
                     }
 
                     break;
@@ -115,7 +139,7 @@ internal sealed class HostOptions
                     options.ShowHelp = true;
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option '{Kelmora.Platform.Device.Log.Outside(arg)}'.");
+                    throw new ArgumentException($"unknown option \"{Log.Outside(arg)}\"");
             }
         }
 
@@ -126,11 +150,15 @@ internal sealed class HostOptions
     {
         if (i + 1 >= args.Count)
         {
-            throw new ArgumentException($"{name} needs a value.");
+            throw new ArgumentException($"{name} needs a value");
         }
 
         return args[++i];
     }
+
+    // The value is echoed as the log echoes outside text (an address already is, without its secrets).
+    private static ArgumentException Bad(string option, string expected, string value, bool quoted = false) =>
+        new($"{option} takes {expected}, not \"{(quoted ? value : Log.Outside(value))}\"");
 
     /// <summary>The data folder: --data, else KELMORA_DATA, else the user's data folder.</summary>
     public string ResolveDataFolder()

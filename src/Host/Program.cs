@@ -14,10 +14,9 @@ try
 {
     options = HostOptions.Parse(args);
 }
-catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+catch (ArgumentException e)
 {
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(HostOptions.Usage);
+    StandardError.Tell($"kelmora: {e.Message}; --help lists the options");
     return 2;
 }
 
@@ -27,11 +26,18 @@ if (options.ShowHelp)
     return 0;
 }
 
+// Ctrl+C, `kill PID` and a closed terminal all end the run the same way, from the first moment on: the loop stops
+// (or never starts) and the quit lifecycle runs.
+var quitSignal = 0;
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+
 var dataFolder = options.ResolveDataFolder();
 using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var folderProblem);
 if (folderLock is null)
 {
-    Console.Error.WriteLine($"kelmora: {folderProblem}");
+    StandardError.Tell($"kelmora: {folderProblem}");
     return 2;
 }
 
@@ -42,17 +48,15 @@ if (fileLog is not null)
 }
 
 var showPlayView = !options.Headless && TerminalPlayView.IsAvailable;
-if (!showPlayView)
+
+// A terminal closed before the play view could start (its hang-up may have gone to a shell that started the game)
+// ends the run as a terminal closed later does; a run without it would go on unseen, holding the folder.
+var terminalGone = !options.Headless && !showPlayView && TerminalPlayView.HasHungUp;
+if (!showPlayView && !terminalGone)
 {
     // Without a play view the console is the only window on the game.
     Log.AddSink(new ConsoleLogSink(LogLevel.Info));
 }
-
-// Ctrl+C, `kill PID` and a closed terminal all end the run the same way: the loop stops and the quit lifecycle runs.
-var quitSignal = 0;
-using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
-using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
-using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
 Rng.SetSeed(options.Seed);
 Log.Info($"[Host] data folder {Log.Outside(dataFolder)}, seed {options.Seed}");
@@ -68,7 +72,7 @@ var store = SqlitePreferenceStore.Open(Path.Combine(dataFolder, "preferences.db"
 if (!store.IsPersistent)
 {
     // Short enough to read whole at 120 columns, whatever the folder's path: the log line names the path and the cause.
-    statusSink.Pin($"[Preferences] cannot open {Path.GetFileName(store.Path)}; preferences are kept in memory only this run (see kelmora.log)");
+    statusSink.Pin($"[Preferences] cannot open {Path.GetFileName(store.Path)}; preferences are kept in memory only this run{SeeLog(fileLog)}");
 }
 
 Preferences.UseStore(store);
@@ -86,8 +90,15 @@ try
     }
 
     playView = showPlayView ? new TerminalPlayView() : null;
-    SceneManager.LoadNow(0);
-    RunFrames(playView, statusSink);
+    if (terminalGone)
+    {
+        Log.Info("[Host] the terminal is gone (it closed before the game started); stopping");
+    }
+    else if (playView?.QuitRequested != true && Volatile.Read(ref quitSignal) == 0)
+    {
+        SceneManager.LoadNow(0);
+        RunFrames(playView, statusSink);
+    }
 }
 catch (Exception e)
 {
@@ -110,10 +121,10 @@ finally
     }
 
     Preferences.Close();
-    if (NotSaved(store) is { } reason)
+    if (NotSaved(store, SeeLog(fileLog)) is { } reason)
     {
-        // A save that did not happen must not end as a success: the player is told where the log is.
-        TellStandardError($"kelmora: the game was not saved: {reason}");
+        // A save that did not happen must not end as a success: the player is told where the log is, while it is kept.
+        StandardError.Tell($"kelmora: the game was not saved: {reason}");
         if (exitCode == 0)
         {
             exitCode = 3;
@@ -181,24 +192,16 @@ void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
     }
 }
 
-// Why the run's progress is not in the database file after the store's close, or null when all of it is.
-static string? NotSaved(SqlitePreferenceStore store) =>
-    !store.IsPersistent ? $"{store.Path} could not be opened, so this run kept its progress in memory only (see kelmora.log)"
-    : store.HasUnsavedChanges ? $"{store.PendingCount} changed keys could not be written to {store.Path} (see kelmora.log)"
+// Why the run's progress is not in the database file alone after the store's close, or null when all of it is.
+static string? NotSaved(SqlitePreferenceStore store, string seeLog) =>
+    !store.IsPersistent ? $"{store.Path} could not be opened, so this run kept its progress in memory only{seeLog}"
+    : store.HasUnsavedChanges ? $"{store.PendingCount} changed keys could not be written to {store.Path}{seeLog}"
+    : store.WriteAheadLogKept ? $"{store.Path} does not hold its last changes: they are only in {Path.GetFileName(store.Path)}-wal beside it, which could not be moved into it{seeLog}"
     : null;
 
-// A line for standard error, which may be a terminal that has gone (the run ends on its hang-up).
-static void TellStandardError(string line)
-{
-    try
-    {
-        Console.Error.WriteLine(line);
-    }
-    catch (IOException)
-    {
-        // Nobody is left to read it; the rest of the exit must still run.
-    }
-}
+// The pointer to the log for a line about a fault, while the log file takes lines: one that could not be opened or
+// stopped taking writes (a full disk) holds nothing to see.
+static string SeeLog(FileLogSink? fileLog) => fileLog is { IsBroken: false } ? " (see kelmora.log)" : "";
 
 // A log file that cannot be opened costs the run its file log, not the run itself.
 static FileLogSink? OpenLogFile(string path)
@@ -209,7 +212,7 @@ static FileLogSink? OpenLogFile(string path)
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"kelmora: cannot open the log file {path} ({e.Message}); this run keeps no log file");
+        StandardError.Tell($"kelmora: cannot open the log file {path} ({e.Message}); this run keeps no log file");
         return null;
     }
 }

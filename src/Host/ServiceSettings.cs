@@ -96,7 +96,7 @@ internal sealed class ServiceSettings
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             // Kept aside for a look later, and replaced so that the next start does not stumble on it again.
-            Log.Error($"[Settings] {path} is not readable ({e.Message}); using the default settings");
+            Log.Error($"[Settings] {path} is not readable ({Log.Outside(e.Message)}); using the default settings");
             settings = new ServiceSettings();
             ServiceFiles.SetAside(path, "[Settings]");
             settings.TryWriteDefaults(path);
@@ -118,28 +118,15 @@ internal sealed class ServiceSettings
             Ads = fill;
         }
 
+        // The options were checked when read: a bad one ended the run before it began.
         if (options.RemoteConfig is { } source)
         {
-            if (IsSource(source))
-            {
-                RemoteConfig = ResolveSource(source, Environment.CurrentDirectory);
-            }
-            else
-            {
-                Log.Error($"[Settings] --remote-config \"{ServiceAddress.ForLog(source)}\" is not a JSON file or an http(s) address; ignored");
-            }
+            RemoteConfig = ResolveSource(source, Environment.CurrentDirectory);
         }
 
         if (options.GeoUrl is { } geo)
         {
-            if (IsAddress(geo))
-            {
-                GeoUrl = geo.Trim();
-            }
-            else
-            {
-                Log.Error($"[Settings] --geo-url \"{ServiceAddress.ForLog(geo)}\" is not an http(s) address; ignored");
-            }
+            GeoUrl = geo.Trim();
         }
 
         if (options.Reachability is { } reach && TryParseReachability(reach, out var state))
@@ -227,11 +214,11 @@ internal sealed class ServiceSettings
     }
 
     /// <summary>Whether a remote-configuration source is usable: empty, a file path, or an http(s) address.</summary>
-    private static bool IsSource(string source) =>
+    public static bool IsSource(string source) =>
         !source.Contains('\0', StringComparison.Ordinal) && (!source.Contains("://", StringComparison.Ordinal) || IsAddress(source));
 
     /// <summary>Whether a text is empty or an absolute http(s) address.</summary>
-    private static bool IsAddress(string text)
+    public static bool IsAddress(string text)
     {
         text = text.Trim();
         return text.Length == 0

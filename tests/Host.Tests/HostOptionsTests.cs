@@ -5,12 +5,13 @@ public sealed class HostOptionsTests
     [Fact]
     public void Parses_every_option()
     {
-        var options = HostOptions.Parse(["--data", "d", "--headless", "--fast", "--seconds", "2.5", "--seed", "7", "--dev", "--ads", "no-fill", "--offline"]);
+        var options = HostOptions.Parse(["--data", "d", "--headless", "--fast", "--seconds", "2.5", "--seed", "7", "--dev", "--ads", "no-fill", "--offline", "--geo-url", "https://geo.test", "--remote-config", "values.json"]);
         Assert.Equal("d", options.DataFolder);
         Assert.True(options.Headless && options.Fast && options.Developer && options.Offline);
         Assert.Equal(2.5, options.Seconds);
         Assert.Equal(7, options.Seed);
         Assert.Equal("no-fill", options.Ads);
+        Assert.Equal(("https://geo.test", "values.json"), (options.GeoUrl, options.RemoteConfig));
     }
 
     [Theory]
@@ -23,8 +24,19 @@ public sealed class HostOptionsTests
     [InlineData("--ads", "always")]
     [InlineData("--reachability", "wifi")]
     [InlineData("--secnods", "3")]
-    public void Rejects_bad_or_unknown_options(params string[] args) =>
-        Assert.ThrowsAny<Exception>(() => HostOptions.Parse(args));
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--geo-url", "notaurl")]
+    [InlineData("--geo-url", "ftp://geo.test")]
+    [InlineData("--remote-config", "ftp://x")]
+    [InlineData("--data", "")]
+    [InlineData("--data", "   ")]
+    public void Rejects_bad_or_unknown_options_in_one_line_naming_the_option(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+
+        Assert.Contains(args[0], e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
 
     [Fact]
     public void The_data_folder_is_the_option_else_the_environment_else_the_user_folder()

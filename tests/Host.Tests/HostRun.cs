@@ -48,13 +48,21 @@ internal sealed class HostRun : IDisposable
     }
 
     /// <summary>Starts the host with the given arguments; the console is redirected, so it runs without a play view.</summary>
-    public static HostRun Start(params string[] args)
+    public static HostRun Start(params string[] args) => Start(new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the host with the given arguments and environment variables (added to this process's own).</summary>
+    public static HostRun Start(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotNet);
         start.ArgumentList.Add(HostDll);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         return Start(start);
@@ -72,7 +80,12 @@ internal sealed class HostRun : IDisposable
     /// <summary>Starts the host in a terminal of the given size as the child of a shell that outlives the terminal's hang-up, as a wrapper script that traps it does.</summary>
     /// <remarks>The hang-up signal goes to the shell alone: the host learns of the closed terminal only from the terminal itself.</remarks>
     public static HostRun StartInTerminalBehindShell(int columns, int rows, params string[] args) =>
-        StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && trap true HUP && "), args, exec: false);
+        StartInTerminalBehindShell(columns, rows, TimeSpan.Zero, args);
+
+    /// <summary>As <see cref="StartInTerminalBehindShell(int, int, string[])"/>, with the shell waiting the given time before it starts the host.</summary>
+    /// <remarks>A terminal closed within that time is gone before the host begins: the host starts on a terminal that has hung up.</remarks>
+    public static HostRun StartInTerminalBehindShell(int columns, int rows, TimeSpan startAfter, params string[] args) =>
+        StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && trap true HUP && sleep {startAfter.TotalSeconds:0.###} && "), args, exec: false);
 
     private static HostRun StartInTerminal(string setUp, string[] args, bool exec = true)
     {
@@ -145,9 +158,12 @@ internal sealed class HostRun : IDisposable
     }
 
     /// <summary>Runs the host to its end and returns the finished run.</summary>
-    public static async Task<HostRun> RunToEnd(params string[] args)
+    public static Task<HostRun> RunToEnd(params string[] args) => RunToEnd(new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the host with the given environment variables to its end and returns the finished run.</summary>
+    public static async Task<HostRun> RunToEnd(IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var run = Start(args);
+        var run = Start(environment, args);
         await run.WaitForExit();
         return run;
     }
@@ -227,6 +243,34 @@ internal sealed class HostRun : IDisposable
         var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
         return line is not null
             && (ulong.Parse(line["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & (1UL << (number - 1))) != 0;
+    }
+
+    /// <summary>The processes of this machine whose command line holds <paramref name="text"/> (a test's own data folder).</summary>
+    /// <remarks>For the processes of a run that outlived its terminal, which are no longer under the run's own process.</remarks>
+    public static IReadOnlyList<int> ProcessesNaming(string text)
+    {
+        var found = new List<int>();
+        foreach (var folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id == Environment.ProcessId)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(text, StringComparison.Ordinal))
+                {
+                    found.Add(id);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Ended while being read, or not ours to read.
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Both streams, for a failure message.</summary>

@@ -28,7 +28,7 @@ public sealed class HostRunTests : IDisposable
 
     public static TheoryData<string> UnusableFolders()
     {
-        var cases = new TheoryData<string> { "a file", "under a file" };
+        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file" };
         if (Directory.Exists("/sys"))
         {
             // Nobody may create a file in /sys, not even root.
@@ -48,14 +48,22 @@ public sealed class HostRunTests : IDisposable
     [MemberData(nameof(UnusableFolders))]
     public async Task An_unusable_data_folder_is_one_line_naming_it_and_exit_2(string @case)
     {
-        var folder = @case switch
+        var link = Path.Combine(_root, "link");
+        var (folder, says) = @case switch
         {
-            "a file" => Path.Combine(_root, "plain"),
-            "under a file" => Path.Combine(_root, "plain", "data"),
-            "not writable by anyone" => "/sys",
-            _ => Path.Combine(_root, "locked-down"),
+            "a file" => (Path.Combine(_root, "plain"), "it is a file, not a folder"),
+            "under a file" => (Path.Combine(_root, "plain", "data"), "plain is a file, not a folder"),
+            "a file with control characters in its name" => (Path.Combine(_root, "plain\u001b[2J\nforged"), "it is a file, not a folder"),
+            "a symbolic link to nothing" => (link, $"it is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
+            "under a symbolic link to nothing" => (Path.Combine(link, "data"), $"link is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
+            "a folder as its lock file" => (Data, $"its lock file {Path.Combine(Data, "kelmora.lock")} is a folder, not a file"),
+            "not writable by anyone" => ("/sys", "/sys"),
+            _ => (Path.Combine(_root, "locked-down"), "not writable"),
         };
         File.WriteAllText(Path.Combine(_root, "plain"), "not a folder");
+        File.WriteAllText(Path.Combine(_root, "plain\u001b[2J\nforged"), "not a folder");
+        File.CreateSymbolicLink(link, Path.Combine(_root, "gone"));
+        Directory.CreateDirectory(Path.Combine(Data, "kelmora.lock"));
         if (@case == "read-only")
         {
             Directory.CreateDirectory(folder);
@@ -67,8 +75,36 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Errors);
         Assert.StartsWith("kelmora: ", line, StringComparison.Ordinal);
-        Assert.Contains(folder, line, StringComparison.Ordinal);
+        Assert.Contains(Kelmora.Platform.Device.Log.OneLine(folder), line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', line);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(_root, "gone")), "the link's missing target was made");
+    }
+
+    [Theory]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seed", "x")]
+    [InlineData("--ads", "always")]
+    [InlineData("--geo-url", "notaurl")]
+    [InlineData("--remote-config", "ftp://x")]
+    [InlineData("--data", "")]
+    [InlineData("--data", "   ")]
+    public async Task A_bad_option_is_one_line_naming_it_exit_2_and_nothing_written(string option, string value)
+    {
+        // The user's own data folder is one of the test's, so a run that took an empty --data for the default writes only there.
+        var home = Path.Combine(_root, "home");
+        string[] args = option == "--data" ? [option, value] : ["--data", Data, option, value];
+
+        using var run = await HostRun.RunToEnd(new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = home }, [.. args, "--headless", "--fast", "--seconds", "1"]);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors);
+        Assert.StartsWith($"kelmora: {option} takes ", line, StringComparison.Ordinal);
+        Assert.EndsWith("; --help lists the options", line, StringComparison.Ordinal);
+        Assert.Empty(run.Output);
+        Assert.False(Directory.Exists(Data), "the run wrote its data folder");
+        Assert.False(Directory.Exists(home), "the run wrote the default data folder");
     }
 
     [Theory]
@@ -99,10 +135,27 @@ public sealed class HostRunTests : IDisposable
     [Theory]
     [InlineData("read-only")]
     [InlineData("not openable")]
+    [InlineData("not openable, the log on a full disk")]
+    [InlineData("its write-ahead log held by a reader")]
     public async Task A_save_that_fails_ends_the_run_with_exit_3_and_says_so_on_standard_error(string @case)
     {
         var database = Path.Combine(Data, "preferences.db");
-        if (@case == "read-only")
+        Microsoft.Data.Sqlite.SqliteConnection? reader = null;
+        if (@case == "its write-ahead log held by a reader")
+        {
+            using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2"))
+            {
+                Assert.Equal(0, first.ExitCode);
+            }
+
+            // Another program reading the file (a backup tool) keeps the close from moving the run's changes into it.
+            reader = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database};Pooling=False");
+            reader.Open();
+            using var read = reader.CreateCommand();
+            read.CommandText = "BEGIN; SELECT COUNT(*) FROM preferences;";
+            read.ExecuteScalar();
+        }
+        else if (@case == "read-only")
         {
             using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2"))
             {
@@ -115,15 +168,33 @@ public sealed class HostRunTests : IDisposable
         {
             // A folder where the database file should be: SQLite cannot open it, and the game runs on memory only.
             Directory.CreateDirectory(database);
+            if (@case.EndsWith("full disk", StringComparison.Ordinal))
+            {
+                File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+            }
         }
 
-        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "5");
+        HostRun run;
+        try
+        {
+            run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "5");
+        }
+        finally
+        {
+            reader?.Dispose();
+        }
 
-        Assert.Equal(3, run.ExitCode);
-        var line = Assert.Single(run.Errors, l => l.StartsWith("kelmora: ", StringComparison.Ordinal));
-        Assert.StartsWith("kelmora: the game was not saved: ", line, StringComparison.Ordinal);
-        Assert.Contains(database, line, StringComparison.Ordinal);
-        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+        using (run)
+        {
+            Assert.Equal(3, run.ExitCode);
+            var line = Assert.Single(run.Errors, l => l.StartsWith("kelmora: the game was not saved: ", StringComparison.Ordinal));
+            Assert.Contains(database, line, StringComparison.Ordinal);
+
+            // The log is pointed to only while it takes lines.
+            var logKept = !@case.EndsWith("full disk", StringComparison.Ordinal);
+            Assert.Equal(logKept, line.EndsWith(" (see kelmora.log)", StringComparison.Ordinal));
+            Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -237,6 +308,54 @@ public sealed class HostRunTests : IDisposable
         Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 100)]
+    [InlineData(false, 200)]
+    [InlineData(false, 400)]
+    [InlineData(true, 0)]
+    [InlineData(true, 200)]
+    [InlineData(true, 400)]
+    public async Task A_terminal_closed_while_the_run_starts_ends_it_cleanly_and_frees_the_folder(bool behindShell, int closedAfterMilliseconds)
+    {
+        // Behind a shell that waits before starting it, the host starts on a terminal that has already gone.
+        using var run = behindShell
+            ? HostRun.StartInTerminalBehindShell(120, 40, TimeSpan.FromSeconds(1), "--data", Data, "--fast")
+            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        await run.HostId();
+        await Task.Delay(closedAfterMilliseconds);
+        HostRun.Signal("KILL", run.Id);
+
+        try
+        {
+            using var limit = new CancellationTokenSource(HostRun.Patience);
+            while (HostRun.ProcessesNaming(Data).Count > 0)
+            {
+                Assert.False(limit.IsCancellationRequested, "the run went on after its terminal had gone");
+                await Task.Delay(50);
+            }
+        }
+        finally
+        {
+            foreach (var left in HostRun.ProcessesNaming(Data))
+            {
+                HostRun.Signal("KILL", left);
+            }
+        }
+
+        // A host that the hang-up ended before it could begin wrote no log; one that began ran its whole exit.
+        var log = Path.Combine(Data, "kelmora.log");
+        if (File.Exists(log) && File.ReadAllText(log).Contains("[Host] data folder", StringComparison.Ordinal))
+        {
+            var text = File.ReadAllText(log);
+            Assert.DoesNotContain("the game loop failed", text, StringComparison.Ordinal);
+            Assert.EndsWith("[Host] stopped", text.TrimEnd(), StringComparison.Ordinal);
+        }
+
+        using var next = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+        Assert.Equal(0, next.ExitCode);
+    }
+
     [Fact]
     public async Task A_terminal_too_small_for_the_screen_keeps_the_game_running_and_a_resize_back_draws_the_whole_screen()
     {
@@ -283,6 +402,37 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(0, await run.WaitForExit());
         var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
         Assert.DoesNotContain("[Input]", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("off the phone's screen")]
+    [InlineData("on a terminal too small for it")]
+    public async Task A_click_the_game_cannot_take_is_no_warning(string where)
+    {
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        // A drawn row: the screen is laid out, so the first column is known to lie off it.
+        await run.WaitForOutput("\u001b[0m");
+        if (where == "on a terminal too small for it")
+        {
+            HostRun.Resize(host, 120, 3);
+            await WaitForLogLine("too small for the screen");
+        }
+
+        // A press and release in the first column (the phone's screen stands in the middle of a wide terminal), then
+        // the terminal's focus lost and back: once frames have run after the return, the game has had the click.
+        run.Type("\u001b[<0;1;1M\u001b[<0;1;1m\u001b[O\u001b[I");
+        await WaitForLogLine("[NotificationManager] a return");
+        var returned = File.ReadLines(Path.Combine(Data, "kelmora.log")).Last(l => l.Contains("[NotificationManager] a return", StringComparison.Ordinal));
+        await WaitForFrame(FrameOf(returned) + 2);
+        HostRun.Signal("TERM", host);
+
+        Assert.Equal(0, await run.WaitForExit());
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("[Input]", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("without a press", string.Join('\n', run.Output), StringComparison.Ordinal);
         Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
@@ -406,6 +556,45 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(File.ReadLines(logFile), l => l.EndsWith($"shown: {huge[..(Kelmora.Platform.Device.Log.LineLimit - "[Notifications] shown: ".Length)]}\u2026 ({"[Notifications] shown: ".Length + huge.Length} characters)", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("a saved notification's title of control characters")]
+    [InlineData("a broken notifications.json")]
+    [InlineData("a remote configuration that is no JSON")]
+    public async Task Outside_text_is_cut_after_its_escapes_wherever_a_line_echoes_it(string source)
+    {
+        Directory.CreateDirectory(Data);
+        var values = Path.Combine(_root, "values.json");
+        var junk = "nul" + new string('q', 5000);
+        File.WriteAllText(values, junk);
+        var title = System.Text.Json.JsonSerializer.Serialize("\u2028\u2029" + new string('\u0007', 5000));
+        File.WriteAllText(
+            Path.Combine(Data, "notifications.json"),
+            source == "a broken notifications.json"
+                ? junk
+                : $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
+        string[] remote = source == "a remote configuration that is no JSON" ? ["--remote-config", values] : [];
+
+        using var run = await HostRun.RunToEnd([.. remote, "--data", Data, "--headless", "--fast", "--seconds", "3"]);
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));
+        var longest = Kelmora.Platform.Device.Log.LineLimit + "2026-12-18T00:00:00.0000000Z [000000] Warning: ".Length + "\u2026 (10000000 characters)".Length;
+        Assert.All(log, l => Assert.InRange(l.Length, 0, longest));
+        Assert.DoesNotContain(log, l => l.Contains('\u2028', StringComparison.Ordinal) || l.Contains('\u2029', StringComparison.Ordinal) || l.Contains('\u0007', StringComparison.Ordinal));
+        if (source == "a saved notification's title of control characters")
+        {
+            Assert.Contains(log, l => l.Contains(@"shown: \u2028\u2029\a\a", StringComparison.Ordinal));
+        }
+        else
+        {
+            // The reader's complaint quotes the text it choked on only as far as an echoed value goes.
+            var echoes = log.Where(l => l.Contains("nulqqq", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(echoes);
+            Assert.All(echoes, l => Assert.InRange(l.Length, 0, 600));
+            Assert.All(echoes, l => Assert.Contains(" characters)", l, StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
     {
@@ -468,6 +657,22 @@ public sealed class HostRunTests : IDisposable
         while (!File.Exists(log) || CountOf(await File.ReadAllTextAsync(log), text) < times)
         {
             Assert.False(limit.IsCancellationRequested, $"the log never said \"{text}\" {times} times:\n{(File.Exists(log) ? string.Join('\n', File.ReadLines(log).TakeLast(20)) : "")}");
+            await Task.Delay(50);
+        }
+    }
+
+    // The frame number a log line was written at.
+    private static long FrameOf(string line) =>
+        long.Parse(line[(line.IndexOf(" [", StringComparison.Ordinal) + 2)..line.IndexOf("] ", StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+
+    // Waits for a log line written at the given frame or later.
+    private async Task WaitForFrame(long frame)
+    {
+        var log = Path.Combine(Data, "kelmora.log");
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (!File.ReadLines(log).Any(l => l.Length > 0 && char.IsAsciiDigit(l[0]) && FrameOf(l) >= frame))
+        {
+            Assert.False(limit.IsCancellationRequested, $"the log never reached frame {frame}");
             await Task.Delay(50);
         }
     }

@@ -101,15 +101,15 @@ public sealed class ServiceSettingsTests : HostTestBase
     }
 
     [Fact]
-    public void Options_win_over_the_file_and_a_bad_address_option_is_a_logged_error()
+    public void Options_win_over_the_file()
     {
         var settings = Load("""{"ads":"fail","geoUrl":"http://geo.test","reachability":"carrier"}""");
 
-        settings.Apply(HostOptions.Parse(["--ads", "default", "--geo-url", "geo.elsewhere", "--offline"]));
+        settings.Apply(HostOptions.Parse(["--ads", "default", "--geo-url", "https://geo.elsewhere", "--offline"]));
 
         Assert.Equal(AdFill.Fill, settings.Ads);
-        Assert.Equal("http://geo.test", settings.GeoUrl);
+        Assert.Equal("https://geo.elsewhere", settings.GeoUrl);
         Assert.Equal(NetworkReachability.NotReachable, settings.Reachability);
-        Assert.Contains(Logs.Errors, e => e.Contains("--geo-url", StringComparison.Ordinal));
+        Assert.Empty(Logs.Errors);
     }
 }

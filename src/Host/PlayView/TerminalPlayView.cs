@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 using Kelmora.Platform;
@@ -16,10 +17,14 @@ namespace Kelmora.Host.PlayView;
 /// back key; Ctrl+C quits; the terminal losing focus sends the game to the background (pause) and
 /// regaining it brings it back. Everything is put back when the view is disposed.
 /// </remarks>
-internal sealed class TerminalPlayView : IDisposable
+internal sealed partial class TerminalPlayView : IDisposable
 {
     private const string EnterScreen = "\u001b[?1049h\u001b[?25l\u001b[?1000h\u001b[?1002h\u001b[?1006h\u001b[?1004h\u001b[2J";
     private const string LeaveScreen = "\u001b[?1004l\u001b[?1006l\u001b[?1002l\u001b[?1000l\u001b[?25h\u001b[?1049l";
+
+    // EIO: what a terminal answers once it has hung up.
+    private const int HungUp = 5;
+
     private static readonly TimeSpan LoneEscapeDelay = TimeSpan.FromMilliseconds(60);
 
     private readonly TerminalInputParser _parser = new();
@@ -35,6 +40,10 @@ internal sealed class TerminalPlayView : IDisposable
     private CellGrid? _spare;
     private string _status = "";
     private bool _tooSmall;
+
+    // Whether the game was sent the press that the next release ends: a press off the phone's screen, or on a terminal
+    // too small for it, was not sent, and neither are its drag and release.
+    private bool _pressSent;
     private volatile bool _inputEnded;
     private volatile bool _disposed;
 
@@ -42,8 +51,17 @@ internal sealed class TerminalPlayView : IDisposable
     {
         _savedTerminal = RunStty("-g")?.Trim();
         RunStty("-icanon -echo min 1");
-        Console.Out.Write(EnterScreen);
-        Console.Out.Flush();
+        try
+        {
+            Console.Out.Write(EnterScreen);
+            Console.Out.Flush();
+        }
+        catch (IOException e)
+        {
+            // Closed while the run was starting: the run ends as on any other end of the terminal.
+            TerminalGone(e.Message);
+        }
+
         // The console's own input stream edits lines until Enter; the terminal's descriptor gives every byte as typed.
         _stdin = new FileStream(new SafeFileHandle(0, ownsHandle: false), FileAccess.Read, bufferSize: 0);
         _reader = new Thread(ReadLoop) { IsBackground = true, Name = "terminal input" };
@@ -53,6 +71,10 @@ internal sealed class TerminalPlayView : IDisposable
     /// <summary>Whether the host can show a terminal play view (both ends are a terminal).</summary>
     public static bool IsAvailable => !Console.IsOutputRedirected && !Console.IsInputRedirected
         && !string.Equals(Environment.GetEnvironmentVariable("TERM"), "dumb", StringComparison.Ordinal);
+
+    /// <summary>Whether standard input or output is a terminal that has hung up: closed before a play view could start on it.</summary>
+    /// <remarks>A hung-up terminal is no longer a terminal to <see cref="IsAvailable"/>, but not a redirection either: asked, it answers EIO.</remarks>
+    public static bool HasHungUp => !OperatingSystem.IsWindows() && (IsHungUp(0) || IsHungUp(1));
 
     /// <summary>Set when the player asked to quit from the terminal, or the terminal has gone.</summary>
     public bool QuitRequested { get; private set; }
@@ -67,8 +89,7 @@ internal sealed class TerminalPlayView : IDisposable
         {
             // A terminal whose input ends has hung up, even when the hang-up signal went to another process (a shell
             // that started the game and outlives it) or the screen is too still for a write to fail.
-            Log.Info("[Host] the terminal is gone (its input ended); stopping");
-            QuitRequested = true;
+            TerminalGone("its input ended");
         }
 
         lock (_gate)
@@ -102,15 +123,28 @@ internal sealed class TerminalPlayView : IDisposable
             case TerminalInputKind.Quit:
                 QuitRequested = true;
                 break;
-            case TerminalInputKind.Press when !_tooSmall && _layout.Contains(input.Column, input.Row):
-                InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
+            case TerminalInputKind.Press:
+                var onScreen = !_tooSmall && _layout.Contains(input.Column, input.Row);
+                if (onScreen)
+                {
+                    InputFeed.Press(_layout.CellToScreen(input.Column, input.Row));
+                }
+                else if (_pressSent)
+                {
+                    // A second press with no release between (one lost off the window): the touch on the screen ends
+                    // at its edge, where the finger left it, as the game ends one on a second press of its own.
+                    InputFeed.Release(_layout.CellToScreen(input.Column, input.Row));
+                }
+
+                _pressSent = onScreen;
                 break;
             // A terminal too small for the screen has no screen points to drag over; a press begun on the screen before
-            // it shrank is still released, on the screen last drawn. A terminal that never held the screen has none.
-            case TerminalInputKind.Drag when !_tooSmall:
+            // it shrank is still released, on the screen last drawn. A terminal that never held the screen sent none.
+            case TerminalInputKind.Drag when _pressSent && !_tooSmall:
                 InputFeed.Move(_layout.CellToScreen(input.Column, input.Row));
                 break;
-            case TerminalInputKind.Release when _layout.Columns > 0:
+            case TerminalInputKind.Release when _pressSent:
+                _pressSent = false;
                 InputFeed.Release(_layout.CellToScreen(input.Column, input.Row));
                 break;
             case TerminalInputKind.Key:
@@ -234,11 +268,21 @@ internal sealed class TerminalPlayView : IDisposable
             catch (IOException e)
             {
                 // The terminal has gone (closed before its hang-up arrived): the run ends as on the hang-up itself.
-                Log.Info($"[Host] the terminal is gone ({e.Message}); stopping");
-                QuitRequested = true;
+                TerminalGone(e.Message);
             }
         }
     }
+
+    private void TerminalGone(string why)
+    {
+        Log.Info($"[Host] the terminal is gone ({why}); stopping");
+        QuitRequested = true;
+    }
+
+    private static bool IsHungUp(int descriptor) => IsATty(descriptor) == 0 && Marshal.GetLastPInvokeError() == HungUp;
+
+    [LibraryImport("libc", EntryPoint = "isatty", SetLastError = true)]
+    private static partial int IsATty(int descriptor);
 
     private void ReadLoop()
     {

@@ -60,7 +60,7 @@ public static class Notifications
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or OverflowException)
         {
-            Log.Error($"{Tag} {path} is not a readable notifications file ({e.Message}); starting with none");
+            Log.Error($"{Tag} {path} is not a readable notifications file ({Log.Outside(e.Message)}); starting with none");
             ServiceFiles.SetAside(path, Tag);
             s_dirty = true;
             Flush();

@@ -89,7 +89,7 @@ public static class RemoteConfig
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            Log.Error($"{Tag} the kept values in {path} are not readable ({e.Message}); starting from the defaults");
+            Log.Error($"{Tag} the kept values in {path} are not readable ({Log.Outside(e.Message)}); starting from the defaults");
             s_active = new Dictionary<string, string>(StringComparer.Ordinal);
             ServiceFiles.SetAside(path, Tag);
             Persist();
@@ -255,7 +255,7 @@ public static class RemoteConfig
         }
         catch (JsonException e)
         {
-            Log.Error($"{Tag} the source {ServiceAddress.ForLog(source)} is not a JSON object of keys and values: {e.Message}");
+            Log.Error($"{Tag} the source {ServiceAddress.ForLog(source)} is not a JSON object of keys and values: {Log.Outside(e.Message)}");
             Fail(number, operation, $"{ServiceAddress.ForLog(source)} is not a JSON object");
             return;
         }

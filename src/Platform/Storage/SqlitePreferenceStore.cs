@@ -117,6 +117,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>Whether changes wait for the next <see cref="Commit"/>: after a close, those that could not be saved.</summary>
     public bool HasUnsavedChanges => _pending.Count > 0 || _clearAll;
 
+    /// <summary>Whether the close could not move the write-ahead log into the database file (a file that stopped taking writes, a reader holding it).</summary>
+    /// <remarks>The commits are not lost, the WAL beside the file holds them and the next open reads them, but the file alone no longer holds the save.</remarks>
+    public bool WriteAheadLogKept { get; private set; }
+
     /// <inheritdoc />
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -281,11 +285,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             using var reader = command.ExecuteReader();
             if (reader.Read() && reader.GetInt64(0) != 0)
             {
+                WriteAheadLogKept = true;
                 Log.Error($"{LogTag}the write-ahead log of {Path} could not be moved into the file at close; it is kept beside it");
             }
         }
         catch (SqliteException e)
         {
+            WriteAheadLogKept = true;
             Log.Exception($"{LogTag}the write-ahead log of {Path} could not be moved into the file at close; it is kept beside it", e);
         }
     }

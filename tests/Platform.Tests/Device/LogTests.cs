@@ -12,6 +12,7 @@ public sealed class LogTests
     [InlineData("over\rwrite", @"over\rwrite")]
     [InlineData("bell\a", @"bell\a")]
     [InlineData("nul\0 del\u007f csi\u009b", @"nul\x00 del\x7F csi\x9B")]
+    [InlineData("line\u2028sep para\u2029sep", @"line\u2028sep para\u2029sep")]
     public void Control_characters_become_visible_escapes_and_line_breaks_stay(string message, string written) =>
         Assert.Equal(written, Log.Escape(message));
 
@@ -19,6 +20,7 @@ public sealed class LogTests
     [InlineData("plain", "plain")]
     [InlineData("nope\n2026-12-18T00:00:00Z [0] Info: forged", @"nope\n2026-12-18T00:00:00Z [0] Info: forged")]
     [InlineData("cr\r lf\n tab\t esc\u001b", @"cr\r lf\n tab\t esc\x1B")]
+    [InlineData("line\u2028para\u2029", @"line\u2028para\u2029")]
     [InlineData(null, "")]
     public void An_outside_value_shows_every_control_character_as_an_escape(string? value, string written) =>
         Assert.Equal(written, Log.Outside(value));
@@ -31,6 +33,20 @@ public sealed class LogTests
         var written = Log.Outside(value);
 
         Assert.Equal(new string('a', Log.OutsideValueLimit - 1) + $"\u2026 ({value.Length} characters)", written);
+    }
+
+    [Theory]
+    [InlineData(Log.OutsideValueLimit, "\u001b", @"\x1B")]
+    [InlineData(Log.OutsideValueLimit, "\u2028", @"\u2028")]
+    [InlineData(Log.LineLimit, "\u0007", @"\a")]
+    public void The_cut_counts_the_escapes_and_never_splits_one(int limit, string control, string escape)
+    {
+        var value = new string(control[0], 6000);
+
+        var written = limit == Log.OutsideValueLimit ? Log.Outside(value) : Log.OneLine(value);
+
+        var kept = limit / escape.Length;
+        Assert.Equal(string.Concat(Enumerable.Repeat(escape, kept)) + $"\u2026 ({value.Length} characters)", written);
     }
 
     [Fact]

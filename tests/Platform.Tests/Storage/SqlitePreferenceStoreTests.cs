@@ -82,6 +82,36 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_close_that_cannot_move_the_write_ahead_log_into_the_file_says_so_and_loses_nothing()
+    {
+        using (var first = SqlitePreferenceStore.Open(DbPath))
+        {
+            first.Set("before", PreferenceValue.OfInt(1));
+        }
+
+        var store = SqlitePreferenceStore.Open(DbPath);
+        store.Set("during", PreferenceValue.OfInt(2));
+        store.Commit();
+        using (var reader = new SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            // A reader in the middle of a read keeps the file as it was when the read began.
+            reader.Open();
+            using var read = reader.CreateCommand();
+            read.CommandText = "BEGIN; SELECT COUNT(*) FROM preferences;";
+            read.ExecuteScalar();
+
+            store.Dispose();
+        }
+
+        Assert.True(store.WriteAheadLogKept);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Contains(_log.Errors, e => e.Contains("could not be moved into the file", StringComparison.Ordinal));
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.True(reopened.TryGet("during", out var during) && during.IntValue == 2);
+        Assert.False(reopened.WriteAheadLogKept);
+    }
+
+    [Fact]
     public void Removals_and_clearing_persist()
     {
         using (var store = SqlitePreferenceStore.Open(DbPath))
