@@ -44,7 +44,6 @@ public static partial class PlayerPrefsSave
     /// <param name="meters">The gym's meters; none (before the gym's tuning is known) leaves water and stamina to the gym.</param>
     public static void RepairSavedValues(RemoteFirebase? tables, int maxLevel, SavedMeters? meters)
     {
-        var achievementIds = tables is null ? [] : tables.dataItemAchivements.ConvertAll(static a => a.idAchi);
         RepairFirstRunStage();
         foreach (var rule in WholeRules(tables, maxLevel))
         {
@@ -79,9 +78,9 @@ public static partial class PlayerPrefsSave
             RepairLevel(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), int.MaxValue);
         }
 
-        foreach (var id in achievementIds)
+        foreach (var achievement in tables?.dataItemAchivements ?? [])
         {
-            RepairAmount("MissionAchivement" + Id(id));
+            RepairAmount("MissionAchivement" + Id(achievement.idAchi));
         }
 
         RepairStamp("DateTimeExit");
