@@ -290,7 +290,7 @@ public static partial class PlayerPrefsSave
         yield return Whole.Count("NumPlayGameHammerTimes");
         yield return Whole.Count("HighScorePunch");
         yield return Whole.Count("HighScoreHammer");
-        yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.LoadShipped().listQuestionDatas.Count, 0);
+        yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.ShippedCount, 0);
 
         // The settings: 0 on, 1 off; their readers take any value but 0 as off.
         yield return new(SoundController.MusicStateKey, 0, 1, 1);
