@@ -125,6 +125,12 @@ internal sealed class CellGrid
     /// <remarks>A cluster never holds a control character (one always stands alone); any is left out all the same, as it would reach the terminal as a command.</remarks>
     private string? Whole(ReadOnlySpan<char> cluster)
     {
+        // Most cells hold one UTF-16 unit: nothing to keep, and nothing to read for it on the painter's every frame.
+        if (cluster.Length < 2)
+        {
+            return null;
+        }
+
         Span<char> kept = stackalloc char[MaximumClusterLength];
         var length = 0;
         var runes = 0;

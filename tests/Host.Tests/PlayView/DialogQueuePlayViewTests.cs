@@ -47,16 +47,7 @@ public sealed class DialogQueuePlayViewTests : PlayViewTestBase
         var money = PlayerPrefsSave.GetMoneyCurent(Boy);
 
         ClickCaption("WATCH: X2");
-        var noVideo = false;
-        for (var t = 0.0; t < 5; t += 0.1)
-        {
-            Engine.Run(0.1, Frame);
-            var screen = Paint();
-            Assert.DoesNotContain("DAILY REWARD", screen, StringComparison.Ordinal);
-            noVideo |= screen.Contains(UIController.TextNoVideo, StringComparison.Ordinal);
-        }
-
-        Assert.True(noVideo, "no \"" + UIController.TextNoVideo + "\"");
+        RunThroughTheFailedVideo(5, "DAILY REWARD");
         Assert.False(offer.IsOffered);
         Assert.False(GymManagement.Instance!.PopupDaily!.activeSelf);
         Assert.DoesNotContain("WELCOME BACK", Paint(), StringComparison.Ordinal);
@@ -65,5 +56,61 @@ public sealed class DialogQueuePlayViewTests : PlayViewTestBase
 
         // The queue went on to the water popup.
         Assert.Contains("Rehydrate now to continue!", Paint(), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The water popup the queue opened stays on screen after a refill video that fails, and the offline earnings queued behind it
+    /// wait for it: they open once the player closes it, and their own close ends their turn.
+    /// </summary>
+    [Fact]
+    public void The_offline_offer_queued_behind_the_water_popup_waits_for_it_through_a_failed_video_and_opens_at_its_close()
+    {
+        AdNetwork.Behaviour = new DefaultAdNetwork(AdFill.Fail);
+        OpenReturningGym();
+        if (Paint().Contains("DAILY REWARD", StringComparison.Ordinal))
+        {
+            ClickCaption("CLOSE");
+            Engine.Run(1, Frame);
+        }
+
+        PlayerPrefsSave._SetWater(Boy, 0f);
+        Assert.True(RunUntil(() => Paint().Contains("Rehydrate now to continue!", StringComparison.Ordinal)), Paint());
+
+        // An hour in the background: the offer of the return waits in the queue behind the water popup.
+        Engine.SetPaused(true);
+        ((ManualTimeProvider)Clock.Provider).Advance(TimeSpan.FromHours(1));
+        Engine.SetPaused(false);
+        Engine.Run(1.5, Frame);
+        Assert.DoesNotContain("WELCOME BACK", Paint(), StringComparison.Ordinal);
+
+        ClickCaption("WATCH VIDEO");
+        RunThroughTheFailedVideo(3, "WELCOME BACK");
+        Assert.Contains("Rehydrate now to continue!", Paint(), StringComparison.Ordinal);
+
+        ClickCaption("CLOSE");
+        Assert.True(RunUntil(() => Paint().Contains("WELCOME BACK", StringComparison.Ordinal)), Paint());
+        Assert.DoesNotContain("Rehydrate now to continue!", Paint(), StringComparison.Ordinal);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        ClickCaption("COLLECT");
+        Engine.Run(3, Frame);
+        Assert.DoesNotContain("WELCOME BACK", Paint(), StringComparison.Ordinal);
+        Assert.True(PlayerPrefsSave.GetMoneyCurent(Boy) > money);
+        Assert.Empty(OpenDialogSequentially.instance!.listFunction);
+    }
+
+    // Steps the seconds after a tap on a video button whose video fails: the screen floats the no-video notice and never
+    // reads the caption of the popup that must not open.
+    private static void RunThroughTheFailedVideo(double seconds, string neverShown)
+    {
+        var noVideo = false;
+        for (var t = 0.0; t < seconds; t += 0.1)
+        {
+            Engine.Run(0.1, Frame);
+            var screen = Paint();
+            Assert.DoesNotContain(neverShown, screen, StringComparison.Ordinal);
+            noVideo |= screen.Contains(UIController.TextNoVideo, StringComparison.Ordinal);
+        }
+
+        Assert.True(noVideo, "no \"" + UIController.TextNoVideo + "\"");
     }
 }

@@ -65,6 +65,18 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         Assert.Equal("0", ReadWithin("TextDiamond"));
     }
 
+    [Fact]
+    public void A_saved_name_longer_than_the_name_field_takes_reads_as_the_trainees_default_name_in_the_client_panel()
+    {
+        OpenReturningGym(() => PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny, "A name far too long for the field"));
+        Tap("ButtonClients");
+        Kelmora.Platform.Engine.Run(0.6, Frame);
+
+        AssertReads("CHOOSE YOUR CLIENT", "Harry");
+        Assert.DoesNotContain("A name", Paint(), StringComparison.Ordinal);
+        Assert.Equal("Harry", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny));
+    }
+
     // A returning player a few days in, past the guided steps and today's daily reward, with one saved value changed, two seconds into the gym.
     private static void OpenReturningGym(Action change)
     {

@@ -36,6 +36,12 @@ public class MiniQuestionDatas
         return list;
     }
 
+    // How many questions the shipped file holds, once it has been read for the count; the file never changes in a run.
+    private static int s_shippedCount = -1;
+
     /// <summary>The shipped questions.</summary>
     public static MiniQuestionDatas LoadShipped() => Parse(ShippedTables.Read(File));
+
+    /// <summary>How many shipped questions there are; the file is read for it once.</summary>
+    public static int ShippedCount => s_shippedCount >= 0 ? s_shippedCount : s_shippedCount = LoadShipped().listQuestionDatas.Count;
 }

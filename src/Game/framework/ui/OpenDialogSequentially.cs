@@ -15,8 +15,9 @@ namespace Vantrel.Kelmora;
 /// made from the same lambda on the same object. Callers choose on purpose which of the two they hand in.
 /// </para>
 /// <para>
-/// Every popup opened through the queue calls <see cref="CloseDialog"/> when it closes; the queue does not check
-/// who calls it. A close ends the turn of the popup on screen once: a second close before the next popup has opened
+/// Every popup opened through the queue calls <see cref="CloseDialog()"/> when it closes; the queue does not check
+/// who calls it, unless the popup names its opener (<see cref="CloseDialog(Action)"/>), which ends a turn only while that
+/// opener's popup holds the screen. A close ends the turn of the popup on screen once: a second close before the next popup has opened
 /// (a popup closed twice, as by a button and then by the answer to its video) removes nothing and starts no step, so
 /// it neither opens the next popup twice nor takes away a later popup's turn. A delayed step opens the head only while
 /// no popup holds the screen, so a popup added to an empty queue while a step is pending, which opens at once, is not
@@ -79,6 +80,20 @@ public class OpenDialogSequentially : Behaviour
         }
 
         StartRoutine(OpenNextLater());
+    }
+
+    /// <summary>Ends the turn of the popup that <paramref name="opener"/> showed, as <see cref="CloseDialog()"/> does; nothing unless that popup holds the screen.</summary>
+    /// <remarks>
+    /// For a popup that stays on screen after a button that may fail (a video not shown, a price not covered) and is also
+    /// opened by other means: a close of the same popup opened outside the queue, or after its turn has ended and the next
+    /// popup has opened, takes no other popup's turn.
+    /// </remarks>
+    public void CloseDialog(Action? opener)
+    {
+        if (opener is not null && _turnOpen && opener.Equals(temp))
+        {
+            CloseDialog();
+        }
     }
 
     /// <summary>Empties the queue; closes nothing on screen and leaves a pending delayed step running.</summary>

@@ -33,7 +33,6 @@ public partial class GymManagement
     // The calendar that opens by itself takes its turn in the dialog queue, so that no queued popup (the offline earnings
     // half a second after the start) opens over it and takes the taps meant for it; its claim or close ends that turn once.
     private Action? _openDailyTurn;
-    private bool _dailyHoldsTurn;
 
     /// <summary>Opens the calendar when a new calendar day began since the last claim and the speed-upgrade step is done.</summary>
     /// <remarks>
@@ -59,7 +58,7 @@ public partial class GymManagement
             var queue = OpenDialogSequentially.instance;
             if (queue.IsAlive())
             {
-                queue!.AddElementDialog(_openDailyTurn ??= OpenDailyTurn);
+                queue!.AddElementDialog(_openDailyTurn ??= btnDailyClick);
             }
             else
             {
@@ -69,22 +68,8 @@ public partial class GymManagement
     }
 
     /// <summary>Ends the calendar's turn in the dialog queue, once, when it closes: the next queued popup opens half a second later.</summary>
-    private void CloseDailyTurn()
-    {
-        if (!_dailyHoldsTurn)
-        {
-            return;
-        }
-
-        _dailyHoldsTurn = false;
-        OpenDialogSequentially.instance?.CloseDialog();
-    }
-
-    private void OpenDailyTurn()
-    {
-        _dailyHoldsTurn = true;
-        btnDailyClick();
-    }
+    /// <remarks>Nothing for the calendar opened by its button, which holds no turn.</remarks>
+    private void CloseDailyTurn() => OpenDialogSequentially.instance?.CloseDialog(_openDailyTurn);
 
     /// <summary>Opens the calendar: fills every day cell, highlights the day to claim and marks the days before it received.</summary>
     public void btnDailyClick()

@@ -7,7 +7,8 @@ namespace Vantrel.Kelmora;
 /// <summary>The water popup: a full refill for diamonds (dearer when the trainee is nearly dry), for a rewarded video, or once a run for free.</summary>
 /// <remarks>
 /// Opened through the dialog queue when the water runs out, by the water video offer and by the buy button without
-/// money; its texts, price and free button are set each time it is shown. Main thread only.
+/// money; its texts, price and free button are set each time it is shown. It ends its turn in the queue once, when it
+/// goes (<see cref="UIController.HidePopupWater"/>). Main thread only.
 /// </remarks>
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Its buttons are bound to the popup's component in the scene.")]
 public class PopupWater : Behaviour
@@ -53,23 +54,18 @@ public class PopupWater : Behaviour
     public void OnClickClose()
     {
         gameObject.SetActive(false);
-        OpenDialogSequentially.instance?.CloseDialog();
+        UIController.Instance?.HidePopupWater();
     }
 
-    /// <summary>A rewarded video for a full refill.</summary>
+    /// <summary>A rewarded video for a full refill; the refill hides the popup, a video not shown leaves it on screen.</summary>
     public void OnClickWatchAds()
     {
-        OpenDialogSequentially.instance?.CloseDialog();
         UIController.Instance?.ShowVideoAds(EnumGame.TypeRewardVideoAd.FullWater);
         SendEventFirebase.SendEvent_reward_full_water(UIController.TraineeGender.ToString(), PlayerPrefsSave.TimePlayed);
     }
 
-    /// <summary>A full refill for the price in diamonds, or "Not enough diamonds".</summary>
-    public void OnClickBuyWater()
-    {
-        OpenDialogSequentially.instance?.CloseDialog();
-        UIController.Instance?.BuyWaterByDiamond(currentCostDiamond);
-    }
+    /// <summary>A full refill for the price in diamonds, which hides the popup, or "Not enough diamonds" over it.</summary>
+    public void OnClickBuyWater() => UIController.Instance?.BuyWaterByDiamond(currentCostDiamond);
 
     /// <summary>The run's one free refill; kept across scene changes, not saved.</summary>
     public void OnClickBuyWaterFree()
@@ -79,7 +75,6 @@ public class PopupWater : Behaviour
             RemoteFirebase.Instance!.isWaterFree = true;
         }
 
-        OpenDialogSequentially.instance?.CloseDialog();
         UIController.Instance?.FullWater();
         gameObject.SetActive(false);
     }

@@ -206,8 +206,19 @@ public partial class UIController
         iconWaterBottles?.SetActive(true);
         Manager?.ContinueEx(true);
         UpdateUIImgFillWater();
-        popupWater?.SetActive(false);
+        HidePopupWater();
         Log.Info("FullWater");
+    }
+
+    /// <summary>Hides the water popup and, when the dialog queue opened it, ends its turn there.</summary>
+    /// <remarks>
+    /// The turn ends when the popup goes, not at the tap of a refill button: after a video not shown or a price not
+    /// covered the popup stays, and the next queued popup waits for it.
+    /// </remarks>
+    public void HidePopupWater()
+    {
+        popupWater?.SetActive(false);
+        OpenDialogSequentially.instance?.CloseDialog(_showPopupWater);
     }
 
     /// <summary>Fills the water for diamonds.</summary>

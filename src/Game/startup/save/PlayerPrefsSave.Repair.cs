@@ -44,7 +44,6 @@ public static partial class PlayerPrefsSave
     /// <param name="meters">The gym's meters; none (before the gym's tuning is known) leaves water and stamina to the gym.</param>
     public static void RepairSavedValues(RemoteFirebase? tables, int maxLevel, SavedMeters? meters)
     {
-        var achievementIds = tables is null ? [] : tables.dataItemAchivements.ConvertAll(static a => a.idAchi);
         RepairFirstRunStage();
         foreach (var rule in WholeRules(tables, maxLevel))
         {
@@ -79,9 +78,9 @@ public static partial class PlayerPrefsSave
             RepairLevel(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), int.MaxValue);
         }
 
-        foreach (var id in achievementIds)
+        foreach (var achievement in tables?.dataItemAchivements ?? [])
         {
-            RepairAmount("MissionAchivement" + Id(id));
+            RepairAmount("MissionAchivement" + Id(achievement.idAchi));
         }
 
         RepairStamp("DateTimeExit");
@@ -291,7 +290,7 @@ public static partial class PlayerPrefsSave
         yield return Whole.Count("NumPlayGameHammerTimes");
         yield return Whole.Count("HighScorePunch");
         yield return Whole.Count("HighScoreHammer");
-        yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.LoadShipped().listQuestionDatas.Count, 0);
+        yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.ShippedCount, 0);
 
         // The settings: 0 on, 1 off; their readers take any value but 0 as off.
         yield return new(SoundController.MusicStateKey, 0, 1, 1);

@@ -33,7 +33,7 @@ public sealed class OpenDialogSequentiallyTests : FrameworkTestBase
 
     /// <summary>
     /// Scripts of queue calls and the popups they open with the real time of each opening: "+A" adds a method-group
-    /// opener, "+a" a fresh closure, "close", "all" (close all), "w0.3" waits seconds of real time, "t0"/"t1" set the
+    /// opener, "+a" a fresh closure, "close", "closeA" (the close that names the opener A), "all" (close all), "w0.3" waits seconds of real time, "t0"/"t1" set the
     /// time scale.
     /// </summary>
     public static TheoryData<string, string> Scripts() => new()
@@ -52,6 +52,9 @@ public sealed class OpenDialogSequentiallyTests : FrameworkTestBase
         { "+A +B close all +C w1", "A@0 C@0" },
         { "+A +B close w0.2 t0 w2 t1 w0.29", "A@0" },
         { "+A +B close w0.2 t0 w2 t1 w0.3", "A@0 B@2.5" },
+        { "+A +B closeB w1", "A@0" },
+        { "closeA +A +B closeA w1", "A@0 B@0.5" },
+        { "+A +B +C closeA w0.7 closeA w1", "A@0 B@0.5" },
     };
 
     [Theory]
@@ -64,6 +67,12 @@ public sealed class OpenDialogSequentiallyTests : FrameworkTestBase
             {
                 case "close":
                     _queue.CloseDialog();
+                    break;
+                case "closeA":
+                    _queue.CloseDialog(A);
+                    break;
+                case "closeB":
+                    _queue.CloseDialog(B);
                     break;
                 case "all":
                     _queue.CloseAllDialog();
