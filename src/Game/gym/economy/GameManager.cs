@@ -159,7 +159,7 @@ public partial class GameManager : Behaviour
     /// </remarks>
     internal void SaveExitStamps()
     {
-        PlayerPrefsSave._SetTimeStamina(_stampGender ?? Gender, Util.timeNow);
+        StampStaminaClock(_stampGender ?? Gender, Util.timeNow);
         TimeAway.StampExit();
     }
 
@@ -176,7 +176,7 @@ public partial class GameManager : Behaviour
         if (_staminaStampOpen && _stampGender is { } gender && now != _lastStaminaStamp)
         {
             _lastStaminaStamp = now;
-            PlayerPrefsSave._SetTimeStamina(gender, now);
+            StampStaminaClock(gender, now);
         }
     }
 
