@@ -123,7 +123,20 @@ public partial class GameManager
     /// <summary>Restores one stamina point per second spent away, up to a full bar, then loads the catalogue and starts shortly after.</summary>
     private void RestoreOfflineStamina()
     {
-        var gender = Gender;
+        RestoreStaminaAway(Gender);
+        _staminaStampOpen = true;
+        if (itemDatabase.IsAlive())
+        {
+            itemDatabase!.DelayLoad();
+        }
+
+        Invoke(_delayStart, 0.05f);
+    }
+
+    /// <summary>Restores one stamina point per second since the trainee's stamina clock was stamped, up to a full bar, and stamps the clock again from now.</summary>
+    /// <remarks>The gym's start calls this, and a return from the background: the stamina clock was stamped at the pause.</remarks>
+    private void RestoreStaminaAway(EnumGame.Gender gender)
+    {
         var elapsed = StaminaSecondsAway(gender);
         tempTimeStamina = elapsed;
         if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
@@ -147,13 +160,6 @@ public partial class GameManager
         // The time away is restored: the clock starts again from now, and from now on follows the saved state.
         _lastStaminaStamp = Util.timeNow;
         StampStaminaClock(gender, _lastStaminaStamp);
-        _staminaStampOpen = true;
-        if (itemDatabase.IsAlive())
-        {
-            itemDatabase!.DelayLoad();
-        }
-
-        Invoke(_delayStart, 0.05f);
     }
 
     /// <summary>The seconds away that the trainee's stamina clock stands for; negative when the clock was set back.</summary>

@@ -137,6 +137,16 @@ public partial class GameManager : Behaviour
             SettleInFlight(post: true);
             SaveExitStamps();
         }
+        else if (_staminaStampOpen && _stampGender is { } gender)
+        {
+            // The pause stamped the stamina clock and no frame ran since: the time in the background refills the bar as
+            // time away does at a start. Before the start's restore, that restore counts it.
+            RestoreStaminaAway(gender);
+            if (uIController.IsAlive())
+            {
+                uIController!.UpdateUIStamina();
+            }
+        }
     }
 
     protected override void OnApplicationQuit()
