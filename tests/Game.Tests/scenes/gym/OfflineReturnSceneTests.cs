@@ -193,10 +193,13 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
     }
 
-    [Fact]
-    public void A_return_from_the_background_refills_the_stamina_bar_for_the_time_away_once_and_a_kill_after_it_keeps_it()
+    [Theory]
+    [InlineData("2026-03-10T12:00:00")]
+    [InlineData("2026-01-31T23:59:30")] // back in February
+    [InlineData("2025-12-31T23:59:30")] // back in the new year
+    public void A_return_from_the_background_refills_the_stamina_bar_for_the_time_away_once_and_a_kill_after_it_keeps_it(string start)
     {
-        StartWithStamina(Arrival, 0f);
+        StartWithStamina(DateTimeOffset.Parse(start, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal), 0f);
         var before = PlayerPrefsSave._GetStamina(Boy);
         Assert.InRange(before, 0f, 20f);
 
