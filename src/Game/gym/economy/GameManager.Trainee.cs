@@ -123,8 +123,21 @@ public partial class GameManager
     /// <summary>Restores one stamina point per second spent away, up to a full bar, then loads the catalogue and starts shortly after.</summary>
     private void RestoreOfflineStamina()
     {
-        var gender = Gender;
-        var elapsed = StaminaSecondsAway(PlayerPrefsSave._GetTimeStamina(gender));
+        RestoreStaminaAway(Gender);
+        _staminaStampOpen = true;
+        if (itemDatabase.IsAlive())
+        {
+            itemDatabase!.DelayLoad();
+        }
+
+        Invoke(_delayStart, 0.05f);
+    }
+
+    /// <summary>Restores one stamina point per second since the trainee's stamina clock was stamped, up to a full bar, and stamps the clock again from now.</summary>
+    /// <remarks>The gym's start calls this, and a return from the background: the stamina clock was stamped at the pause.</remarks>
+    private void RestoreStaminaAway(EnumGame.Gender gender)
+    {
+        var elapsed = StaminaSecondsAway(gender);
         tempTimeStamina = elapsed;
         if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
         {
@@ -146,43 +159,51 @@ public partial class GameManager
 
         // The time away is restored: the clock starts again from now, and from now on follows the saved state.
         _lastStaminaStamp = Util.timeNow;
-        PlayerPrefsSave._SetTimeStamina(gender, _lastStaminaStamp);
-        _staminaStampOpen = true;
-        if (itemDatabase.IsAlive())
-        {
-            itemDatabase!.DelayLoad();
-        }
-
-        Invoke(_delayStart, 0.05f);
+        StampStaminaClock(gender, _lastStaminaStamp);
     }
 
-    /// <summary>The seconds away that the stamina clock reading <paramref name="savedClock"/> stands for; negative when the clock was set back.</summary>
+    /// <summary>The seconds away that the trainee's stamina clock stands for; negative when the clock was set back.</summary>
     /// <remarks>
-    /// The stamina clock counts every month as 30 days and leaves out the year, so it is right only while the exit lies in the
+    /// The stamina clock counts every month as 30 days and leaves out the year, so it is right only while its stamp lies in the
     /// present month of the present year: across a month's end it runs a day or two slow or fast (31 January 20:00 to
     /// 1 February 19:00 reads no time at all), across a year's end it goes back, and after a whole year it reads none.
-    /// Then the time since the exit stamp counts instead; that stamp is written with the stamina clock at every pause, quit
-    /// and close of the gym and with the gym's commits. Once this run has settled the time away, the stamp follows the
-    /// commits and stands before them by the offline seconds offered and not yet paid, which are then no time away.
-    /// A missing or unreadable exit stamp leaves the clock's own reading.
+    /// Then the time since the date-time stamp written with the clock counts instead. A save of an earlier build has none:
+    /// there the exit stamp counts, which is written with the stamina clock at every pause, quit and close of the gym and
+    /// with the gym's commits. Once this run has settled the time away, that stamp follows the commits and stands before
+    /// them by the offline seconds offered and not yet paid, which are then no time away. The trainee's own stamp is needed
+    /// for a trainee chosen again: its clock was stamped when it was left, the exit stamp after that, by another trainee.
+    /// With neither stamp readable the clock's own reading counts.
     /// </remarks>
-    private static int StaminaSecondsAway(int savedClock)
+    private static int StaminaSecondsAway(EnumGame.Gender gender)
     {
-        var byClock = Util.timeNow - savedClock;
-        var stamp = PlayerPrefsSave.DateTimeExit;
-        if (stamp == "" || !Util.TryReadStamp(stamp, out var exit, out _))
+        var byClock = Util.timeNow - PlayerPrefsSave._GetTimeStamina(gender);
+        var stamp = PlayerPrefsSave.GetDateTimeStamina(gender);
+        var unpaid = 0;
+        if (stamp == "")
+        {
+            stamp = PlayerPrefsSave.DateTimeExit;
+            unpaid = TimeAway.ExitStampHeld ? 0 : TimeAway.UnpaidSeconds;
+        }
+
+        if (stamp == "" || !Util.TryReadStamp(stamp, out var stamped, out _))
         {
             return byClock;
         }
 
         var now = Clock.Now;
-        if (exit.Year == now.Year && exit.Month == now.Month && byClock >= 0)
+        if (stamped.Year == now.Year && stamped.Month == now.Month && byClock >= 0)
         {
             return byClock;
         }
 
-        var unpaid = TimeAway.ExitStampHeld ? 0 : TimeAway.UnpaidSeconds;
         return Util.OfflineV2(stamp) - unpaid;
+    }
+
+    /// <summary>Stamps the trainee's stamina clock with <paramref name="reading"/>, and beside it the date-time of now, which tells the clock's month and year.</summary>
+    private static void StampStaminaClock(EnumGame.Gender gender, int reading)
+    {
+        PlayerPrefsSave._SetTimeStamina(gender, reading);
+        PlayerPrefsSave.SetDateTimeStamina(gender, Util.Stamp(Clock.Now));
     }
 
     private void DelayStart()

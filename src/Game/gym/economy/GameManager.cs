@@ -137,6 +137,16 @@ public partial class GameManager : Behaviour
             SettleInFlight(post: true);
             SaveExitStamps();
         }
+        else if (_staminaStampOpen && _stampGender is { } gender)
+        {
+            // The pause stamped the stamina clock and no frame ran since: the time in the background refills the bar as
+            // time away does at a start. Before the start's restore, that restore counts it.
+            RestoreStaminaAway(gender);
+            if (uIController.IsAlive())
+            {
+                uIController!.UpdateUIStamina();
+            }
+        }
     }
 
     protected override void OnApplicationQuit()
@@ -159,7 +169,7 @@ public partial class GameManager : Behaviour
     /// </remarks>
     internal void SaveExitStamps()
     {
-        PlayerPrefsSave._SetTimeStamina(_stampGender ?? Gender, Util.timeNow);
+        StampStaminaClock(_stampGender ?? Gender, Util.timeNow);
         TimeAway.StampExit();
     }
 
@@ -176,7 +186,7 @@ public partial class GameManager : Behaviour
         if (_staminaStampOpen && _stampGender is { } gender && now != _lastStaminaStamp)
         {
             _lastStaminaStamp = now;
-            PlayerPrefsSave._SetTimeStamina(gender, now);
+            StampStaminaClock(gender, now);
         }
     }
 

@@ -68,6 +68,7 @@ public static partial class PlayerPrefsSave
             }
 
             RepairFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender), v => !float.IsFinite(v) || v >= 0, _ => 0);
+            RepairStamp(PerGender("DateTimeStamina", s_dateTimeStaminaKeys, gender));
 
             // The day count is 0 for a trainee that never played, then counts up from 1.
             RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0, _ => 1);

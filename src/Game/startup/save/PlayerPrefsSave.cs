@@ -143,6 +143,12 @@ public static partial class PlayerPrefsSave
 
     public static int _GetTimeStamina(EnumGame.Gender gender) => Preferences.GetInt(PerGender("_TimeStamina", s_timeStaminaKeys, gender));
 
+    /// <summary>The moment the trainee's stamina clock was last stamped, as a date-time stamp; written with the clock, as it holds no year and counts months as 30 days.</summary>
+    public static void SetDateTimeStamina(EnumGame.Gender gender, string value) => Preferences.SetString(PerGender("DateTimeStamina", s_dateTimeStaminaKeys, gender), value);
+
+    /// <summary>The date-time stamp written with the trainee's stamina clock; empty when none was (a save of an earlier build).</summary>
+    public static string GetDateTimeStamina(EnumGame.Gender gender) => Preferences.GetString(PerGender("DateTimeStamina", s_dateTimeStaminaKeys, gender));
+
     public static void _SetDayGame(EnumGame.Gender gender, float value) => Preferences.SetFloat(PerGender("_DayGame", s_dayKeys, gender), value);
 
     public static float _GetDayGame(EnumGame.Gender gender) => Preferences.GetFloat(PerGender("_DayGame", s_dayKeys, gender));
@@ -559,6 +565,7 @@ public static partial class PlayerPrefsSave
     private static readonly string[] s_waterKeys = KeysPerGender("_FillWater");
     private static readonly string[] s_staminaKeys = KeysPerGender("_Stamina");
     private static readonly string[] s_timeStaminaKeys = KeysPerGender("_TimeStamina");
+    private static readonly string[] s_dateTimeStaminaKeys = KeysPerGender("DateTimeStamina");
     private static readonly string[] s_dayKeys = KeysPerGender("_DayGame");
     private static readonly string[] s_timeDayKeys = KeysPerGender("_TimeDayGame");
 

@@ -66,6 +66,29 @@ public sealed class GymClientsScenarioTests : FrameworkTestBase
         Assert.Equal(expected, PlayerPrefsSave._GetStamina(Girl), 0.5f);
     }
 
+    /// <summary>
+    /// A trainee left by a client switch at <paramref name="left"/> and chosen again at <paramref name="back"/>, across a month's
+    /// or a year's end, regains one stamina point a second for the time it waited, up to a full bar.
+    /// </summary>
+    [Theory]
+    [InlineData("2026-01-31T23:59:30", "2026-02-01T00:00:30", 70f)]
+    [InlineData("2026-01-31T23:00:00", "2026-02-01T10:00:00", 100f)]
+    [InlineData("2025-12-20T12:00:00", "2026-02-10T12:00:00", 100f)]
+    [InlineData("2025-03-10T12:00:00", "2026-03-10T12:00:30", 100f)]
+    public void A_trainee_chosen_again_across_a_months_or_a_years_end_regains_stamina_for_the_time_it_waited(string left, string back, float expected)
+    {
+        _clock.Set(DateTimeOffset.Parse(left, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal).AddSeconds(-30));
+        var boy = ReturningPlayer();
+        var girl = SwitchTo(1, boy);
+        PlayerPrefsSave._SetStamina(Girl, 10f);
+        _clock.Set(DateTimeOffset.Parse(left, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal));
+        boy = SwitchTo(0, girl);
+
+        _clock.Set(DateTimeOffset.Parse(back, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal));
+        SwitchTo(1, boy);
+        Assert.Equal(expected, PlayerPrefsSave._GetStamina(Girl), 1.5f);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

@@ -193,6 +193,28 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
     }
 
+    [Theory]
+    [InlineData("2026-03-10T12:00:00")]
+    [InlineData("2026-01-31T23:59:30")] // back in February
+    [InlineData("2025-12-31T23:59:30")] // back in the new year
+    public void A_return_from_the_background_refills_the_stamina_bar_for_the_time_away_once_and_a_kill_after_it_keeps_it(string start)
+    {
+        StartWithStamina(DateTimeOffset.Parse(start, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal), 0f);
+        var before = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(before, 0f, 20f);
+
+        InBackground(60);
+        GymPlayer.Seconds(0.5);
+        var back = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(back, before + 60f, before + 62f);
+        GymPlayer.Seconds(0.5);
+        Assert.Equal(back / GameManager.Instance!.timeFullStamina, UIController.Instance!.imgFillStamina!.fillAmount, 1);
+
+        // Killed at once: the new start adds only its own loading, not the minute away again.
+        KillAndStartAgain(secondsLater: 0);
+        Assert.InRange(PlayerPrefsSave._GetStamina(Boy), back, back + 15f);
+    }
+
     /// <summary>
     /// A trainee left at <paramref name="exit"/> (sent to the background, quit, or killed after the gym's last commit) and back at
     /// <paramref name="back"/>: the bar refills one point a second for the time away, <paramref name="away"/> seconds, up to full.

@@ -55,6 +55,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("MoneyCurent" + "Female", 's', "12abc", "0")]
     [InlineData("MissionAchivement" + "0", 's', "-Infinity", "0")]
     [InlineData("DateTimeUnlock", 's', "0", "")]
+    [InlineData("DateTimeStamina" + "Female2", 's', "abc", "")]
     [InlineData("CharCurent", 'i', "4", "0")]
     [InlineData("TimePlayed", 'i', "-5", "0")]
     [InlineData("IsUpdateNewChar", 'i', "2", "1")] // its reader takes it as the names written
