@@ -53,6 +53,33 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     }
 
     [Fact]
+    public void The_buy_water_button_reads_open_once_a_reward_brings_the_money_up_to_the_water_price_while_the_water_is_empty()
+    {
+        // With no water the meter stands still, so only the money can tell the button that it opens.
+        OpenGymAtTheDailyReward();
+        var gender = UIController.TraineeGender;
+        PlayerPrefsSave.SetMoneyCurent(gender, 1);
+        PlayerPrefsSave._SetWater(gender, 0f);
+        Engine.Run(1.2, Frame);
+        var lockMark = UIController.Instance!.imageLockBuyWater!;
+        // The day's reward covers the button for now; the water running out left it locked.
+        Assert.True(lockMark.activeSelf);
+
+        Tap("ButtonReceive");
+        Engine.Run(3, Frame);
+        if (Shows("PopupWater/Box"))
+        {
+            Tap("PopupWater/Box/ButtonClose");
+            Engine.Run(1, Frame);
+        }
+
+        Assert.True(PlayerPrefsSave.GetMoneyCurent(gender) >= UIController.Instance.tempCostWater, "the day's reward brought no money");
+        Assert.Equal(0f, PlayerPrefsSave._GetWater(gender));
+        Assert.Equal("BUY WATER", ReadWithin("UIMain/ButtonBuyWater"));
+        Assert.Equal("", ReadWithin((RectTransform)lockMark.transform));
+    }
+
+    [Fact]
     public void The_weight_progress_reads_each_milestone_whole_with_its_unit()
     {
         OpenGymPastTheDailyReward();

@@ -188,7 +188,7 @@ public partial class UIController : Behaviour
         Invoke(_showItemAds, 10f);
     }
 
-    /// <summary>Redraws the money counter with a pop, then the upgrade buttons.</summary>
+    /// <summary>Redraws the money counter with a pop, then the upgrade buttons and the buy-water button.</summary>
     public void UpdateUIMoney()
     {
         var money = PlayerPrefsSave.GetMoneyCurent(ActiveGender);
@@ -201,6 +201,9 @@ public partial class UIController : Behaviour
         Pop(_popMoneyText);
         Pop(uIAnimationsIconMoney);
         LoadUIUpgrate();
+        // The water meter stands still while the bottle is empty or a boost keeps it full, so the money tells the
+        // buy-water button too whether it is open.
+        LoadUiBtnBuyWater();
     }
 
     /// <summary>Redraws the diamond counter with a pop and plays the diamond effect.</summary>
