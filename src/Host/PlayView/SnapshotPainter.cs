@@ -19,9 +19,16 @@ internal static class SnapshotPainter
 
     public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid)
     {
-        // The screen's cells start without a foreground, so while the marks are painted a cell with one holds a mark's character.
         grid.Fill(layout.Left, layout.Top, layout.Left + layout.Columns, layout.Top + layout.Rows, new Cell(' ', -1, ScreenBackground));
+        var elements = snapshot.Elements;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            Paint(elements, i, layout, grid);
+        }
+
+        // The interface covers the world, so the marks go on last, in the cells it leaves free.
         var worldObjects = snapshot.WorldObjects;
+        var rows = default(PointRows);
         for (var i = 0; i < worldObjects.Count; i++)
         {
             var world = worldObjects[i];
@@ -34,74 +41,166 @@ internal static class SnapshotPainter
             var row = layout.RowOf(world.ScreenPoint.Y);
             if (layout.Contains(column, row))
             {
-                PaintMark(world.Name, column, row, layout, grid);
+                PaintMark(world.Name, column, row, layout, grid, ref rows);
             }
-        }
-
-        var elements = snapshot.Elements;
-        for (var i = 0; i < elements.Count; i++)
-        {
-            Paint(elements, i, layout, grid);
         }
     }
 
-    /// <summary>Writes "*name" at a world object's cell, never over another mark: on a cell a mark holds it goes on at the next free cell of the row, and it is cut with "…" where the next mark or the screen's right edge leaves no more room.</summary>
+    /// <summary>Writes "*name" at a world object's cell in what the interface leaves free, never over another mark: on a cell a mark holds it goes on at the next free cell of the row, and it is cut with "…" where the next mark, the interface or the screen's right edge leaves no more room.</summary>
     /// <remarks>
     /// <para>The marks of one object's parts often stand on one point (a trainee's outfit, hair and every accessory it
     /// wears, a room's floor under them); so each name reads whole beside the other, in the snapshot's order, and none is
-    /// written into another's letters.</para>
+    /// written into another's letters. A mark whose cell the interface covers is not seen, as on the phone.</para>
     /// <para>A mark that the marks of its own point (one starts in its cell) leave no room for whole goes on at its column
-    /// on the next row, so that the line of one point's marks wraps below it, in order, rather than losing its end: each
-    /// model a trainee wears reads. Any other mark, and one on the screen's last row, is cut as it stands.</para>
+    /// on the next row down, and once a row there has no room for it whole (the interface or other marks take it, or the
+    /// screen ends), on the rows above its point, upwards: so the line of one point's marks wraps below it in order, and
+    /// around the buttons under it, rather than losing its end; each model a trainee wears reads. Where no row has room,
+    /// it is cut on the first free one. Any other mark is cut as it stands.</para>
     /// </remarks>
-    private static void PaintMark(string name, int column, int row, ScreenLayout layout, CellGrid grid)
+    private static void PaintMark(string name, int column, int row, ScreenLayout layout, CellGrid grid, ref PointRows rows)
     {
-        var right = layout.Left + layout.Columns;
-        var bottom = layout.Top + layout.Rows;
         var width = TextWidth.Of(name);
-        // After the marks of its point, which may have gone on already on the rows below.
-        while (row + 1 < bottom && grid[column, row].Glyph == Star && grid[column, row + 1].Glyph == Star)
+        var cut = -1;
+        // After the marks its point has had so far, on the row the last of them went on.
+        var from = rows.Column == column && rows.Row == row ? rows.Last : row;
+        if (from >= row)
         {
-            row++;
+            for (var y = from; y < layout.Top + layout.Rows; y++)
+            {
+                var tried = TryMark(name, width, column, y, y == row, layout, grid, ref cut);
+                if (tried == MarkTry.Written)
+                {
+                    rows = new PointRows(column, row, y);
+                }
+
+                if (tried is MarkTry.Written or MarkTry.Done)
+                {
+                    return;
+                }
+
+                if (tried == MarkTry.NoRoom)
+                {
+                    break;
+                }
+            }
+
+            from = row - 1;
         }
 
-        for (var y = row; y < bottom; y++)
+        for (var y = from; y >= layout.Top; y--)
         {
-            var start = column;
-            while (start < right && grid[start, y].Foreground >= 0)
+            var tried = TryMark(name, width, column, y, false, layout, grid, ref cut);
+            if (tried == MarkTry.Written)
             {
-                start++;
-            }
-
-            var room = 0;
-            while (start + room < right && grid[start + room, y].Foreground < 0)
-            {
-                room++;
-            }
-
-            if (width >= room && grid[column, y].Glyph == Star && y + 1 < bottom)
-            {
-                continue;
-            }
-
-            if (room == 0)
-            {
+                rows = new PointRows(column, row, y);
                 return;
             }
 
-            grid[start, y] = new Cell(Star, MarkColour, grid[start, y].Background);
-            if (width < room)
+            if (tried == MarkTry.NoRoom)
             {
-                grid.Write(start + 1, y, name, MarkColour);
+                break;
             }
-            else if (room > 1)
+        }
+
+        if (cut >= 0)
+        {
+            rows = new PointRows(column, row, cut);
+            WriteMark(name, column, cut, Room(column, cut, layout, grid), grid);
+        }
+    }
+
+    // One row for a mark: its own point's row, or one its point's line of marks goes on to.
+    private static MarkTry TryMark(string name, int width, int column, int y, bool ownRow, ScreenLayout layout, CellGrid grid, ref int cut)
+    {
+        var cell = grid[column, y];
+        // A star in its cell is where the marks of its own point begin, which it goes on after or below.
+        var behindItsPoint = IsMark(cell) && cell.Glyph == Star;
+        if (!behindItsPoint && !IsFree(cell) && !(ownRow && IsMark(cell)))
+        {
+            // On its own row the interface hides it; on another it ends the line.
+            return ownRow ? MarkTry.Done : MarkTry.NoRoom;
+        }
+
+        var start = column;
+        while (start < layout.Left + layout.Columns && IsMark(grid[start, y]))
+        {
+            start++;
+        }
+
+        var room = Room(start, y, layout, grid);
+        if (width < room)
+        {
+            WriteMark(name, start, y, room, grid);
+            return MarkTry.Written;
+        }
+
+        if (behindItsPoint)
+        {
+            return MarkTry.Full;
+        }
+
+        if (ownRow)
+        {
+            if (room > 0)
             {
-                var end = grid.Write(start + 1, y, name.AsSpan(0, TextWidth.Fit(name, room - 2)), MarkColour);
-                grid.Write(end, y, Ellipsis, MarkColour);
+                WriteMark(name, start, y, room, grid);
             }
 
-            return;
+            return MarkTry.Done;
         }
+
+        cut = cut < 0 ? y : cut;
+        return MarkTry.NoRoom;
+    }
+
+    // The free cells from a cell on, up to the next mark, the interface or the screen's right edge.
+    private static int Room(int start, int y, ScreenLayout layout, CellGrid grid)
+    {
+        var room = 0;
+        while (start + room < layout.Left + layout.Columns && IsFree(grid[start + room, y]))
+        {
+            room++;
+        }
+
+        return room;
+    }
+
+    // "*name" from a free cell, whole when the room allows, else cut with "…", else the star alone.
+    private static void WriteMark(string name, int start, int y, int room, CellGrid grid)
+    {
+        grid[start, y] = new Cell(Star, MarkColour, grid[start, y].Background);
+        if (TextWidth.Of(name) < room)
+        {
+            grid.Write(start + 1, y, name, MarkColour);
+        }
+        else if (room > 1)
+        {
+            var end = grid.Write(start + 1, y, name.AsSpan(0, TextWidth.Fit(name, room - 2)), MarkColour);
+            grid.Write(end, y, Ellipsis, MarkColour);
+        }
+    }
+
+    // A cell that neither the interface nor a mark has taken.
+    private static bool IsFree(Cell cell) => cell.Foreground < 0 && cell.Background == ScreenBackground;
+
+    private static bool IsMark(Cell cell) => cell.Foreground == MarkColour && cell.Background == ScreenBackground;
+
+    /// <summary>The point whose marks were written last, and the row its last mark went on.</summary>
+    private readonly record struct PointRows(int Column, int Row, int Last);
+
+    private enum MarkTry
+    {
+        /// <summary>Written on this row.</summary>
+        Written,
+
+        /// <summary>Cut or hidden on its own row: nothing more to try.</summary>
+        Done,
+
+        /// <summary>Its point's marks fill this row: the next one may have room.</summary>
+        Full,
+
+        /// <summary>This row has no room for it whole and ends the line in this direction.</summary>
+        NoRoom,
     }
 
     // Only what a camera would draw gets a mark: bones, sound sources and other holders of behaviour stay unseen, as
