@@ -66,7 +66,7 @@ public sealed class StorePlayViewTests : PlayViewTestBase
     }
 
     [Fact]
-    public void A_bought_cap_gloves_and_watch_each_show_going_on_the_trainee_in_the_store_and_back_in_the_gym()
+    public void A_bought_cap_gloves_knee_pads_and_watch_each_show_going_on_the_trainee_in_the_store_and_back_in_the_gym()
     {
         OpenReturningGym();
         PlayerPrefsSave.SetDiamondCurent(EnumGame.Gender.MaleScrawny, 1000);
@@ -81,45 +81,19 @@ public sealed class StorePlayViewTests : PlayViewTestBase
         AssertReads("*fat10_0", "*caphair_0", "*gloves_0");
         Tap("AccessoriesPanel/ButtonNextPage");
         Engine.Run(0.5, Frame);
-        Tap("AccessoriesPanel/ButtonNextPage");
-        Engine.Run(0.5, Frame);
-        ClickCaption("BUY", inRowWith: "Sport Watch");
-        Engine.Run(0.5, Frame);
-        AssertReads("*fat10_0", "*caphair_0", "*gloves_0", "*watch_0");
-
-        Tap("ButtonClose");
-        Engine.Run(1.5, Frame);
-        AssertReads("FIGHT", "*fat10_0", "*caphair_0", "*gloves_0", "*watch_0");
-        Assert.DoesNotContain("\u2026", Paint(), StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Every_model_a_trainee_wears_reads_in_the_gym_where_the_buttons_under_the_trainee_leave_no_room_below_it()
-    {
-        OpenReturningGym();
-        PlayerPrefsSave.SetDiamondCurent(EnumGame.Gender.MaleScrawny, 1000);
-        Tap("ButtonStore");
-        Engine.Run(1.1, Frame);
-
-        ClickCaption("BUY", inRowWith: "Baseball Cap");
-        Engine.Run(0.5, Frame);
-        ClickCaption("BUY", inRowWith: "Boxing Gloves");
-        Engine.Run(0.5, Frame);
-        Tap("AccessoriesPanel/ButtonNextPage");
-        Engine.Run(0.5, Frame);
         ClickCaption("BUY", inRowWith: "Knee Pads");
         Engine.Run(0.5, Frame);
+        AssertReads("*fat10_0", "*caphair_0", "*gloves_0", "*kneeband_0");
         Tap("AccessoriesPanel/ButtonNextPage");
         Engine.Run(0.5, Frame);
         ClickCaption("BUY", inRowWith: "Sport Watch");
         Engine.Run(0.5, Frame);
-        string[] worn = ["*fat10_0", "*caphair_0", "*gloves_0", "*kneeband_0", "*watch_0"];
-        AssertReads(worn);
+        AssertReads("*fat10_0", "*caphair_0", "*gloves_0", "*kneeband_0", "*watch_0");
 
         // Back in the gym the two video buttons stand two rows under the trainee's point: the line of its marks goes on above it.
         Tap("ButtonClose");
         Engine.Run(1.5, Frame);
-        AssertReads(["VIDEO: MONEY", "VIDEO: DIAMONDS", .. worn]);
+        AssertReads("FIGHT", "VIDEO: MONEY", "VIDEO: DIAMONDS", "*fat10_0", "*caphair_0", "*gloves_0", "*kneeband_0", "*watch_0");
         Assert.DoesNotContain("\u2026", Paint(), StringComparison.Ordinal);
     }
 
