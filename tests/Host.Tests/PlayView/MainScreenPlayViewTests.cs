@@ -80,6 +80,23 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
     }
 
     [Fact]
+    public void The_no_water_bubble_reads_whole_beside_the_trainee_with_the_days_reward_button_shown()
+    {
+        OpenGymPastTheDailyReward();
+        var gender = UIController.TraineeGender;
+        PlayerPrefsSave._SetTimeDayGame(gender, GameManager.Instance!.timeFullDay);
+        PlayerPrefsSave._SetWater(gender, 0f);
+        Engine.Run(3, Frame);
+        while (Paint().Contains("CLOSE", StringComparison.Ordinal))
+        {
+            ClickCaption("CLOSE");
+            Engine.Run(1, Frame);
+        }
+
+        AssertReads("RECEIVE", "NO WATER!");
+    }
+
+    [Fact]
     public void The_weight_progress_reads_each_milestone_whole_with_its_unit()
     {
         OpenGymPastTheDailyReward();

@@ -60,9 +60,10 @@ public static partial class GymScene
         controller.objRecice = receive.gameObject;
         tutorial.buttonPassDay = receive.gameObject;
 
-        // The water bubble over the trainee's head; its holder is placed at the head's screen point.
+        // The water bubble by the trainee's head; its holder is placed at the head's screen point, and the bubble stands
+        // left of it, towards the head, clear of the meters' buttons on the right and of their bars above.
         var holder = SceneKit.Element("WaterNoti", main, Vector2.Zero, new Vector2(10f, 10f));
-        var bubble = QuietPanel("ImageWaterNoti", holder.transform, new Vector2(0f, 60f), new Vector2(260f, 70f), WaterColour);
+        var bubble = QuietPanel("ImageWaterNoti", holder.transform, new Vector2(-240f, 0f), new Vector2(260f, 70f), WaterColour);
         QuietLabel(bubble.transform, "Text", "NO WATER!", Vector2.Zero, new Vector2(260f, 70f), 32);
         controller.iconWaterMale = QuietPanel("IconWaterMale", bubble.transform, new Vector2(-150f, 0f), new Vector2(30f, 30f), WaterColour).gameObject;
         controller.iconWaterFemale = QuietPanel("IconWaterFemale", bubble.transform, new Vector2(-150f, 0f), new Vector2(30f, 30f), WaterColour).gameObject;
