@@ -50,6 +50,13 @@ internal sealed partial class DataFolderLock : IDisposable
         }
 
         var path = Path.Combine(folder, FileName);
+        if (new FileInfo(path).LinkTarget is { } linked)
+        {
+            // Opening it would lock, or create, a file the link names elsewhere: outside the folder, or nothing at all.
+            problem = $"cannot use the data folder {folder}: its lock file {path} is a symbolic link to {linked}, not a file";
+            return null;
+        }
+
         if (Directory.Exists(path))
         {
             problem = $"cannot use the data folder {folder}: its lock file {path} is a folder, not a file";

@@ -65,11 +65,11 @@ internal sealed class HostOptions
             switch (arg)
             {
                 case "--data":
-                    options.DataFolder = Value(args, ref i, arg);
+                    options.DataFolder = Value(args, ref i, arg, DataExpected);
                     if (string.IsNullOrWhiteSpace(options.DataFolder))
                     {
                         // An empty value is most likely a script's unset variable: the default folder would be the player's own save.
-                        throw Bad(arg, "a folder", options.DataFolder);
+                        throw Bad(arg, DataExpected, options.DataFolder);
                     }
 
                     break;
@@ -80,19 +80,19 @@ internal sealed class HostOptions
                     options.Fast = true;
                     break;
                 case "--seconds":
-                    var secondsText = Value(args, ref i, arg);
+                    var secondsText = Value(args, ref i, arg, SecondsExpected);
                     if (!double.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
                     {
-                        throw Bad(arg, "a number of seconds, 0 or more", secondsText);
+                        throw Bad(arg, SecondsExpected, secondsText);
                     }
 
                     options.Seconds = seconds;
                     break;
                 case "--seed":
-                    var seedText = Value(args, ref i, arg);
+                    var seedText = Value(args, ref i, arg, SeedExpected);
                     if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
-                        throw Bad(arg, "a whole number from -2147483648 to 2147483647", seedText);
+                        throw Bad(arg, SeedExpected, seedText);
                     }
 
                     options.Seed = seed;
@@ -101,34 +101,34 @@ internal sealed class HostOptions
                     options.Developer = true;
                     break;
                 case "--ads":
-                    options.Ads = Value(args, ref i, arg);
+                    options.Ads = Value(args, ref i, arg, AdsExpected);
                     if (!ServiceSettings.TryParseAds(options.Ads, out _))
                     {
-                        throw Bad(arg, "default, no-fill or fail", options.Ads);
+                        throw Bad(arg, AdsExpected, options.Ads);
                     }
 
                     break;
                 case "--remote-config":
-                    options.RemoteConfig = Value(args, ref i, arg);
+                    options.RemoteConfig = Value(args, ref i, arg, RemoteConfigExpected);
                     if (!ServiceSettings.IsSource(options.RemoteConfig))
                     {
-                        throw Bad(arg, "a JSON file or an http(s) address", ServiceAddress.ForLog(options.RemoteConfig), quoted: true);
+                        throw Bad(arg, RemoteConfigExpected, ServiceAddress.ForLog(options.RemoteConfig), quoted: true);
                     }
 
                     break;
                 case "--geo-url":
-                    options.GeoUrl = Value(args, ref i, arg);
+                    options.GeoUrl = Value(args, ref i, arg, GeoUrlExpected);
                     if (!ServiceSettings.IsAddress(options.GeoUrl))
                     {
-                        throw Bad(arg, "an http(s) address", ServiceAddress.ForLog(options.GeoUrl), quoted: true);
+                        throw Bad(arg, GeoUrlExpected, ServiceAddress.ForLog(options.GeoUrl), quoted: true);
                     }
 
                     break;
                 case "--reachability":
-                    options.Reachability = Value(args, ref i, arg);
+                    options.Reachability = Value(args, ref i, arg, ReachabilityExpected);
                     if (!ServiceSettings.TryParseReachability(options.Reachability, out _))
                     {
-                        throw Bad(arg, "local, carrier or none", options.Reachability);
+                        throw Bad(arg, ReachabilityExpected, options.Reachability);
                     }
 
                     break;
@@ -146,14 +146,33 @@ internal sealed class HostOptions
         return options;
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string name)
+    private const string DataExpected = "a folder";
+    private const string SecondsExpected = "a number of seconds, 0 or more";
+    private const string SeedExpected = "a whole number from -2147483648 to 2147483647";
+    private const string AdsExpected = "default, no-fill or fail";
+    private const string RemoteConfigExpected = "a JSON file or an http(s) address";
+    private const string GeoUrlExpected = "an http(s) address";
+    private const string ReachabilityExpected = "local, carrier or none";
+
+    // Every option's name, for a value that is one: "--data --headless" left out the folder rather than naming one.
+    private static readonly string[] s_names =
+        ["--data", "--headless", "--fast", "--seconds", "--seed", "--dev", "--ads", "--remote-config", "--geo-url", "--reachability", "--offline", "--help", "-h"];
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string expected)
     {
         if (i + 1 >= args.Count)
         {
             throw new ArgumentException($"{name} needs a value");
         }
 
-        return args[++i];
+        var value = args[++i];
+        if (Array.IndexOf(s_names, value) >= 0)
+        {
+            // A folder or file of that name is still reachable as "./--headless".
+            throw new ArgumentException($"{name} takes {expected}, not the option \"{value}\"");
+        }
+
+        return value;
     }
 
     // The value is echoed as the log echoes outside text (an address already is, without its secrets).

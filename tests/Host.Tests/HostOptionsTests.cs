@@ -30,6 +30,8 @@ public sealed class HostOptionsTests
     [InlineData("--remote-config", "ftp://x")]
     [InlineData("--data", "")]
     [InlineData("--data", "   ")]
+    [InlineData("--data", "--headless")]
+    [InlineData("--remote-config", "--fast")]
     public void Rejects_bad_or_unknown_options_in_one_line_naming_the_option(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));

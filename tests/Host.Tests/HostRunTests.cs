@@ -28,7 +28,7 @@ public sealed class HostRunTests : IDisposable
 
     public static TheoryData<string> UnusableFolders()
     {
-        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file" };
+        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file" };
         if (Directory.Exists("/sys"))
         {
             // Nobody may create a file in /sys, not even root.
@@ -57,6 +57,8 @@ public sealed class HostRunTests : IDisposable
             "a symbolic link to nothing" => (link, $"it is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
             "under a symbolic link to nothing" => (Path.Combine(link, "data"), $"link is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
             "a folder as its lock file" => (Data, $"its lock file {Path.Combine(Data, "kelmora.lock")} is a folder, not a file"),
+            "a symbolic link to nothing as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {Path.Combine(_root, "gone")}, not a file"),
+            "a symbolic link to a folder as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {_root}, not a file"),
             "not writable by anyone" => ("/sys", "/sys"),
             _ => (Path.Combine(_root, "locked-down"), "not writable"),
         };
@@ -64,6 +66,8 @@ public sealed class HostRunTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "plain\u001b[2J\nforged"), "not a folder");
         File.CreateSymbolicLink(link, Path.Combine(_root, "gone"));
         Directory.CreateDirectory(Path.Combine(Data, "kelmora.lock"));
+        Directory.CreateDirectory(Path.Combine(_root, "linked-lock"));
+        File.CreateSymbolicLink(Path.Combine(_root, "linked-lock", "kelmora.lock"), @case.Contains("a folder", StringComparison.Ordinal) ? _root : Path.Combine(_root, "gone"));
         if (@case == "read-only")
         {
             Directory.CreateDirectory(folder);
@@ -79,7 +83,7 @@ public sealed class HostRunTests : IDisposable
         Assert.Contains(says, line, StringComparison.Ordinal);
         Assert.DoesNotContain('\u001b', line);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(Path.Combine(_root, "gone")), "the link's missing target was made");
+        Assert.False(Path.Exists(Path.Combine(_root, "gone")), "the link's missing target was made");
     }
 
     [Theory]
@@ -90,6 +94,8 @@ public sealed class HostRunTests : IDisposable
     [InlineData("--remote-config", "ftp://x")]
     [InlineData("--data", "")]
     [InlineData("--data", "   ")]
+    [InlineData("--data", "--headless")]
+    [InlineData("--remote-config", "--headless")]
     public async Task A_bad_option_is_one_line_naming_it_exit_2_and_nothing_written(string option, string value)
     {
         // The user's own data folder is one of the test's, so a run that took an empty --data for the default writes only there.
@@ -275,15 +281,18 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_closed_terminal_ends_the_run_through_its_whole_exit_even_with_a_save_to_report(bool behindShell)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public async Task A_closed_terminal_ends_the_run_through_its_whole_exit_even_with_a_save_to_report(bool behindShell, bool headless)
     {
         // An unopenable database: the exit has a failed save to tell standard error, which is the terminal that has gone.
         Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
+        string[] args = headless ? ["--data", Data, "--fast", "--headless"] : ["--data", Data, "--fast"];
         using var run = behindShell
-            ? HostRun.StartInTerminalBehindShell(120, 40, "--data", Data, "--fast")
-            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+            ? HostRun.StartInTerminalBehindShell(120, 40, args)
+            : HostRun.StartInTerminalOfSize(120, 40, args);
         var first = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
         var host = behindShell ? int.Parse(File.ReadAllText($"/proc/{first}/task/{first}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture) : first;
