@@ -39,6 +39,8 @@ internal sealed partial class DataFolderLock : IDisposable
             return null;
         }
 
+        // A refused start leaves nothing behind: the folders made for it go again.
+        var made = Missing(folder);
         try
         {
             Directory.CreateDirectory(folder);
@@ -46,9 +48,23 @@ internal sealed partial class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = $"cannot create the data folder {folder}: {Reason(e)}";
+            Remove(made);
             return null;
         }
 
+        var acquired = TryLock(folder, out problem);
+        if (acquired is null)
+        {
+            Remove(made);
+        }
+
+        return acquired;
+    }
+
+    // Locks a folder that exists; null with a one-line reason when it cannot be used.
+    private static DataFolderLock? TryLock(string folder, out string problem)
+    {
+        problem = "";
         var path = Path.Combine(folder, FileName);
         if (new FileInfo(path).LinkTarget is { } linked)
         {
@@ -102,6 +118,37 @@ internal sealed partial class DataFolderLock : IDisposable
         // A folder that takes no lock of its own (a network file system without flock) still has the lock file's.
 
         return new DataFolderLock(lockFile, folderLock);
+    }
+
+    // The folder and those of its ancestors that do not exist yet, deepest first.
+    private static List<string> Missing(string folder)
+    {
+        var missing = new List<string>();
+        for (var path = folder; !string.IsNullOrEmpty(path) && !Path.Exists(path) && new FileInfo(path).LinkTarget is null; path = Path.GetDirectoryName(path))
+        {
+            missing.Add(path);
+        }
+
+        return missing;
+    }
+
+    // Removes the folders a refused start made, deepest first; one that holds something now (or cannot go) stays.
+    private static void Remove(List<string> made)
+    {
+        foreach (var path in made)
+        {
+            try
+            {
+                if (Directory.Exists(path) && !Directory.EnumerateFileSystemEntries(path).Any())
+                {
+                    Directory.Delete(path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left as it is: it was made empty and stays so.
+            }
+        }
     }
 
     public void Dispose()

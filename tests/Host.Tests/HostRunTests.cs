@@ -28,7 +28,7 @@ public sealed class HostRunTests : IDisposable
 
     public static TheoryData<string> UnusableFolders()
     {
-        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file" };
+        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file", "a name too long, under folders not made yet" };
         if (Directory.Exists("/sys"))
         {
             // Nobody may create a file in /sys, not even root.
@@ -59,6 +59,7 @@ public sealed class HostRunTests : IDisposable
             "a folder as its lock file" => (Data, $"its lock file {Path.Combine(Data, "kelmora.lock")} is a folder, not a file"),
             "a symbolic link to nothing as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {Path.Combine(_root, "gone")}, not a file"),
             "a symbolic link to a folder as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {_root}, not a file"),
+            "a name too long, under folders not made yet" => (Path.Combine(_root, "new", "deeper", new string('n', 300)), "cannot create the data folder"),
             "not writable by anyone" => ("/sys", "/sys"),
             _ => (Path.Combine(_root, "locked-down"), "not writable"),
         };
@@ -84,6 +85,7 @@ public sealed class HostRunTests : IDisposable
         Assert.DoesNotContain('\u001b', line);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
         Assert.False(Path.Exists(Path.Combine(_root, "gone")), "the link's missing target was made");
+        Assert.False(Path.Exists(Path.Combine(_root, "new")), "the refused start left the folders it made");
     }
 
     [Theory]
