@@ -115,6 +115,12 @@ internal sealed class HostOptions
                         throw Bad(arg, RemoteConfigExpected, ServiceAddress.ForLog(options.RemoteConfig), quoted: true);
                     }
 
+                    if (IsMissingFile(options.RemoteConfig))
+                    {
+                        // A mistyped name would only show as a failed fetch, the game quietly on its defaults.
+                        throw new ArgumentException($"{arg} takes {RemoteConfigExpected}, not \"{Log.Outside(options.RemoteConfig)}\", which is no file");
+                    }
+
                     break;
                 case "--geo-url":
                     options.GeoUrl = Value(args, ref i, arg, GeoUrlExpected);
@@ -178,6 +184,25 @@ internal sealed class HostOptions
     // The value is echoed as the log echoes outside text (an address already is, without its secrets).
     private static ArgumentException Bad(string option, string expected, string value, bool quoted = false) =>
         new($"{option} takes {expected}, not \"{(quoted ? value : Log.Outside(value))}\"");
+
+    // A source that names a file (not empty, not an address) that is not there, or is a folder.
+    private static bool IsMissingFile(string source)
+    {
+        source = source.Trim();
+        if (source.Length == 0 || source.Contains("://", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !File.Exists(Path.GetFullPath(source));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            return true;
+        }
+    }
 
     /// <summary>The data folder: --data, else KELMORA_DATA, else the user's data folder.</summary>
     public string ResolveDataFolder()

@@ -5,13 +5,21 @@ public sealed class HostOptionsTests
     [Fact]
     public void Parses_every_option()
     {
-        var options = HostOptions.Parse(["--data", "d", "--headless", "--fast", "--seconds", "2.5", "--seed", "7", "--dev", "--ads", "no-fill", "--offline", "--geo-url", "https://geo.test", "--remote-config", "values.json"]);
-        Assert.Equal("d", options.DataFolder);
-        Assert.True(options.Headless && options.Fast && options.Developer && options.Offline);
-        Assert.Equal(2.5, options.Seconds);
-        Assert.Equal(7, options.Seed);
-        Assert.Equal("no-fill", options.Ads);
-        Assert.Equal(("https://geo.test", "values.json"), (options.GeoUrl, options.RemoteConfig));
+        var values = Path.GetTempFileName();
+        try
+        {
+            var options = HostOptions.Parse(["--data", "d", "--headless", "--fast", "--seconds", "2.5", "--seed", "7", "--dev", "--ads", "no-fill", "--offline", "--geo-url", "https://geo.test", "--remote-config", values]);
+            Assert.Equal("d", options.DataFolder);
+            Assert.True(options.Headless && options.Fast && options.Developer && options.Offline);
+            Assert.Equal(2.5, options.Seconds);
+            Assert.Equal(7, options.Seed);
+            Assert.Equal("no-fill", options.Ads);
+            Assert.Equal(("https://geo.test", values), (options.GeoUrl, options.RemoteConfig));
+        }
+        finally
+        {
+            File.Delete(values);
+        }
     }
 
     [Theory]
@@ -32,6 +40,8 @@ public sealed class HostOptionsTests
     [InlineData("--data", "   ")]
     [InlineData("--data", "--headless")]
     [InlineData("--remote-config", "--fast")]
+    [InlineData("--remote-config", "/no/such/values.json")]
+    [InlineData("--remote-config", "/")]
     public void Rejects_bad_or_unknown_options_in_one_line_naming_the_option(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));

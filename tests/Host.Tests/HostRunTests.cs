@@ -98,6 +98,7 @@ public sealed class HostRunTests : IDisposable
     [InlineData("--data", "   ")]
     [InlineData("--data", "--headless")]
     [InlineData("--remote-config", "--headless")]
+    [InlineData("--remote-config", "no-such-values.json")]
     public async Task A_bad_option_is_one_line_naming_it_exit_2_and_nothing_written(string option, string value)
     {
         // The user's own data folder is one of the test's, so a run that took an empty --data for the default writes only there.
