@@ -167,24 +167,28 @@ internal sealed partial class DataFolderLock : IDisposable
         }
 
         var entry = new FileInfo(path);
-        if (entry.LinkTarget is { } target && !LeadsSomewhere(entry))
+        if (entry.LinkTarget is { } target && NoEnd(entry) is { } why)
         {
-            return $"a symbolic link to {target}, which does not exist";
+            return $"a symbolic link to {target}, {why}";
         }
 
         return entry.Exists ? "a file, not a folder" : null;
     }
 
-    // Whether a symbolic link ends at something that exists; a loop of links ends nowhere.
-    private static bool LeadsSomewhere(FileInfo link)
+    // Why a symbolic link ends at nothing (its last target does not exist, or the links go round in a loop), or null
+    // when it ends at something that exists.
+    private static string? NoEnd(FileInfo link)
     {
         try
         {
-            return link.ResolveLinkTarget(returnFinalTarget: true) is { } end && (File.Exists(end.FullName) || Directory.Exists(end.FullName));
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { } end && (File.Exists(end.FullName) || Directory.Exists(end.FullName))
+                ? null
+                : "which does not exist";
         }
         catch (IOException)
         {
-            return false;
+            // Too many links to follow: the kernel's answer to a loop.
+            return "which leads round in a loop of links";
         }
     }
 

@@ -39,7 +39,8 @@ internal sealed class HostOptions
 
     public const string Usage = """
         Usage: dotnet run --project src/Host -- [options]
-          --data DIR     data folder (default: $KELMORA_DATA, else ~/.local/share/kelmora)
+          --data DIR     data folder (default: $KELMORA_DATA, else $XDG_DATA_HOME/kelmora,
+                         else ~/.local/share/kelmora)
           --headless     no play view; log lines go to the console
           --fast         simulated time: frames as fast as possible
           --seconds N    stop after N seconds of the run's clock (unscaled)
@@ -218,8 +219,10 @@ internal sealed class HostOptions
             return Path.GetFullPath(fromEnvironment);
         }
 
+        // A relative XDG_DATA_HOME is no base folder (the base directory rules say to ignore it): it would put the save
+        // wherever the game happened to be started.
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(dataHome))
+        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
         {
             dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }

@@ -54,6 +54,7 @@ public sealed class HostOptionsTests
     public void The_data_folder_is_the_option_else_the_environment_else_the_user_folder()
     {
         var previous = Environment.GetEnvironmentVariable("KELMORA_DATA");
+        var previousDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
             Environment.SetEnvironmentVariable("KELMORA_DATA", "/tmp/kelmora-env");
@@ -61,10 +62,19 @@ public sealed class HostOptionsTests
             Assert.Equal("/tmp/kelmora-env", HostOptions.Parse([]).ResolveDataFolder());
             Environment.SetEnvironmentVariable("KELMORA_DATA", null);
             Assert.EndsWith("kelmora", HostOptions.Parse([]).ResolveDataFolder(), StringComparison.Ordinal);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/kelmora-xdg");
+            Assert.Equal("/tmp/kelmora-xdg/kelmora", HostOptions.Parse([]).ResolveDataFolder());
+
+            // A relative base folder is ignored, as the base directory rules say: it would follow the working folder.
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative");
+            var folder = HostOptions.Parse([]).ResolveDataFolder();
+            Assert.True(Path.IsPathRooted(folder), folder);
+            Assert.EndsWith(Path.Combine(".local", "share", "kelmora"), folder, StringComparison.Ordinal);
         }
         finally
         {
             Environment.SetEnvironmentVariable("KELMORA_DATA", previous);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previousDataHome);
         }
     }
 }

@@ -28,7 +28,7 @@ public sealed class HostRunTests : IDisposable
 
     public static TheoryData<string> UnusableFolders()
     {
-        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file", "a name too long, under folders not made yet" };
+        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file", "a name too long, under folders not made yet", "a loop of symbolic links" };
         if (Directory.Exists("/sys"))
         {
             // Nobody may create a file in /sys, not even root.
@@ -60,6 +60,7 @@ public sealed class HostRunTests : IDisposable
             "a symbolic link to nothing as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {Path.Combine(_root, "gone")}, not a file"),
             "a symbolic link to a folder as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {_root}, not a file"),
             "a name too long, under folders not made yet" => (Path.Combine(_root, "new", "deeper", new string('n', 300)), "cannot create the data folder"),
+            "a loop of symbolic links" => (Path.Combine(_root, "round"), $"it is a symbolic link to {Path.Combine(_root, "about")}, which leads round in a loop of links"),
             "not writable by anyone" => ("/sys", "/sys"),
             _ => (Path.Combine(_root, "locked-down"), "not writable"),
         };
@@ -67,6 +68,8 @@ public sealed class HostRunTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "plain\u001b[2J\nforged"), "not a folder");
         File.CreateSymbolicLink(link, Path.Combine(_root, "gone"));
         Directory.CreateDirectory(Path.Combine(Data, "kelmora.lock"));
+        File.CreateSymbolicLink(Path.Combine(_root, "round"), Path.Combine(_root, "about"));
+        File.CreateSymbolicLink(Path.Combine(_root, "about"), Path.Combine(_root, "round"));
         Directory.CreateDirectory(Path.Combine(_root, "linked-lock"));
         File.CreateSymbolicLink(Path.Combine(_root, "linked-lock", "kelmora.lock"), @case.Contains("a folder", StringComparison.Ordinal) ? _root : Path.Combine(_root, "gone"));
         if (@case == "read-only")
