@@ -610,17 +610,26 @@ public sealed class HostRunTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
+    [Theory]
+    [InlineData("on a full disk", "cannot write the log file")]
+    [InlineData("a folder", "kelmora.log: it is a folder, not a file; this run keeps no log file")]
+    public async Task A_log_file_that_takes_no_lines_is_said_once_on_standard_error_and_the_run_ends_cleanly(string @case, string says)
     {
         Directory.CreateDirectory(Data);
-        File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+        if (@case == "a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(Data, "kelmora.log"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+        }
 
         using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2");
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.Errors);
-        Assert.Contains("cannot write the log file", line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
     }
 
