@@ -210,13 +210,13 @@ internal sealed class HostOptions
     {
         if (!string.IsNullOrWhiteSpace(DataFolder))
         {
-            return Path.GetFullPath(DataFolder);
+            return FullFolder(DataFolder);
         }
 
         var fromEnvironment = Environment.GetEnvironmentVariable("KELMORA_DATA");
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
-            return Path.GetFullPath(fromEnvironment);
+            return FullFolder(fromEnvironment);
         }
 
         // A relative XDG_DATA_HOME is no base folder (the base directory rules say to ignore it): it would put the save
@@ -229,4 +229,8 @@ internal sealed class HostOptions
 
         return Path.Combine(dataHome, "kelmora");
     }
+
+    // The folder's full path without a separator at its end: "link/" names what a link leads to, not the link itself,
+    // so a link to nothing would be taken for a file.
+    private static string FullFolder(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 }

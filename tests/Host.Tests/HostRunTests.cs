@@ -28,7 +28,7 @@ public sealed class HostRunTests : IDisposable
 
     public static TheoryData<string> UnusableFolders()
     {
-        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file", "a name too long, under folders not made yet", "a loop of symbolic links" };
+        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file", "a name too long, under folders not made yet", "a loop of symbolic links", "a symbolic link to nothing, with a slash at its end" };
         if (Directory.Exists("/sys"))
         {
             // Nobody may create a file in /sys, not even root.
@@ -60,6 +60,7 @@ public sealed class HostRunTests : IDisposable
             "a symbolic link to nothing as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {Path.Combine(_root, "gone")}, not a file"),
             "a symbolic link to a folder as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {_root}, not a file"),
             "a name too long, under folders not made yet" => (Path.Combine(_root, "new", "deeper", new string('n', 300)), "cannot create the data folder"),
+            "a symbolic link to nothing, with a slash at its end" => (link + "/", $"{link}: it is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
             "a loop of symbolic links" => (Path.Combine(_root, "round"), $"it is a symbolic link to {Path.Combine(_root, "about")}, which leads round in a loop of links"),
             "not writable by anyone" => ("/sys", "/sys"),
             _ => (Path.Combine(_root, "locked-down"), "not writable"),
@@ -83,7 +84,7 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Errors);
         Assert.StartsWith("kelmora: ", line, StringComparison.Ordinal);
-        Assert.Contains(Kelmora.Platform.Device.Log.OneLine(folder), line, StringComparison.Ordinal);
+        Assert.Contains(Kelmora.Platform.Device.Log.OneLine(Path.TrimEndingDirectorySeparator(folder)), line, StringComparison.Ordinal);
         Assert.Contains(says, line, StringComparison.Ordinal);
         Assert.DoesNotContain('\u001b', line);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
