@@ -332,12 +332,15 @@ public sealed class HostRunTests : IDisposable
     [InlineData(true, 0)]
     [InlineData(true, 200)]
     [InlineData(true, 400)]
-    public async Task A_terminal_closed_while_the_run_starts_ends_it_cleanly_and_frees_the_folder(bool behindShell, int closedAfterMilliseconds)
+    [InlineData(true, 0, true)]
+    [InlineData(true, 400, true)]
+    public async Task A_terminal_closed_while_the_run_starts_ends_it_cleanly_and_frees_the_folder(bool behindShell, int closedAfterMilliseconds, bool headless = false)
     {
         // Behind a shell that waits before starting it, the host starts on a terminal that has already gone.
+        string[] args = headless ? ["--data", Data, "--fast", "--headless"] : ["--data", Data, "--fast"];
         using var run = behindShell
-            ? HostRun.StartInTerminalBehindShell(120, 40, TimeSpan.FromSeconds(1), "--data", Data, "--fast")
-            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+            ? HostRun.StartInTerminalBehindShell(120, 40, TimeSpan.FromSeconds(1), args)
+            : HostRun.StartInTerminalOfSize(120, 40, args);
         await run.HostId();
         await Task.Delay(closedAfterMilliseconds);
         HostRun.Signal("KILL", run.Id);
