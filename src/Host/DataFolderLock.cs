@@ -85,6 +85,12 @@ internal sealed partial class DataFolderLock : IDisposable
             // FileShare.None takes an exclusive lock on the open file; a second run's open fails while this one lives.
             lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
+        catch (UnauthorizedAccessException e) when (File.Exists(path))
+        {
+            // A writable folder whose files another user made (a run as root): the folder itself is not the fault.
+            problem = $"cannot use the data folder {folder}: its lock file {path} is not writable ({Reason(e)})";
+            return null;
+        }
         catch (UnauthorizedAccessException e)
         {
             problem = $"cannot use the data folder {folder}: it is not writable ({Reason(e)})";

@@ -37,8 +37,9 @@ public sealed class HostRunTests : IDisposable
 
         if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
         {
-            // Root writes through permission bits, so this one only means something for another user.
+            // Root writes through permission bits, so these only mean something for another user.
             cases.Add("read-only");
+            cases.Add("a read-only lock file in a writable folder");
         }
 
         return cases;
@@ -62,6 +63,7 @@ public sealed class HostRunTests : IDisposable
             "a name too long, under folders not made yet" => (Path.Combine(_root, "new", "deeper", new string('n', 300)), "cannot create the data folder"),
             "a symbolic link to nothing, with a slash at its end" => (link + "/", $"{link}: it is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
             "a loop of symbolic links" => (Path.Combine(_root, "round"), $"it is a symbolic link to {Path.Combine(_root, "about")}, which leads round in a loop of links"),
+            "a read-only lock file in a writable folder" => (Path.Combine(_root, "locked-file"), $"its lock file {Path.Combine(_root, "locked-file", "kelmora.lock")} is not writable"),
             "not writable by anyone" => ("/sys", "/sys"),
             _ => (Path.Combine(_root, "locked-down"), "not writable"),
         };
@@ -73,6 +75,13 @@ public sealed class HostRunTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(_root, "about"), Path.Combine(_root, "round"));
         Directory.CreateDirectory(Path.Combine(_root, "linked-lock"));
         File.CreateSymbolicLink(Path.Combine(_root, "linked-lock", "kelmora.lock"), @case.Contains("a folder", StringComparison.Ordinal) ? _root : Path.Combine(_root, "gone"));
+        if (@case == "a read-only lock file in a writable folder")
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "kelmora.lock"), "");
+            File.SetUnixFileMode(Path.Combine(folder, "kelmora.lock"), UnixFileMode.UserRead);
+        }
+
         if (@case == "read-only")
         {
             Directory.CreateDirectory(folder);
