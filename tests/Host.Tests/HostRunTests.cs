@@ -600,9 +600,21 @@ public sealed class HostRunTests : IDisposable
             source == "a broken notifications.json"
                 ? junk
                 : $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
-        string[] remote = source == "a remote configuration that is no JSON" ? ["--remote-config", values] : [];
+        HostRun run;
+        if (source == "a remote configuration that is no JSON")
+        {
+            // The file is read off the main thread: the run goes on until its answer is in, however loaded the machine.
+            run = HostRun.Start("--remote-config", values, "--data", Data, "--headless", "--fast");
+            await run.WaitForOutput("[RemoteConfig] fetch failed");
+            run.Signal("TERM");
+            await run.WaitForExit();
+        }
+        else
+        {
+            run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "3");
+        }
 
-        using var run = await HostRun.RunToEnd([.. remote, "--data", Data, "--headless", "--fast", "--seconds", "3"]);
+        using var finished = run;
 
         Assert.Equal(0, run.ExitCode);
         var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));
@@ -652,10 +664,13 @@ public sealed class HostRunTests : IDisposable
         var newer = Path.Combine(_root, "newer.json");
         File.WriteAllText(newer, """{"new_version_android": "99.0.0", "ContentUpdate": "Version 99 is here"}""");
 
-        // The first run fetches and activates the newer version; the second starts with it and shows the notice.
-        using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer))
+        // The first run fetches and activates the newer version; the second starts with it and shows the notice. The
+        // file is read off the main thread, so the first run goes on until the values are active, however loaded the machine.
+        using (var first = HostRun.Start("--data", Data, "--headless", "--fast", "--remote-config", newer))
         {
-            Assert.Equal(0, first.ExitCode);
+            await first.WaitForOutput("Remote data loaded and ready");
+            first.Signal("TERM");
+            Assert.Equal(0, await first.WaitForExit());
         }
 
         using var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer);
