@@ -39,6 +39,8 @@ internal sealed partial class DataFolderLock : IDisposable
             return null;
         }
 
+        // A refused start leaves nothing behind: the folders made for it go again.
+        var made = Missing(folder);
         try
         {
             Directory.CreateDirectory(folder);
@@ -46,10 +48,31 @@ internal sealed partial class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             problem = $"cannot create the data folder {folder}: {Reason(e)}";
+            Remove(made);
             return null;
         }
 
+        var acquired = TryLock(folder, out problem);
+        if (acquired is null)
+        {
+            Remove(made);
+        }
+
+        return acquired;
+    }
+
+    // Locks a folder that exists; null with a one-line reason when it cannot be used.
+    private static DataFolderLock? TryLock(string folder, out string problem)
+    {
+        problem = "";
         var path = Path.Combine(folder, FileName);
+        if (new FileInfo(path).LinkTarget is { } linked)
+        {
+            // Opening it would lock, or create, a file the link names elsewhere: outside the folder, or nothing at all.
+            problem = $"cannot use the data folder {folder}: its lock file {path} is a symbolic link to {linked}, not a file";
+            return null;
+        }
+
         if (Directory.Exists(path))
         {
             problem = $"cannot use the data folder {folder}: its lock file {path} is a folder, not a file";
@@ -61,6 +84,12 @@ internal sealed partial class DataFolderLock : IDisposable
         {
             // FileShare.None takes an exclusive lock on the open file; a second run's open fails while this one lives.
             lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException e) when (File.Exists(path))
+        {
+            // A writable folder whose files another user made (a run as root): the folder itself is not the fault.
+            problem = $"cannot use the data folder {folder}: its lock file {path} is not writable ({Reason(e)})";
+            return null;
         }
         catch (UnauthorizedAccessException e)
         {
@@ -97,6 +126,37 @@ internal sealed partial class DataFolderLock : IDisposable
         return new DataFolderLock(lockFile, folderLock);
     }
 
+    // The folder and those of its ancestors that do not exist yet, deepest first.
+    private static List<string> Missing(string folder)
+    {
+        var missing = new List<string>();
+        for (var path = folder; !string.IsNullOrEmpty(path) && !Path.Exists(path) && new FileInfo(path).LinkTarget is null; path = Path.GetDirectoryName(path))
+        {
+            missing.Add(path);
+        }
+
+        return missing;
+    }
+
+    // Removes the folders a refused start made, deepest first; one that holds something now (or cannot go) stays.
+    private static void Remove(List<string> made)
+    {
+        foreach (var path in made)
+        {
+            try
+            {
+                if (Directory.Exists(path) && !Directory.EnumerateFileSystemEntries(path).Any())
+                {
+                    Directory.Delete(path);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left as it is: it was made empty and stays so.
+            }
+        }
+    }
+
     public void Dispose()
     {
         _folder?.Dispose();
@@ -113,24 +173,28 @@ internal sealed partial class DataFolderLock : IDisposable
         }
 
         var entry = new FileInfo(path);
-        if (entry.LinkTarget is { } target && !LeadsSomewhere(entry))
+        if (entry.LinkTarget is { } target && NoEnd(entry) is { } why)
         {
-            return $"a symbolic link to {target}, which does not exist";
+            return $"a symbolic link to {target}, {why}";
         }
 
         return entry.Exists ? "a file, not a folder" : null;
     }
 
-    // Whether a symbolic link ends at something that exists; a loop of links ends nowhere.
-    private static bool LeadsSomewhere(FileInfo link)
+    // Why a symbolic link ends at nothing (its last target does not exist, or the links go round in a loop), or null
+    // when it ends at something that exists.
+    private static string? NoEnd(FileInfo link)
     {
         try
         {
-            return link.ResolveLinkTarget(returnFinalTarget: true) is { } end && (File.Exists(end.FullName) || Directory.Exists(end.FullName));
+            return link.ResolveLinkTarget(returnFinalTarget: true) is { } end && (File.Exists(end.FullName) || Directory.Exists(end.FullName))
+                ? null
+                : "which does not exist";
         }
         catch (IOException)
         {
-            return false;
+            // Too many links to follow: the kernel's answer to a loop.
+            return "which leads round in a loop of links";
         }
     }
 

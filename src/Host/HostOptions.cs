@@ -39,7 +39,8 @@ internal sealed class HostOptions
 
     public const string Usage = """
         Usage: dotnet run --project src/Host -- [options]
-          --data DIR     data folder (default: $KELMORA_DATA, else ~/.local/share/kelmora)
+          --data DIR     data folder (default: $KELMORA_DATA, else $XDG_DATA_HOME/kelmora,
+                         else ~/.local/share/kelmora)
           --headless     no play view; log lines go to the console
           --fast         simulated time: frames as fast as possible
           --seconds N    stop after N seconds of the run's clock (unscaled)
@@ -65,11 +66,11 @@ internal sealed class HostOptions
             switch (arg)
             {
                 case "--data":
-                    options.DataFolder = Value(args, ref i, arg);
+                    options.DataFolder = Value(args, ref i, arg, DataExpected);
                     if (string.IsNullOrWhiteSpace(options.DataFolder))
                     {
                         // An empty value is most likely a script's unset variable: the default folder would be the player's own save.
-                        throw Bad(arg, "a folder", options.DataFolder);
+                        throw Bad(arg, DataExpected, options.DataFolder);
                     }
 
                     break;
@@ -80,19 +81,19 @@ internal sealed class HostOptions
                     options.Fast = true;
                     break;
                 case "--seconds":
-                    var secondsText = Value(args, ref i, arg);
+                    var secondsText = Value(args, ref i, arg, SecondsExpected);
                     if (!double.TryParse(secondsText, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
                     {
-                        throw Bad(arg, "a number of seconds, 0 or more", secondsText);
+                        throw Bad(arg, SecondsExpected, secondsText);
                     }
 
                     options.Seconds = seconds;
                     break;
                 case "--seed":
-                    var seedText = Value(args, ref i, arg);
+                    var seedText = Value(args, ref i, arg, SeedExpected);
                     if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
-                        throw Bad(arg, "a whole number from -2147483648 to 2147483647", seedText);
+                        throw Bad(arg, SeedExpected, seedText);
                     }
 
                     options.Seed = seed;
@@ -101,34 +102,40 @@ internal sealed class HostOptions
                     options.Developer = true;
                     break;
                 case "--ads":
-                    options.Ads = Value(args, ref i, arg);
+                    options.Ads = Value(args, ref i, arg, AdsExpected);
                     if (!ServiceSettings.TryParseAds(options.Ads, out _))
                     {
-                        throw Bad(arg, "default, no-fill or fail", options.Ads);
+                        throw Bad(arg, AdsExpected, options.Ads);
                     }
 
                     break;
                 case "--remote-config":
-                    options.RemoteConfig = Value(args, ref i, arg);
+                    options.RemoteConfig = Value(args, ref i, arg, RemoteConfigExpected);
                     if (!ServiceSettings.IsSource(options.RemoteConfig))
                     {
-                        throw Bad(arg, "a JSON file or an http(s) address", ServiceAddress.ForLog(options.RemoteConfig), quoted: true);
+                        throw Bad(arg, RemoteConfigExpected, ServiceAddress.ForLog(options.RemoteConfig), quoted: true);
+                    }
+
+                    if (IsMissingFile(options.RemoteConfig))
+                    {
+                        // A mistyped name would only show as a failed fetch, the game quietly on its defaults.
+                        throw new ArgumentException($"{arg} takes {RemoteConfigExpected}, not \"{Log.Outside(options.RemoteConfig)}\", which is no file");
                     }
 
                     break;
                 case "--geo-url":
-                    options.GeoUrl = Value(args, ref i, arg);
+                    options.GeoUrl = Value(args, ref i, arg, GeoUrlExpected);
                     if (!ServiceSettings.IsAddress(options.GeoUrl))
                     {
-                        throw Bad(arg, "an http(s) address", ServiceAddress.ForLog(options.GeoUrl), quoted: true);
+                        throw Bad(arg, GeoUrlExpected, ServiceAddress.ForLog(options.GeoUrl), quoted: true);
                     }
 
                     break;
                 case "--reachability":
-                    options.Reachability = Value(args, ref i, arg);
+                    options.Reachability = Value(args, ref i, arg, ReachabilityExpected);
                     if (!ServiceSettings.TryParseReachability(options.Reachability, out _))
                     {
-                        throw Bad(arg, "local, carrier or none", options.Reachability);
+                        throw Bad(arg, ReachabilityExpected, options.Reachability);
                     }
 
                     break;
@@ -146,40 +153,84 @@ internal sealed class HostOptions
         return options;
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i, string name)
+    private const string DataExpected = "a folder";
+    private const string SecondsExpected = "a number of seconds, 0 or more";
+    private const string SeedExpected = "a whole number from -2147483648 to 2147483647";
+    private const string AdsExpected = "default, no-fill or fail";
+    private const string RemoteConfigExpected = "a JSON file or an http(s) address";
+    private const string GeoUrlExpected = "an http(s) address";
+    private const string ReachabilityExpected = "local, carrier or none";
+
+    // Every option's name, for a value that is one: "--data --headless" left out the folder rather than naming one.
+    private static readonly string[] s_names =
+        ["--data", "--headless", "--fast", "--seconds", "--seed", "--dev", "--ads", "--remote-config", "--geo-url", "--reachability", "--offline", "--help", "-h"];
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string expected)
     {
         if (i + 1 >= args.Count)
         {
             throw new ArgumentException($"{name} needs a value");
         }
 
-        return args[++i];
+        var value = args[++i];
+        if (Array.IndexOf(s_names, value) >= 0)
+        {
+            // A folder or file of that name is still reachable as "./--headless".
+            throw new ArgumentException($"{name} takes {expected}, not the option \"{value}\"");
+        }
+
+        return value;
     }
 
     // The value is echoed as the log echoes outside text (an address already is, without its secrets).
     private static ArgumentException Bad(string option, string expected, string value, bool quoted = false) =>
         new($"{option} takes {expected}, not \"{(quoted ? value : Log.Outside(value))}\"");
 
+    // A source that names a file (not empty, not an address) that is not there, or is a folder.
+    private static bool IsMissingFile(string source)
+    {
+        source = source.Trim();
+        if (source.Length == 0 || source.Contains("://", StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !File.Exists(Path.GetFullPath(source));
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>The data folder: --data, else KELMORA_DATA, else the user's data folder.</summary>
     public string ResolveDataFolder()
     {
         if (!string.IsNullOrWhiteSpace(DataFolder))
         {
-            return Path.GetFullPath(DataFolder);
+            return FullFolder(DataFolder);
         }
 
         var fromEnvironment = Environment.GetEnvironmentVariable("KELMORA_DATA");
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
-            return Path.GetFullPath(fromEnvironment);
+            return FullFolder(fromEnvironment);
         }
 
+        // A relative XDG_DATA_HOME is no base folder (the base directory rules say to ignore it): it would put the save
+        // wherever the game happened to be started.
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(dataHome))
+        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
         {
             dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
 
         return Path.Combine(dataHome, "kelmora");
     }
+
+    // The folder's full path without a separator at its end: "link/" names what a link leads to, not the link itself,
+    // so a link to nothing would be taken for a file.
+    private static string FullFolder(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 }

@@ -33,6 +33,13 @@ internal static class HostServices
     /// <summary>Opens the analytics file; one that cannot be opened is a logged error and the run goes on without analytics.</summary>
     private static JsonLinesAnalyticsSink? OpenAnalytics(string path)
     {
+        if (Directory.Exists(path))
+        {
+            // Opening a folder as a file is "access denied", which points at the permissions instead.
+            Log.Error($"[Host] cannot open the analytics file {path}: it is a folder, not a file; events are not kept this run");
+            return null;
+        }
+
         try
         {
             return new JsonLinesAnalyticsSink(path);

@@ -50,8 +50,9 @@ if (fileLog is not null)
 var showPlayView = !options.Headless && TerminalPlayView.IsAvailable;
 
 // A terminal closed before the play view could start (its hang-up may have gone to a shell that started the game)
-// ends the run as a terminal closed later does; a run without it would go on unseen, holding the folder.
-var terminalGone = !options.Headless && !showPlayView && TerminalPlayView.HasHungUp;
+// ends the run as a terminal closed later does; a run without it would go on unseen, holding the folder. So does a
+// headless run's console terminal: its lines would go nowhere.
+var terminalGone = !showPlayView && TerminalPlayView.HasHungUp;
 if (!showPlayView && !terminalGone)
 {
     // Without a play view the console is the only window on the game.
@@ -148,9 +149,20 @@ void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
     const long frameTicks = TimeSpan.TicksPerSecond / 60;
     var wall = Stopwatch.StartNew();
     long fastFrames = 0;
+    long frames = 0;
     var last = wall.Elapsed;
+
+    // Without a play view a console that is a terminal is watched for its hang-up twice a second: a shell that started
+    // the game and traps the hang-up (or a hang-up ignored) leaves the game no other sign that its terminal has gone.
+    var watchTerminal = playView is null && (!Console.IsInputRedirected || !Console.IsOutputRedirected);
     while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
     {
+        if (watchTerminal && frames++ % 30 == 0 && TerminalPlayView.HasHungUp)
+        {
+            Log.Info("[Host] the terminal is gone (it hung up); stopping");
+            break;
+        }
+
         // The run's own clock, not game time: a time scale of 0 (the update notice, a video) must not keep the run going.
         if (options.Seconds is { } limit && GameClock.UnscaledTimeTicks >= limit * TimeSpan.TicksPerSecond)
         {
@@ -206,6 +218,13 @@ static string SeeLog(FileLogSink? fileLog) => fileLog is { IsBroken: false } ? "
 // A log file that cannot be opened costs the run its file log, not the run itself.
 static FileLogSink? OpenLogFile(string path)
 {
+    if (Directory.Exists(path))
+    {
+        // Opening a folder as a file is "access denied", which points at the permissions instead.
+        StandardError.Tell($"kelmora: cannot open the log file {path}: it is a folder, not a file; this run keeps no log file");
+        return null;
+    }
+
     try
     {
         return new FileLogSink(path);

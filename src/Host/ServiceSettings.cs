@@ -30,6 +30,13 @@ internal sealed class ServiceSettings
     {
         var settings = new ServiceSettings();
         var path = Path.Combine(dataFolder, FileName);
+        if (Directory.Exists(path))
+        {
+            // Neither read nor replaced: it is not ours to remove, and writing over it would be "access denied".
+            Log.Error($"[Settings] {path} is a folder, not a file; using the default settings");
+            return settings;
+        }
+
         if (!File.Exists(path))
         {
             settings.TryWriteDefaults(path);

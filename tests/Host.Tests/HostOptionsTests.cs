@@ -5,13 +5,21 @@ public sealed class HostOptionsTests
     [Fact]
     public void Parses_every_option()
     {
-        var options = HostOptions.Parse(["--data", "d", "--headless", "--fast", "--seconds", "2.5", "--seed", "7", "--dev", "--ads", "no-fill", "--offline", "--geo-url", "https://geo.test", "--remote-config", "values.json"]);
-        Assert.Equal("d", options.DataFolder);
-        Assert.True(options.Headless && options.Fast && options.Developer && options.Offline);
-        Assert.Equal(2.5, options.Seconds);
-        Assert.Equal(7, options.Seed);
-        Assert.Equal("no-fill", options.Ads);
-        Assert.Equal(("https://geo.test", "values.json"), (options.GeoUrl, options.RemoteConfig));
+        var values = Path.GetTempFileName();
+        try
+        {
+            var options = HostOptions.Parse(["--data", "d", "--headless", "--fast", "--seconds", "2.5", "--seed", "7", "--dev", "--ads", "no-fill", "--offline", "--geo-url", "https://geo.test", "--remote-config", values]);
+            Assert.Equal("d", options.DataFolder);
+            Assert.True(options.Headless && options.Fast && options.Developer && options.Offline);
+            Assert.Equal(2.5, options.Seconds);
+            Assert.Equal(7, options.Seed);
+            Assert.Equal("no-fill", options.Ads);
+            Assert.Equal(("https://geo.test", values), (options.GeoUrl, options.RemoteConfig));
+        }
+        finally
+        {
+            File.Delete(values);
+        }
     }
 
     [Theory]
@@ -30,6 +38,10 @@ public sealed class HostOptionsTests
     [InlineData("--remote-config", "ftp://x")]
     [InlineData("--data", "")]
     [InlineData("--data", "   ")]
+    [InlineData("--data", "--headless")]
+    [InlineData("--remote-config", "--fast")]
+    [InlineData("--remote-config", "/no/such/values.json")]
+    [InlineData("--remote-config", "/")]
     public void Rejects_bad_or_unknown_options_in_one_line_naming_the_option(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
@@ -42,6 +54,7 @@ public sealed class HostOptionsTests
     public void The_data_folder_is_the_option_else_the_environment_else_the_user_folder()
     {
         var previous = Environment.GetEnvironmentVariable("KELMORA_DATA");
+        var previousDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try
         {
             Environment.SetEnvironmentVariable("KELMORA_DATA", "/tmp/kelmora-env");
@@ -49,10 +62,19 @@ public sealed class HostOptionsTests
             Assert.Equal("/tmp/kelmora-env", HostOptions.Parse([]).ResolveDataFolder());
             Environment.SetEnvironmentVariable("KELMORA_DATA", null);
             Assert.EndsWith("kelmora", HostOptions.Parse([]).ResolveDataFolder(), StringComparison.Ordinal);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/kelmora-xdg");
+            Assert.Equal("/tmp/kelmora-xdg/kelmora", HostOptions.Parse([]).ResolveDataFolder());
+
+            // A relative base folder is ignored, as the base directory rules say: it would follow the working folder.
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative");
+            var folder = HostOptions.Parse([]).ResolveDataFolder();
+            Assert.True(Path.IsPathRooted(folder), folder);
+            Assert.EndsWith(Path.Combine(".local", "share", "kelmora"), folder, StringComparison.Ordinal);
         }
         finally
         {
             Environment.SetEnvironmentVariable("KELMORA_DATA", previous);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previousDataHome);
         }
     }
 }

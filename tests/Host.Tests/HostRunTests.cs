@@ -28,7 +28,7 @@ public sealed class HostRunTests : IDisposable
 
     public static TheoryData<string> UnusableFolders()
     {
-        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file" };
+        var cases = new TheoryData<string> { "a file", "under a file", "a file with control characters in its name", "a symbolic link to nothing", "under a symbolic link to nothing", "a folder as its lock file", "a symbolic link to nothing as its lock file", "a symbolic link to a folder as its lock file", "a name too long, under folders not made yet", "a loop of symbolic links", "a symbolic link to nothing, with a slash at its end" };
         if (Directory.Exists("/sys"))
         {
             // Nobody may create a file in /sys, not even root.
@@ -37,8 +37,9 @@ public sealed class HostRunTests : IDisposable
 
         if (!string.Equals(Environment.UserName, "root", StringComparison.Ordinal))
         {
-            // Root writes through permission bits, so this one only means something for another user.
+            // Root writes through permission bits, so these only mean something for another user.
             cases.Add("read-only");
+            cases.Add("a read-only lock file in a writable folder");
         }
 
         return cases;
@@ -57,6 +58,12 @@ public sealed class HostRunTests : IDisposable
             "a symbolic link to nothing" => (link, $"it is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
             "under a symbolic link to nothing" => (Path.Combine(link, "data"), $"link is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
             "a folder as its lock file" => (Data, $"its lock file {Path.Combine(Data, "kelmora.lock")} is a folder, not a file"),
+            "a symbolic link to nothing as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {Path.Combine(_root, "gone")}, not a file"),
+            "a symbolic link to a folder as its lock file" => (Path.Combine(_root, "linked-lock"), $"its lock file {Path.Combine(_root, "linked-lock", "kelmora.lock")} is a symbolic link to {_root}, not a file"),
+            "a name too long, under folders not made yet" => (Path.Combine(_root, "new", "deeper", new string('n', 300)), "cannot create the data folder"),
+            "a symbolic link to nothing, with a slash at its end" => (link + "/", $"{link}: it is a symbolic link to {Path.Combine(_root, "gone")}, which does not exist"),
+            "a loop of symbolic links" => (Path.Combine(_root, "round"), $"it is a symbolic link to {Path.Combine(_root, "about")}, which leads round in a loop of links"),
+            "a read-only lock file in a writable folder" => (Path.Combine(_root, "locked-file"), $"its lock file {Path.Combine(_root, "locked-file", "kelmora.lock")} is not writable"),
             "not writable by anyone" => ("/sys", "/sys"),
             _ => (Path.Combine(_root, "locked-down"), "not writable"),
         };
@@ -64,6 +71,17 @@ public sealed class HostRunTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "plain\u001b[2J\nforged"), "not a folder");
         File.CreateSymbolicLink(link, Path.Combine(_root, "gone"));
         Directory.CreateDirectory(Path.Combine(Data, "kelmora.lock"));
+        File.CreateSymbolicLink(Path.Combine(_root, "round"), Path.Combine(_root, "about"));
+        File.CreateSymbolicLink(Path.Combine(_root, "about"), Path.Combine(_root, "round"));
+        Directory.CreateDirectory(Path.Combine(_root, "linked-lock"));
+        File.CreateSymbolicLink(Path.Combine(_root, "linked-lock", "kelmora.lock"), @case.Contains("a folder", StringComparison.Ordinal) ? _root : Path.Combine(_root, "gone"));
+        if (@case == "a read-only lock file in a writable folder")
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "kelmora.lock"), "");
+            File.SetUnixFileMode(Path.Combine(folder, "kelmora.lock"), UnixFileMode.UserRead);
+        }
+
         if (@case == "read-only")
         {
             Directory.CreateDirectory(folder);
@@ -75,11 +93,12 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Errors);
         Assert.StartsWith("kelmora: ", line, StringComparison.Ordinal);
-        Assert.Contains(Kelmora.Platform.Device.Log.OneLine(folder), line, StringComparison.Ordinal);
+        Assert.Contains(Kelmora.Platform.Device.Log.OneLine(Path.TrimEndingDirectorySeparator(folder)), line, StringComparison.Ordinal);
         Assert.Contains(says, line, StringComparison.Ordinal);
         Assert.DoesNotContain('\u001b', line);
         Assert.DoesNotContain("Exception", line, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(Path.Combine(_root, "gone")), "the link's missing target was made");
+        Assert.False(Path.Exists(Path.Combine(_root, "gone")), "the link's missing target was made");
+        Assert.False(Path.Exists(Path.Combine(_root, "new")), "the refused start left the folders it made");
     }
 
     [Theory]
@@ -90,6 +109,9 @@ public sealed class HostRunTests : IDisposable
     [InlineData("--remote-config", "ftp://x")]
     [InlineData("--data", "")]
     [InlineData("--data", "   ")]
+    [InlineData("--data", "--headless")]
+    [InlineData("--remote-config", "--headless")]
+    [InlineData("--remote-config", "no-such-values.json")]
     public async Task A_bad_option_is_one_line_naming_it_exit_2_and_nothing_written(string option, string value)
     {
         // The user's own data folder is one of the test's, so a run that took an empty --data for the default writes only there.
@@ -275,15 +297,18 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_closed_terminal_ends_the_run_through_its_whole_exit_even_with_a_save_to_report(bool behindShell)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public async Task A_closed_terminal_ends_the_run_through_its_whole_exit_even_with_a_save_to_report(bool behindShell, bool headless)
     {
         // An unopenable database: the exit has a failed save to tell standard error, which is the terminal that has gone.
         Directory.CreateDirectory(Path.Combine(Data, "preferences.db"));
+        string[] args = headless ? ["--data", Data, "--fast", "--headless"] : ["--data", Data, "--fast"];
         using var run = behindShell
-            ? HostRun.StartInTerminalBehindShell(120, 40, "--data", Data, "--fast")
-            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+            ? HostRun.StartInTerminalBehindShell(120, 40, args)
+            : HostRun.StartInTerminalOfSize(120, 40, args);
         var first = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
         var host = behindShell ? int.Parse(File.ReadAllText($"/proc/{first}/task/{first}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries)[0], System.Globalization.CultureInfo.InvariantCulture) : first;
@@ -316,12 +341,15 @@ public sealed class HostRunTests : IDisposable
     [InlineData(true, 0)]
     [InlineData(true, 200)]
     [InlineData(true, 400)]
-    public async Task A_terminal_closed_while_the_run_starts_ends_it_cleanly_and_frees_the_folder(bool behindShell, int closedAfterMilliseconds)
+    [InlineData(true, 0, true)]
+    [InlineData(true, 400, true)]
+    public async Task A_terminal_closed_while_the_run_starts_ends_it_cleanly_and_frees_the_folder(bool behindShell, int closedAfterMilliseconds, bool headless = false)
     {
         // Behind a shell that waits before starting it, the host starts on a terminal that has already gone.
+        string[] args = headless ? ["--data", Data, "--fast", "--headless"] : ["--data", Data, "--fast"];
         using var run = behindShell
-            ? HostRun.StartInTerminalBehindShell(120, 40, TimeSpan.FromSeconds(1), "--data", Data, "--fast")
-            : HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+            ? HostRun.StartInTerminalBehindShell(120, 40, TimeSpan.FromSeconds(1), args)
+            : HostRun.StartInTerminalOfSize(120, 40, args);
         await run.HostId();
         await Task.Delay(closedAfterMilliseconds);
         HostRun.Signal("KILL", run.Id);
@@ -572,9 +600,21 @@ public sealed class HostRunTests : IDisposable
             source == "a broken notifications.json"
                 ? junk
                 : $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
-        string[] remote = source == "a remote configuration that is no JSON" ? ["--remote-config", values] : [];
+        HostRun run;
+        if (source == "a remote configuration that is no JSON")
+        {
+            // The file is read off the main thread: the run goes on until its answer is in, however loaded the machine.
+            run = HostRun.Start("--remote-config", values, "--data", Data, "--headless", "--fast");
+            await run.WaitForOutput("[RemoteConfig] fetch failed");
+            run.Signal("TERM");
+            await run.WaitForExit();
+        }
+        else
+        {
+            run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "3");
+        }
 
-        using var run = await HostRun.RunToEnd([.. remote, "--data", Data, "--headless", "--fast", "--seconds", "3"]);
+        using var finished = run;
 
         Assert.Equal(0, run.ExitCode);
         var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));
@@ -595,17 +635,26 @@ public sealed class HostRunTests : IDisposable
         }
     }
 
-    [Fact]
-    public async Task A_log_file_on_a_full_disk_is_said_once_on_standard_error_and_the_run_ends_cleanly()
+    [Theory]
+    [InlineData("on a full disk", "cannot write the log file")]
+    [InlineData("a folder", "kelmora.log: it is a folder, not a file; this run keeps no log file")]
+    public async Task A_log_file_that_takes_no_lines_is_said_once_on_standard_error_and_the_run_ends_cleanly(string @case, string says)
     {
         Directory.CreateDirectory(Data);
-        File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+        if (@case == "a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(Data, "kelmora.log"));
+        }
+        else
+        {
+            File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+        }
 
         using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2");
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.Errors);
-        Assert.Contains("cannot write the log file", line, StringComparison.Ordinal);
+        Assert.Contains(says, line, StringComparison.Ordinal);
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
     }
 
@@ -615,10 +664,13 @@ public sealed class HostRunTests : IDisposable
         var newer = Path.Combine(_root, "newer.json");
         File.WriteAllText(newer, """{"new_version_android": "99.0.0", "ContentUpdate": "Version 99 is here"}""");
 
-        // The first run fetches and activates the newer version; the second starts with it and shows the notice.
-        using (var first = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer))
+        // The first run fetches and activates the newer version; the second starts with it and shows the notice. The
+        // file is read off the main thread, so the first run goes on until the values are active, however loaded the machine.
+        using (var first = HostRun.Start("--data", Data, "--headless", "--fast", "--remote-config", newer))
         {
-            Assert.Equal(0, first.ExitCode);
+            await first.WaitForOutput("Remote data loaded and ready");
+            first.Signal("TERM");
+            Assert.Equal(0, await first.WaitForExit());
         }
 
         using var second = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "20", "--remote-config", newer);

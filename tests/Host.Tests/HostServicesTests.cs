@@ -31,7 +31,7 @@ public sealed class HostServicesTests : HostTestBase
         using var services = HostServices.Configure(DataFolder, HostOptions.Parse([]));
 
         Assert.Null(services);
-        Assert.Contains(Logs.Errors, e => e.Contains("cannot open the analytics file", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("cannot open the analytics file", StringComparison.Ordinal) && e.Contains("it is a folder, not a file", StringComparison.Ordinal));
         Analytics.LogEvent("after");
     }
 

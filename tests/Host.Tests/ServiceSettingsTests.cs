@@ -24,6 +24,19 @@ public sealed class ServiceSettingsTests : HostTestBase
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_a_logged_error_naming_it_and_the_defaults_are_used()
+    {
+        var path = Path.Combine(DataFolder, ServiceSettings.FileName);
+        Directory.CreateDirectory(path);
+
+        var settings = ServiceSettings.Load(DataFolder);
+
+        Assert.Equal((AdFill.Fill, "", "", NetworkReachability.ReachableViaLocalAreaNetwork), (settings.Ads, settings.RemoteConfig, settings.GeoUrl, settings.Reachability));
+        Assert.Contains(Logs.Errors, e => e.Contains($"{path} is a folder, not a file", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
     public void Good_values_are_read_and_a_relative_source_is_taken_from_the_data_folder()
     {
         var settings = Load("""{"ads":"no-fill","remoteConfig":"remote.json","geoUrl":" http://127.0.0.1:9000 ","reachability":"carrier"}""");

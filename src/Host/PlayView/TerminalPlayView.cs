@@ -45,6 +45,7 @@ internal sealed partial class TerminalPlayView : IDisposable
     // too small for it, was not sent, and neither are its drag and release.
     private bool _pressSent;
     private volatile bool _inputEnded;
+    private bool _gone;
     private volatile bool _disposed;
 
     public TerminalPlayView()
@@ -72,7 +73,7 @@ internal sealed partial class TerminalPlayView : IDisposable
     public static bool IsAvailable => !Console.IsOutputRedirected && !Console.IsInputRedirected
         && !string.Equals(Environment.GetEnvironmentVariable("TERM"), "dumb", StringComparison.Ordinal);
 
-    /// <summary>Whether standard input or output is a terminal that has hung up: closed before a play view could start on it.</summary>
+    /// <summary>Whether standard input or output is a terminal that has hung up: closed before a play view could start on it, or under a run without one.</summary>
     /// <remarks>A hung-up terminal is no longer a terminal to <see cref="IsAvailable"/>, but not a redirection either: asked, it answers EIO.</remarks>
     public static bool HasHungUp => !OperatingSystem.IsWindows() && (IsHungUp(0) || IsHungUp(1));
 
@@ -275,6 +276,13 @@ internal sealed partial class TerminalPlayView : IDisposable
 
     private void TerminalGone(string why)
     {
+        // The input's end and a failed write in the same frame are one terminal going.
+        if (_gone)
+        {
+            return;
+        }
+
+        _gone = true;
         Log.Info($"[Host] the terminal is gone ({why}); stopping");
         QuitRequested = true;
     }

@@ -267,6 +267,43 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _delete?.Dispose();
         _deleteAll?.Dispose();
         _connection?.Dispose();
+
+        // A file deleted or moved away under the open store took every commit with it; the values in memory are the
+        // whole save, so they go to a new file at the path.
+        if (_connection is not null && !File.Exists(Path))
+        {
+            WriteAgain();
+        }
+    }
+
+    private void WriteAgain()
+    {
+        Log.Error($"{LogTag}{Path} was removed while the game ran; writing the {_values.Count} values it held to a new file");
+        try
+        {
+            var fresh = TryOpenFile(Path, out var problem) ?? throw new IOException(problem);
+            foreach (var (key, value) in _values)
+            {
+                fresh.Set(key, value);
+            }
+
+            fresh.Dispose();
+            WriteAheadLogKept = fresh.WriteAheadLogKept;
+            if (!fresh.HasUnsavedChanges)
+            {
+                return;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Exception($"{LogTag}cannot write the values to a new {Path}", e);
+        }
+
+        // Not written: every value is a change that did not reach a file.
+        foreach (var (key, value) in _values)
+        {
+            _pending[key] = value;
+        }
     }
 
     // Copies every committed page from the WAL into the database file and empties the WAL. A failure (a full disk)

@@ -82,6 +82,36 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_removed_under_the_open_store_is_written_again_at_the_close_with_every_value()
+    {
+        using (var first = SqlitePreferenceStore.Open(DbPath))
+        {
+            first.Set("before", PreferenceValue.OfInt(1));
+            first.Set("dropped", PreferenceValue.OfInt(9));
+        }
+
+        var store = SqlitePreferenceStore.Open(DbPath);
+        store.Set("during", PreferenceValue.OfString("kept"));
+        store.Remove("dropped");
+        store.Commit();
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(DbPath)!, "preferences.db*"))
+        {
+            File.Delete(file);
+        }
+
+        store.Set("at close", PreferenceValue.OfFloat(2.5f));
+        store.Dispose();
+
+        Assert.False(store.HasUnsavedChanges || store.WriteAheadLogKept);
+        Assert.Contains(_log.Errors, e => e.Contains("was removed while the game ran", StringComparison.Ordinal));
+        Assert.False(File.Exists(DbPath + "-wal") && new FileInfo(DbPath + "-wal").Length > 0, "the new file is not whole by itself");
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(["at close", "before", "during"], reopened.Keys.Order(StringComparer.Ordinal));
+        Assert.True(reopened.TryGet("during", out var during) && during.StringValue == "kept");
+        Assert.True(reopened.TryGet("at close", out var atClose) && atClose.FloatValue == 2.5f);
+    }
+
+    [Fact]
     public void A_close_that_cannot_move_the_write_ahead_log_into_the_file_says_so_and_loses_nothing()
     {
         using (var first = SqlitePreferenceStore.Open(DbPath))
