@@ -622,21 +622,18 @@ public sealed class HostRunTests : IDisposable
             source == "a broken notifications.json"
                 ? junk
                 : $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
-        HostRun run;
-        if (source == "a remote configuration that is no JSON")
+        // The remote file is read off the main thread: that run goes on until its answer is in, however loaded the machine.
+        var remote = source == "a remote configuration that is no JSON";
+        using var run = remote
+            ? HostRun.Start("--remote-config", values, "--data", Data, "--headless", "--fast")
+            : HostRun.Start("--data", Data, "--headless", "--fast", "--seconds", "3");
+        if (remote)
         {
-            // The file is read off the main thread: the run goes on until its answer is in, however loaded the machine.
-            run = HostRun.Start("--remote-config", values, "--data", Data, "--headless", "--fast");
             await run.WaitForOutput("[RemoteConfig] fetch failed");
             run.Signal("TERM");
-            await run.WaitForExit();
-        }
-        else
-        {
-            run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "3");
         }
 
-        using var finished = run;
+        await run.WaitForExit();
 
         Assert.Equal(0, run.ExitCode);
         var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));
