@@ -189,15 +189,9 @@ internal sealed class HostOptions
     // A source that names a file (not empty, not an address) that is not there, or is a folder.
     private static bool IsMissingFile(string source)
     {
-        source = source.Trim();
-        if (source.Length == 0 || source.Contains("://", StringComparison.Ordinal))
-        {
-            return false;
-        }
-
         try
         {
-            return !File.Exists(Path.GetFullPath(source));
+            return ServiceSettings.SourceFile(source, Environment.CurrentDirectory) is { } file && !File.Exists(file);
         }
         catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
         {

@@ -152,8 +152,9 @@ void RunFrames(TerminalPlayView? playView, StatusLineSink statusSink)
     long frames = 0;
     var last = wall.Elapsed;
 
-    // Without a play view a console that is a terminal is watched for its hang-up twice a second: a shell that started
-    // the game and traps the hang-up (or a hang-up ignored) leaves the game no other sign that its terminal has gone.
+    // Without a play view a console that is a terminal is watched for its hang-up every 30 frames (twice a second in real
+    // time): a shell that started the game and traps the hang-up (or a hang-up ignored) leaves the game no other sign
+    // that its terminal has gone.
     var watchTerminal = playView is null && (!Console.IsInputRedirected || !Console.IsOutputRedirected);
     while (!AppInfo.QuitRequested && Volatile.Read(ref quitSignal) == 0 && playView?.QuitRequested != true)
     {

@@ -192,15 +192,13 @@ internal sealed class ServiceSettings
         _ => "default",
     };
 
-    private static string ResolveSource(string source, string baseFolder)
+    private static string ResolveSource(string source, string baseFolder) => SourceFile(source, baseFolder) ?? source.Trim();
+
+    /// <summary>The full path of the file a remote-configuration source names, relative ones from <paramref name="baseFolder"/>; null for an empty source or an address.</summary>
+    public static string? SourceFile(string source, string baseFolder)
     {
         source = source.Trim();
-        if (source.Length == 0 || source.Contains("://", StringComparison.Ordinal))
-        {
-            return source;
-        }
-
-        return Path.GetFullPath(source, baseFolder);
+        return source.Length == 0 || source.Contains("://", StringComparison.Ordinal) ? null : Path.GetFullPath(source, baseFolder);
     }
 
     /// <summary>The text of a setting; null when it is absent, or not a text (logged: the setting keeps its default).</summary>

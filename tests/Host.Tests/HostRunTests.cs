@@ -272,6 +272,28 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_database_file_deleted_while_the_game_runs_is_written_again_at_its_end_with_the_runs_save()
+    {
+        using var run = HostRun.Start("--data", Data, "--headless", "--fast");
+        await run.WaitForOutput("[Scenes] loaded 'Main'");
+        foreach (var file in Directory.GetFiles(Data, "preferences.db*"))
+        {
+            File.Delete(file);
+        }
+
+        run.Signal("TERM");
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.Contains(run.Errors, l => l.Contains("was removed while the game ran", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Errors, l => l.StartsWith("kelmora: ", StringComparison.Ordinal));
+
+        // The file alone holds the save again, as after any run.
+        Assert.False(File.Exists(Path.Combine(Data, "preferences.db-wal")) && new FileInfo(Path.Combine(Data, "preferences.db-wal")).Length > 0);
+        using var store = SqlitePreferenceStore.Open(Path.Combine(Data, "preferences.db"));
+        Assert.True(store.TryGet("TimePlayed", out var played), "the database written again has no TimePlayed");
+        Assert.True(played.IntValue > 0);
+    }
+
+    [Fact]
     public async Task A_hang_up_of_the_terminal_puts_the_terminal_back_and_ends_the_run_cleanly()
     {
         using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
@@ -600,21 +622,18 @@ public sealed class HostRunTests : IDisposable
             source == "a broken notifications.json"
                 ? junk
                 : $$"""{"nextId": 2, "channels": [], "notifications": [{"id": 1, "channel": "c", "title": {{title}}, "text": "", "fireTime": "2020-01-01T00:00:00Z"}]}""");
-        HostRun run;
-        if (source == "a remote configuration that is no JSON")
+        // The remote file is read off the main thread: that run goes on until its answer is in, however loaded the machine.
+        var remote = source == "a remote configuration that is no JSON";
+        using var run = remote
+            ? HostRun.Start("--remote-config", values, "--data", Data, "--headless", "--fast")
+            : HostRun.Start("--data", Data, "--headless", "--fast", "--seconds", "3");
+        if (remote)
         {
-            // The file is read off the main thread: the run goes on until its answer is in, however loaded the machine.
-            run = HostRun.Start("--remote-config", values, "--data", Data, "--headless", "--fast");
             await run.WaitForOutput("[RemoteConfig] fetch failed");
             run.Signal("TERM");
-            await run.WaitForExit();
-        }
-        else
-        {
-            run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "3");
         }
 
-        using var finished = run;
+        await run.WaitForExit();
 
         Assert.Equal(0, run.ExitCode);
         var log = File.ReadAllLines(Path.Combine(Data, "kelmora.log"));

@@ -105,7 +105,7 @@ internal static class SnapshotPainter
         if (cut >= 0)
         {
             rows = new PointRows(column, row, cut);
-            WriteMark(name, column, cut, Room(column, cut, layout, grid), grid);
+            WriteMark(name, width, column, cut, Room(column, cut, layout, grid), grid);
         }
     }
 
@@ -130,7 +130,7 @@ internal static class SnapshotPainter
         var room = Room(start, y, layout, grid);
         if (width < room)
         {
-            WriteMark(name, start, y, room, grid);
+            WriteMark(name, width, start, y, room, grid);
             return MarkTry.Written;
         }
 
@@ -143,7 +143,7 @@ internal static class SnapshotPainter
         {
             if (room > 0)
             {
-                WriteMark(name, start, y, room, grid);
+                WriteMark(name, width, start, y, room, grid);
             }
 
             return MarkTry.Done;
@@ -165,11 +165,11 @@ internal static class SnapshotPainter
         return room;
     }
 
-    // "*name" from a free cell, whole when the room allows, else cut with "…", else the star alone.
-    private static void WriteMark(string name, int start, int y, int room, CellGrid grid)
+    // "*name" from a free cell, whole when the room allows (the name takes width cells), else cut with "…", else the star alone.
+    private static void WriteMark(string name, int width, int start, int y, int room, CellGrid grid)
     {
         grid[start, y] = new Cell(Star, MarkColour, grid[start, y].Background);
-        if (TextWidth.Of(name) < room)
+        if (width < room)
         {
             grid.Write(start + 1, y, name, MarkColour);
         }

@@ -87,11 +87,14 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
         PlayerPrefsSave._SetTimeDayGame(gender, GameManager.Instance!.timeFullDay);
         PlayerPrefsSave._SetWater(gender, 0f);
         Engine.Run(3, Frame);
-        while (Paint().Contains("CLOSE", StringComparison.Ordinal))
+        // The popups the empty water queues, one at a time; a close that does not close fails here rather than looping.
+        for (var popups = 0; popups < 5 && Paint().Contains("CLOSE", StringComparison.Ordinal); popups++)
         {
             ClickCaption("CLOSE");
             Engine.Run(1, Frame);
         }
+
+        Assert.DoesNotContain("CLOSE", Paint(), StringComparison.Ordinal);
 
         AssertReads("RECEIVE", "NO WATER!");
     }
