@@ -197,7 +197,7 @@ public static class Util
         return SecondsSince(then);
     }
 
-    private static int SecondsSince(DateTime then)
+    internal static int SecondsSince(DateTime then)
     {
         var seconds = Math.Round((Clock.Now - then).TotalSeconds, MidpointRounding.ToEven);
 

@@ -196,7 +196,7 @@ public partial class GameManager
             return byClock;
         }
 
-        return Util.OfflineV2(stamp) - unpaid;
+        return Util.SecondsSince(stamped) - unpaid;
     }
 
     /// <summary>Stamps the trainee's stamina clock with <paramref name="reading"/>, and beside it the date-time of now, which tells the clock's month and year.</summary>
