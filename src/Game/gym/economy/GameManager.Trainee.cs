@@ -124,7 +124,6 @@ public partial class GameManager
     private void RestoreOfflineStamina()
     {
         RestoreStaminaAway(Gender);
-        _staminaStampOpen = true;
         if (itemDatabase.IsAlive())
         {
             itemDatabase!.DelayLoad();
@@ -137,7 +136,7 @@ public partial class GameManager
     /// <remarks>The gym's start calls this, and a return from the background: the stamina clock was stamped at the pause.</remarks>
     private void RestoreStaminaAway(EnumGame.Gender gender)
     {
-        var elapsed = StaminaSecondsAway(gender);
+        var elapsed = TimeAway.StaminaSecondsAway(gender);
         tempTimeStamina = elapsed;
         if (!float.IsFinite(PlayerPrefsSave._GetStamina(gender)))
         {
@@ -158,52 +157,7 @@ public partial class GameManager
         tempTime = PlayerPrefsSave._GetStamina(gender);
 
         // The time away is restored: the clock starts again from now, and from now on follows the saved state.
-        _lastStaminaStamp = Util.timeNow;
-        StampStaminaClock(gender, _lastStaminaStamp);
-    }
-
-    /// <summary>The seconds away that the trainee's stamina clock stands for; negative when the clock was set back.</summary>
-    /// <remarks>
-    /// The stamina clock counts every month as 30 days and leaves out the year, so it is right only while its stamp lies in the
-    /// present month of the present year: across a month's end it runs a day or two slow or fast (31 January 20:00 to
-    /// 1 February 19:00 reads no time at all), across a year's end it goes back, and after a whole year it reads none.
-    /// Then the time since the date-time stamp written with the clock counts instead. A save of an earlier build has none:
-    /// there the exit stamp counts, which is written with the stamina clock at every pause, quit and close of the gym and
-    /// with the gym's commits. Once this run has settled the time away, that stamp follows the commits and stands before
-    /// them by the offline seconds offered and not yet paid, which are then no time away. The trainee's own stamp is needed
-    /// for a trainee chosen again: its clock was stamped when it was left, the exit stamp after that, by another trainee.
-    /// With neither stamp readable the clock's own reading counts.
-    /// </remarks>
-    private static int StaminaSecondsAway(EnumGame.Gender gender)
-    {
-        var byClock = Util.timeNow - PlayerPrefsSave._GetTimeStamina(gender);
-        var stamp = PlayerPrefsSave.GetDateTimeStamina(gender);
-        var unpaid = 0;
-        if (stamp == "")
-        {
-            stamp = PlayerPrefsSave.DateTimeExit;
-            unpaid = TimeAway.ExitStampHeld ? 0 : TimeAway.UnpaidSeconds;
-        }
-
-        if (stamp == "" || !Util.TryReadStamp(stamp, out var stamped, out _))
-        {
-            return byClock;
-        }
-
-        var now = Clock.Now;
-        if (stamped.Year == now.Year && stamped.Month == now.Month && byClock >= 0)
-        {
-            return byClock;
-        }
-
-        return Util.SecondsSince(stamped) - unpaid;
-    }
-
-    /// <summary>Stamps the trainee's stamina clock with <paramref name="reading"/>, and beside it the date-time of now, which tells the clock's month and year.</summary>
-    private static void StampStaminaClock(EnumGame.Gender gender, int reading)
-    {
-        PlayerPrefsSave._SetTimeStamina(gender, reading);
-        PlayerPrefsSave.SetDateTimeStamina(gender, Util.Stamp(Clock.Now));
+        TimeAway.FollowStamina(gender);
     }
 
     private void DelayStart()

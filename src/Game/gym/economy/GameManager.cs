@@ -137,7 +137,7 @@ public partial class GameManager : Behaviour
             SettleInFlight(post: true);
             SaveExitStamps();
         }
-        else if (_staminaStampOpen && _stampGender is { } gender)
+        else if (TimeAway.StaminaFollowed is { } gender)
         {
             // The pause stamped the stamina clock and no frame ran since: the time in the background refills the bar as
             // time away does at a start. Before the start's restore, that restore counts it.
@@ -159,6 +159,7 @@ public partial class GameManager : Behaviour
     {
         SettleInFlight(post: false);
         SaveExitStamps();
+        TimeAway.StopFollowingStamina();
     }
 
     /// <summary>Saves the exit time and the stamina clock, so that the stamina earned while away is restored on return.</summary>
@@ -169,25 +170,8 @@ public partial class GameManager : Behaviour
     /// </remarks>
     internal void SaveExitStamps()
     {
-        StampStaminaClock(_stampGender ?? Gender, Util.timeNow);
+        TimeAway.StampStamina(_stampGender ?? Gender);
         TimeAway.StampExit();
-    }
-
-    // The stamina clock follows the commits of the gym, as the exit stamp does (TimeAway), once its start has restored the
-    // stamina earned away; a kill then restores only the time after the last commit, not the time played, in which the
-    // stamina refilled as it ran.
-    private bool _staminaStampOpen;
-    private int _lastStaminaStamp;
-
-    /// <summary>Stamps the stamina clock at a commit of the saved state, once the start has restored the stamina earned away.</summary>
-    internal void StampStaminaOnCommit()
-    {
-        var now = Util.timeNow;
-        if (_staminaStampOpen && _stampGender is { } gender && now != _lastStaminaStamp)
-        {
-            _lastStaminaStamp = now;
-            StampStaminaClock(gender, now);
-        }
     }
 
     private static bool IsHack => RemoteFirebase.Instance.IsAlive() && RemoteFirebase.Instance!._isHack;

@@ -5,14 +5,15 @@ using Kelmora.Platform.Storage;
 
 namespace Vantrel.Kelmora;
 
-/// <summary>The run's bookkeeping of the time away: the exit stamp "DateTimeExit", the seconds offered and not yet paid, and the start's and the return's checks.</summary>
+/// <summary>The run's bookkeeping of the time away: the exit stamp "DateTimeExit", the seconds offered and not yet paid, the start's and the return's checks, and the stamps of the trainees' stamina clocks.</summary>
 /// <remarks>
 /// "DateTimeExit" is the moment up to which the time away has been dealt with. It is written at a pause, a quit and the
 /// gym's close, and, once the gym's offline check of the run has read it, with every commit of the saved state too,
 /// so that a kill, which runs none of those, offers only the time after the last commit. An offer made and not yet
 /// paid is kept in it: the stamp then stands that many seconds earlier, so that a restart offers it again, once.
 /// The gym stamps its own pauses, quit and close; the start-up object stamps those of the fight and minigame scenes and
-/// counts their returns from the background, which the gym opened again offers. Main thread only.
+/// counts their returns from the background, which the gym opened again offers. The stamina clock of the gym's trainee
+/// follows the same commits, from the gym start's restore of the stamina earned away until the gym closes. Main thread only.
 /// </remarks>
 public static class TimeAway
 {
@@ -24,19 +25,25 @@ public static class TimeAway
         s_exitStampHeld = true;
         s_unpaidSeconds = 0;
         s_lastStampSecond = long.MinValue;
+        s_staminaFollowed = null;
+        s_lastStaminaReading = int.MinValue;
     });
 
     private static bool s_exitStampHeld = true;
     private static int s_unpaidSeconds;
     private static long s_lastStampSecond = long.MinValue;
+    private static EnumGame.Gender? s_staminaFollowed;
+    private static int s_lastStaminaReading = int.MinValue;
 
-    // The stamina clock follows the gym's commits the same way, once its start has restored the stamina earned away.
+    // A kill runs no pause, quit or close: each commit carries the exit stamp, and the stamina clock of the gym's trainee,
+    // so that a start after a kill counts only the time after the last commit, not the time played, in which the stamina
+    // refilled as it ran. The stamina clock counts whole seconds, so it is written when its reading moved.
     private static readonly Action s_stampOnCommit = static () =>
     {
         WriteExitStamp(always: false);
-        if (GameManager.Instance.IsAlive())
+        if (s_staminaFollowed is { } gender && Util.timeNow != s_lastStaminaReading)
         {
-            GameManager.Instance!.StampStaminaOnCommit();
+            StampStamina(gender);
         }
     };
 
@@ -117,9 +124,9 @@ public static class TimeAway
         WriteExitStamp(always: true);
     }
 
-    /// <summary>A pause or a return outside the gym (the fight and minigame scenes): a pause stamps the exit, a return is settled for the gym opened again.</summary>
+    /// <summary>A pause or a return from the background outside the gym (the fight and minigame scenes): a pause stamps the exit, a return is settled for the gym opened again.</summary>
     /// <remarks>In the gym its own components stamp and offer; this does nothing there.</remarks>
-    public static void PauseOutsideGym(bool paused)
+    public static void PauseOrReturnOutsideGym(bool paused)
     {
         if (GameManager.Instance.IsAlive())
         {
@@ -143,6 +150,65 @@ public static class TimeAway
         {
             StampExit();
         }
+    }
+
+    /// <summary>The trainee whose stamina clock follows the commits: the gym's, from its start's restore of the stamina earned away until the gym closes; otherwise null.</summary>
+    public static EnumGame.Gender? StaminaFollowed => s_staminaFollowed;
+
+    /// <summary>The stamina earned away by <paramref name="gender"/> is restored: its clock is stamped from now, and from now on with every commit, until the gym closes (<see cref="StopFollowingStamina"/>).</summary>
+    public static void FollowStamina(EnumGame.Gender gender)
+    {
+        s_staminaFollowed = gender;
+        StampStamina(gender);
+    }
+
+    /// <summary>The gym closes: the stamina clock, stamped by its close, no longer follows the commits, so that the time until the gym opens again counts as time away for it.</summary>
+    public static void StopFollowingStamina() => s_staminaFollowed = null;
+
+    /// <summary>Stamps the stamina clock of <paramref name="gender"/> with the reading of now, and beside it the date-time of now, which tells the clock's month and year.</summary>
+    public static void StampStamina(EnumGame.Gender gender)
+    {
+        var reading = Util.timeNow;
+        s_lastStaminaReading = reading;
+        PlayerPrefsSave._SetTimeStamina(gender, reading);
+        PlayerPrefsSave.SetDateTimeStamina(gender, Util.Stamp(Clock.Now));
+    }
+
+    /// <summary>The seconds away that the stamina clock of <paramref name="gender"/> stands for; negative when the clock was set back.</summary>
+    /// <remarks>
+    /// The stamina clock counts every month as 30 days and leaves out the year, so it is right only while its stamp lies in the
+    /// present month of the present year: across a month's end it runs a day or two slow or fast (31 January 20:00 to
+    /// 1 February 19:00 reads no time at all), across a year's end it goes back, and after a whole year it reads none.
+    /// Then the time since the date-time stamp written with the clock counts instead. A save of an earlier build has none:
+    /// there the exit stamp counts, which is written with the stamina clock at every pause, quit and close of the gym and
+    /// with the gym's commits. Once this run has settled the time away, that stamp follows the commits and stands before
+    /// them by the offline seconds offered and not yet paid, which are then no time away. The trainee's own stamp is needed
+    /// for a trainee chosen again: its clock was stamped when it was left, the exit stamp after that, by another trainee.
+    /// With neither stamp readable the clock's own reading counts.
+    /// </remarks>
+    public static int StaminaSecondsAway(EnumGame.Gender gender)
+    {
+        var byClock = Util.timeNow - PlayerPrefsSave._GetTimeStamina(gender);
+        var stamp = PlayerPrefsSave.GetDateTimeStamina(gender);
+        var unpaid = 0;
+        if (stamp == "")
+        {
+            stamp = PlayerPrefsSave.DateTimeExit;
+            unpaid = s_exitStampHeld ? 0 : s_unpaidSeconds;
+        }
+
+        if (stamp == "" || !Util.TryReadStamp(stamp, out var stamped, out _))
+        {
+            return byClock;
+        }
+
+        var now = Clock.Now;
+        if (stamped.Year == now.Year && stamped.Month == now.Month && byClock >= 0)
+        {
+            return byClock;
+        }
+
+        return Util.SecondsSince(stamped) - unpaid;
     }
 
     // Releases the exit stamp once the offline check has read it: from now on it follows every commit, standing

@@ -86,7 +86,7 @@ public partial class RemoteFirebase : Behaviour
 
     // Away from the gym (the fight and minigame scenes) the time in the background is stamped and counted here, as the gym
     // does for itself; the gym opened again offers what a return here was owed.
-    protected override void OnApplicationPause(bool paused) => TimeAway.PauseOutsideGym(paused);
+    protected override void OnApplicationPause(bool paused) => TimeAway.PauseOrReturnOutsideGym(paused);
 
     protected override void OnApplicationQuit() => TimeAway.QuitOutsideGym();
 
