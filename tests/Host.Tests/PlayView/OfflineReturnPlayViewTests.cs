@@ -11,8 +11,9 @@ public sealed class OfflineReturnPlayViewTests : PlayViewTestBase
 {
     [Theory]
     [InlineData(3600, true)]
+    [InlineData(45, false)]
     [InlineData(10, false)]
-    public void Coming_back_to_the_paused_gym_after_an_hour_reads_the_offer_and_after_ten_seconds_nothing(int secondsAway, bool offered)
+    public void Coming_back_to_the_paused_gym_after_an_hour_reads_the_offer_and_within_a_reward_period_nothing(int secondsAway, bool offered)
     {
         OpenReturningGym();
         Assert.False(Shows("PopupOfflineEarning"));
@@ -29,6 +30,10 @@ public sealed class OfflineReturnPlayViewTests : PlayViewTestBase
             AssertReads("WELCOME BACK", "1h", Util.Convert(offer.moneyReward), "COLLECT");
             Tap("Content/ButtonClose");
             Engine.Run(0.5, Frame);
+            Assert.DoesNotContain("WELCOME BACK", Paint(), StringComparison.Ordinal);
+        }
+        else
+        {
             Assert.DoesNotContain("WELCOME BACK", Paint(), StringComparison.Ordinal);
         }
     }

@@ -68,6 +68,13 @@ public static class TimeAway
         return seconds < MinSeconds ? 0 : seconds;
     }
 
+    /// <summary>Whether an offer of <paramref name="money"/> is none, as it reads "0": no popup opens for it and no notice announces it.</summary>
+    /// <remarks>
+    /// Its seconds stay owed, as an offer not yet paid: the exit stamp stands before the present by them, so that they count toward the
+    /// next offer (a start after a kill, a return from the background, the gym opened again), whose whole reward periods they may fill.
+    /// </remarks>
+    public static bool OffersNothing(double money) => Util.Convert(money) == "0";
+
     /// <summary>Stamps the exit: a pause, a quit or the gym's close (before the start's check has read the stamp, only where none is saved).</summary>
     public static void StampExit() => WriteExitStamp(always: true);
 

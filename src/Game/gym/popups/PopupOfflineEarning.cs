@@ -37,6 +37,17 @@ public class PopupOfflineEarning : Behaviour
     /// <summary>Prices the offer for <paramref name="timeOffline"/> seconds away (already clamped): whole reward periods times the offline factor times the income.</summary>
     public void SetInfo(int timeOffline)
     {
+        moneyReward = MoneyFor(timeOffline);
+        _answered = false;
+        ResourcePopup.SetText(textOfflineEarning, Util.Convert(moneyReward));
+        ResourcePopup.SetText(textOfflineEarningAds, Util.Convert(moneyReward * 2));
+        ResourcePopup.SetText(textOfflineTime, Util.ConvertTime(timeOffline));
+        Content?.SetActive(true);
+    }
+
+    /// <summary>The money an offer for <paramref name="timeOffline"/> seconds away (already clamped) pays: whole reward periods times the offline factor times the gym's income; 0, with a logged error, for a broken period or factor.</summary>
+    public static double MoneyFor(int timeOffline)
+    {
         var config = ResourcePopup.Config;
         var period = config?.timePerReward ?? 0;
         var periods = 0;
@@ -59,12 +70,7 @@ public class PopupOfflineEarning : Behaviour
 
         float factor = rate * periods;
         var income = GameManager.Instance.IsAlive() ? GameManager.Instance!.moneyPlaying : 0;
-        moneyReward = income * factor;
-        _answered = false;
-        ResourcePopup.SetText(textOfflineEarning, Util.Convert(moneyReward));
-        ResourcePopup.SetText(textOfflineEarningAds, Util.Convert(moneyReward * 2));
-        ResourcePopup.SetText(textOfflineTime, Util.ConvertTime(timeOffline));
-        Content?.SetActive(true);
+        return income * factor;
     }
 
     /// <summary>The video for twice the money; the result pays and hides the popup.</summary>

@@ -44,12 +44,21 @@ public partial class UIController
     }
 
     // One offer per gym: an offer on screen grows to the seconds owed, one queued shows them when it opens. The time away
-    // is settled for those seconds already, by the check that found them.
+    // is settled for those seconds already, by the check that found them: an offer of nothing opens no popup, and its
+    // seconds stay owed toward the next offer.
     private void OfferOfflineEarning(int seconds)
     {
+        var shown = OfflinePopup is { IsOffered: true } popup ? popup : null;
+        var text = Tag + "offline for " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+        if (shown is null && TimeAway.OffersNothing(PopupOfflineEarning.MoneyFor(seconds)))
+        {
+            Log.Info(text + ", which earn nothing yet; they stay owed");
+            return;
+        }
+
         _secondsOffline = seconds;
-        Log.Info(Tag + "offline for " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
-        if (OfflinePopup is { } shown && shown.IsOffered)
+        Log.Info(text);
+        if (shown is not null)
         {
             shown.SetInfo(seconds);
             return;

@@ -81,13 +81,13 @@ public class NotificationManager : Behaviour
         for (var k = 1; k <= arNotiDatas.Count; k++)
         {
             var entry = arNotiDatas[k - 1];
-            var money = Util.Convert(GetMoneyOffline(entry.sec + away));
-            if (money == "0")
+            var money = GetMoneyOffline(entry.sec + away);
+            if (TimeAway.OffersNothing(money))
             {
                 continue;
             }
 
-            var text = (entry.content ?? "").Replace("#", money, StringComparison.Ordinal);
+            var text = (entry.content ?? "").Replace("#", Util.Convert(money), StringComparison.Ordinal);
             SendNotification(k, text, entry.sec);
         }
     }

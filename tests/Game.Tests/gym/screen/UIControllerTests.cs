@@ -20,6 +20,9 @@ public sealed class UIControllerTests : GymTestBase
     {
         PlayerPrefsSave.isTutUpgradeSpeed = speedStep;
         Remote.isIngame = inGame;
+
+        // A reward period of 30 s, so that the shortest absence paid for earns money: an offer of nothing opens no popup.
+        Remote.data_Config!.timePerReward = TimeAway.MinSeconds;
         PlayerPrefsSave.DateTimeExit = Clock.Now.AddSeconds(-away).ToBinary().ToString(CultureInfo.InvariantCulture);
         OpenGym();
         var ui = UIController.Instance!;

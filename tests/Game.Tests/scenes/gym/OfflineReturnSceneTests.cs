@@ -124,6 +124,59 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.Equal("1h 2m", OfferTime());
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(45)]
+    public void A_start_after_less_than_a_reward_period_away_offers_nothing_and_keeps_the_seconds_owed_for_the_next_start(int secondsAway)
+    {
+        StartReturning(secondsAway, offered: false);
+        var videos = RewardedVideosShown();
+        GymPlayer.Seconds(5);
+
+        Assert.False(OfferShown());
+        Assert.Equal(videos, RewardedVideosShown());
+
+        // The seconds stay owed: the exit stamp saved with the commits stands that far before the last of them (the start's
+        // own loading, a few seconds, is time away too, and short of a reward period).
+        Assert.InRange(Util.OfflineV2(PlayerPrefsSave.DateTimeExit), secondsAway, 59);
+
+        // Killed and started again 30 s later: they count toward the offer, which earns a whole reward period.
+        KillAndStartAgain(secondsLater: 30);
+        Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
+        Assert.StartsWith("1m", OfferTime(), StringComparison.Ordinal);
+        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+        Assert.Equal(GameManager.Instance!.moneyPlaying * (RemoteFirebase.Instance!.data_Config!.balanceFactorOfflineEarning * 1), offer.moneyReward, 6);
+        CollectPays(offer.moneyReward);
+    }
+
+    [Fact]
+    public void A_return_from_the_background_within_a_reward_period_offers_nothing_and_its_seconds_count_toward_the_next_return()
+    {
+        StartReturning(secondsAway: 0);
+        GymPlayer.Seconds(1);
+        var videos = RewardedVideosShown();
+
+        InBackground(45);
+        GymPlayer.Seconds(5);
+
+        Assert.False(OfferShown());
+        Assert.Equal(videos, RewardedVideosShown());
+        Assert.InRange(Util.OfflineV2(PlayerPrefsSave.DateTimeExit), 45, 47);
+
+        // Half a minute more in the background: the return is offered both absences, one whole reward period.
+        InBackground(30);
+        Assert.True(GymPlayer.RunUntil(OfferShown, 2), "no offline popup");
+        Assert.Equal("1m 15s", OfferTime());
+        var offer = UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!;
+        Assert.Equal(GameManager.Instance!.moneyPlaying * (RemoteFirebase.Instance!.data_Config!.balanceFactorOfflineEarning * 1), offer.moneyReward, 6);
+        CollectPays(offer.moneyReward);
+
+        // Paid: a kill and a start at once offers nothing again.
+        KillAndStartAgain(secondsLater: 0);
+        GymPlayer.Seconds(2);
+        Assert.False(OfferShown());
+    }
+
     [Fact]
     public void A_pause_before_the_start_check_keeps_the_time_away_for_it_and_its_notice_counts_that_time_in()
     {
@@ -146,6 +199,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
 
     [Theory]
     [InlineData(3600, true)]
+    [InlineData(45, false)]
     [InlineData(10, false)]
     public void A_return_from_the_background_in_a_minigame_is_offered_back_in_the_gym_once_and_the_time_played_there_is_not(int secondsAway, bool offered)
     {
@@ -295,8 +349,8 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         _saved.Dispose();
     }
 
-    /// <summary>A player past the guided steps who left the app <paramref name="secondsAway"/> ago starts it over the database; returns once the gym runs.</summary>
-    private void StartReturning(int secondsAway)
+    /// <summary>A player past the guided steps who left the app <paramref name="secondsAway"/> ago starts it over the database; returns once the gym runs (and its offer shows, when <paramref name="offered"/>).</summary>
+    private void StartReturning(int secondsAway, bool offered = true)
     {
         _saved.Open();
         _clock = WallClock.At(Arrival);
@@ -304,7 +358,7 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         PlayerPrefsSave.DateTimeExit = Clock.Now.AddSeconds(-secondsAway).ToBinary().ToString(CultureInfo.InvariantCulture);
         GymPlayer.Boot();
         GymPlayer.WaitForGym();
-        if (secondsAway >= TimeAway.MinSeconds)
+        if (offered && secondsAway >= TimeAway.MinSeconds)
         {
             Assert.True(GymPlayer.RunUntil(OfferShown, 5), "no offline popup");
         }
@@ -373,6 +427,8 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         var popup = UIController.Instance?.popupOfflineEarning;
         return popup is not null && popup.activeInHierarchy && popup.transform.GetChild(0).gameObject.activeSelf;
     }
+
+    private static int RewardedVideosShown() => AdNetwork.Journal.Entries.Count(e => e.Kind == AdJournalKind.Show && e.Format == AdFormat.Rewarded);
 
     private static string OfferTime() => UIController.Instance!.popupOfflineEarning!.GetComponent<PopupOfflineEarning>()!.textOfflineTime!.text;
 
