@@ -247,6 +247,30 @@ public sealed class OfflineReturnSceneTests : FrameworkTestBase, IDisposable
         Assert.InRange(PlayerPrefsSave._GetStamina(Boy), played, played + 15f);
     }
 
+    [Fact]
+    public void The_time_spent_in_a_minigame_refills_the_stamina_bar_when_the_gym_opens_again()
+    {
+        StartWithStamina(Arrival, 0f);
+        GymPlayer.Seconds(2);
+        Assert.False(TimeAway.ExitStampHeld, "the start check has not run");
+        var before = PlayerPrefsSave._GetStamina(Boy);
+        Assert.InRange(before, 0f, 20f);
+
+        // A minute in the minigame scene and ten seconds in the background, whose commit leaves the stamina clock as the
+        // gym's close stamped it.
+        MinigameVisit.Enter(TypeMinigame.BoxingHandBag, 1000f);
+        GymPlayer.Seconds(60);
+        InBackground(10);
+        MinigameVisit.TapIn(ColorSection.Red);
+        MinigameVisit.TapIn(ColorSection.Red);
+        MinigameVisit.TapIn(ColorSection.Red);
+        Assert.True(GymPlayer.RunUntil(() => MinigameVisit.Controller.popupLose!.activeSelf, 10), "no lose popup");
+        SceneInput.Tap("PopupLose/ButtonClose");
+        GymPlayer.WaitForGym();
+
+        Assert.InRange(PlayerPrefsSave._GetStamina(Boy), before + 70f, before + 90f);
+    }
+
     [Theory]
     [InlineData("2026-03-10T12:00:00")]
     [InlineData("2026-01-31T23:59:30")] // back in February
