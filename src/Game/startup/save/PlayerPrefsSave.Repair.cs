@@ -292,6 +292,7 @@ public static partial class PlayerPrefsSave
         yield return Whole.Count("HighScorePunch");
         yield return Whole.Count("HighScoreHammer");
         yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.ShippedCount, 0);
+        yield return Whole.Flag("MiniQuestionOnOffer");
 
         // The settings: 0 on, 1 off; their readers take any value but 0 as off.
         yield return new(SoundController.MusicStateKey, 0, 1, 1);

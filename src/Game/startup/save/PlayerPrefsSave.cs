@@ -521,6 +521,13 @@ public static partial class PlayerPrefsSave
         set => Preferences.SetInt("CurrentMiniQuestionID", value);
     }
 
+    /// <summary>1 while the quiz question before <see cref="CurrentMiniQuestionID"/> has been answered and its reward neither claimed nor paid by its video; 0 otherwise.</summary>
+    public static int MiniQuestionOnOffer
+    {
+        get => Preferences.GetInt("MiniQuestionOnOffer");
+        set => Preferences.SetInt("MiniQuestionOnOffer", value);
+    }
+
     // ---- kept for the saved layout; the game has no caller ----
 
     public static int TotalOpponentWin
