@@ -285,6 +285,7 @@ public static partial class PlayerPrefsSave
         }
 
         yield return new("IsWinAllOpponent", 0, 1, 1);
+        yield return Whole.Flag("FightLoseRewardOwed");
         yield return new("CurrentCharLevel", 0, maxLevel, 0);
         yield return Whole.Index("CurrentLevelMuscle", BodyStages);
         yield return Whole.Count("NumPlayGamePunchTimes");

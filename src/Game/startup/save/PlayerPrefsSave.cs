@@ -467,6 +467,13 @@ public static partial class PlayerPrefsSave
         set => Preferences.SetInt("IsWinAllOpponent", value);
     }
 
+    /// <summary>1 while the refill and the auto-tap boost that a lost fight's video earned are owed to the gym, which pays them when it starts; 0 once paid.</summary>
+    public static int FightLoseRewardOwed
+    {
+        get => Preferences.GetInt("FightLoseRewardOwed");
+        set => Preferences.SetInt("FightLoseRewardOwed", value);
+    }
+
     public static float CurrentMoneyReward
     {
         get => Preferences.GetFloat("CurrentMoneyReward");
