@@ -199,6 +199,26 @@ public sealed class MinigamePlayViewTests : PlayViewTestBase
         }
     }
 
+    [Fact]
+    public void A_quiz_question_whose_reward_a_kill_left_unpaid_is_asked_again_with_its_reward()
+    {
+        // What a kill while the first question's video played leaves: the question shown and answered, its reward unpaid.
+        PlayerPrefsSave.CurrentMiniQuestionID = 1;
+        PlayerPrefsSave.MiniQuestionOnOffer = 1;
+        OpenGym(fullDay: false);
+        ShowOnly("BubbleQuiz");
+        var first = MinigameManager.Instance!.popupMinigameQuestion!.GetComponent<PopupMiniQuestion>()!.miniQuestionData.listQuestionDatas[0];
+
+        Tap("BubbleQuiz");
+        Engine.Run(0.5, Frame);
+        Assert.Equal(first.question, ReadWithin("TextQuestion"));
+        ClickCaption(first.arAnswers[1]);
+        Engine.Run(0.5, Frame);
+
+        AssertReads("CLAIM", "x7 (VIDEO)", Util.Convert(7 * UIController.Instance!.GetCostMaxWeighSpeed()));
+        Assert.Equal(1, PlayerPrefsSave.CurrentMiniQuestionID);
+    }
+
     /// <summary>Opens a bubble's minigame in developer mode up to its first tap, with the ad test panel read at the top.</summary>
     private static void OpenTheDevelopersMinigame(string bubble)
     {

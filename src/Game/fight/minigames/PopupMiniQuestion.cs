@@ -13,7 +13,9 @@ namespace Vantrel.Kelmora;
 /// <remarks>
 /// Questions come in the saved order, which moves on when a question is shown, so a question closed unanswered is
 /// skipped next time. A result is paid once: after a claim or a paid video, further taps and late video answers pay
-/// nothing.
+/// nothing. An answered question stays on offer ("MiniQuestionOnOffer") until its reward is claimed or paid by the
+/// video, and the mark is cleared in the commit of that payment: when the app stops before (a kill while the video
+/// plays), the next opening asks that question again, with its reward, and the saved order does not move.
 /// </remarks>
 public class PopupMiniQuestion : Behaviour
 {
@@ -66,6 +68,24 @@ public class PopupMiniQuestion : Behaviour
         return id;
     }
 
+    /// <summary>Takes the question whose reward is still on offer, the one before the saved index, without moving the saved order; else the next question.</summary>
+    /// <remarks>An offer that names no question of the list (a shorter list after an update) is dropped for the next question.</remarks>
+    public static int TakeQuestion(int count)
+    {
+        if (PlayerPrefsSave.MiniQuestionOnOffer == 1)
+        {
+            var offered = PlayerPrefsSave.CurrentMiniQuestionID - 1;
+            if (offered >= 0 && offered < count)
+            {
+                return offered;
+            }
+
+            PlayerPrefsSave.MiniQuestionOnOffer = 0;
+        }
+
+        return TakeNextQuestion(count);
+    }
+
     /// <summary>The height of the question panel: 600, or 900 for a question of more than 100 characters.</summary>
     public static float PanelHeightOf(string question) => question.Length > ShortQuestionLength ? 900f : 600f;
 
@@ -94,6 +114,7 @@ public class PopupMiniQuestion : Behaviour
         }
 
         popupQuestion.SetActive(false);
+        PlayerPrefsSave.MiniQuestionOnOffer = 1;
         var right = answerID == 0;
         var question = CurrentQuestion();
         var reward = Reward();
@@ -128,7 +149,11 @@ public class PopupMiniQuestion : Behaviour
     }
 
     /// <summary>Closes the question unanswered: nothing is paid, and the question counts as seen.</summary>
-    public void OnCloseQuestion() => Close();
+    public void OnCloseQuestion()
+    {
+        PlayerPrefsSave.MiniQuestionOnOffer = 0;
+        Close();
+    }
 
     /// <summary>The result's claim: the coin burst and the reward flying to the money counter, once.</summary>
     public void OnCloseReward()
@@ -196,7 +221,7 @@ public class PopupMiniQuestion : Behaviour
             return false;
         }
 
-        currentQuestionID = TakeNextQuestion(questions.Count);
+        currentQuestionID = TakeQuestion(questions.Count);
         var question = questions[currentQuestionID];
         SetText(textQuestion, question.question);
         if (textQuestion.IsAlive() && textQuestion!.transform.parent is RectTransform holder)
@@ -227,8 +252,10 @@ public class PopupMiniQuestion : Behaviour
 
     private static double Reward() => MinigameManager.ReferencePrice();
 
+    // The reward flies to the counter and is saved as flying in this frame, so in the commit that ends its offer.
     private static void Pay(double amount)
     {
+        PlayerPrefsSave.MiniQuestionOnOffer = 0;
         var manager = GameManager.Instance;
         if (!manager.IsAlive())
         {

@@ -38,6 +38,7 @@ public partial class UIController
     }
 
     /// <summary>A lost fight whose video was watched refills water and grants the auto-tap boost; a won fight bursts coins.</summary>
+    /// <remarks>The saved mark of the lost fight's reward is cleared in the frame that refills the water, so in its commit: the reward is paid once, however the app stopped before.</remarks>
     private void HandleFightReturn()
     {
         var remote = RemoteFirebase.Instance;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
@@ -33,8 +34,14 @@ public partial class RemoteFirebase : Behaviour
     /// <summary>The water popup's free refill was used this run.</summary>
     public bool isWaterFree;
 
-    /// <summary>The last fight was lost; read and cleared when the gym starts.</summary>
-    public bool isFightLose;
+    /// <summary>The last fight was lost and its video watched; read and cleared when the gym starts, which then refills the water and grants the auto-tap boost.</summary>
+    /// <remarks>Saved ("FightLoseRewardOwed"), so in the commit of the video's success: a kill before the gym pays it leaves it owed to the gym's next start.</remarks>
+    [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "One of the start-up object's hand-over flags, as its others; only this one is saved.")]
+    public bool isFightLose
+    {
+        get => PlayerPrefsSave.FightLoseRewardOwed == 1;
+        set => PlayerPrefsSave.FightLoseRewardOwed = value ? 1 : 0;
+    }
 
     /// <summary>The last fight or minigame was won; read and cleared when the gym starts.</summary>
     public bool isFightWin;

@@ -285,6 +285,7 @@ public static partial class PlayerPrefsSave
         }
 
         yield return new("IsWinAllOpponent", 0, 1, 1);
+        yield return Whole.Flag("FightLoseRewardOwed");
         yield return new("CurrentCharLevel", 0, maxLevel, 0);
         yield return Whole.Index("CurrentLevelMuscle", BodyStages);
         yield return Whole.Count("NumPlayGamePunchTimes");
@@ -292,6 +293,7 @@ public static partial class PlayerPrefsSave
         yield return Whole.Count("HighScorePunch");
         yield return Whole.Count("HighScoreHammer");
         yield return new("CurrentMiniQuestionID", 0, MiniQuestionDatas.ShippedCount, 0);
+        yield return Whole.Flag("MiniQuestionOnOffer");
 
         // The settings: 0 on, 1 off; their readers take any value but 0 as off.
         yield return new(SoundController.MusicStateKey, 0, 1, 1);

@@ -467,6 +467,13 @@ public static partial class PlayerPrefsSave
         set => Preferences.SetInt("IsWinAllOpponent", value);
     }
 
+    /// <summary>1 while the refill and the auto-tap boost that a lost fight's video earned are owed to the gym, which pays them when it starts; 0 once paid.</summary>
+    public static int FightLoseRewardOwed
+    {
+        get => Preferences.GetInt("FightLoseRewardOwed");
+        set => Preferences.SetInt("FightLoseRewardOwed", value);
+    }
+
     public static float CurrentMoneyReward
     {
         get => Preferences.GetFloat("CurrentMoneyReward");
@@ -519,6 +526,13 @@ public static partial class PlayerPrefsSave
     {
         get => Preferences.GetInt("CurrentMiniQuestionID");
         set => Preferences.SetInt("CurrentMiniQuestionID", value);
+    }
+
+    /// <summary>1 while the quiz question before <see cref="CurrentMiniQuestionID"/> has been answered and its reward neither claimed nor paid by its video; 0 otherwise.</summary>
+    public static int MiniQuestionOnOffer
+    {
+        get => Preferences.GetInt("MiniQuestionOnOffer");
+        set => Preferences.SetInt("MiniQuestionOnOffer", value);
     }
 
     // ---- kept for the saved layout; the game has no caller ----

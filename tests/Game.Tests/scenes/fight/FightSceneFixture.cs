@@ -95,6 +95,20 @@ public abstract class FightSceneFixture : AdsTestBase
     protected static void WaitForTurn() =>
         RunUntil(() => Player.canAttack || Player.IsKnockedOut || Opponent.IsKnockedOut);
 
+    /// <summary>Taps red until the player is knocked out; returns the taps.</summary>
+    protected static int LoseByTaps()
+    {
+        var taps = 0;
+        while (!Player.IsKnockedOut)
+        {
+            TapRed();
+            taps++;
+            WaitForTurn();
+        }
+
+        return taps;
+    }
+
     protected static void EnterGym() => RunUntil(() => SceneManager.ActiveScene.BuildIndex == GameScenes.MainBuildIndex);
 
     /// <summary>Fills the rewarded unit so that a video can be shown, earning its reward after a second.</summary>

@@ -226,19 +226,6 @@ public sealed class FightSceneTests : FightSceneFixture
         Assert.True(Manager.fx_KO!.activeSelf);
     }
 
-    private static int LoseByTaps()
-    {
-        var taps = 0;
-        while (!Player.IsKnockedOut)
-        {
-            TapRed();
-            taps++;
-            WaitForTurn();
-        }
-
-        return taps;
-    }
-
     private static void WinByTaps()
     {
         for (var turn = 0; turn < 4; turn++)

@@ -76,6 +76,8 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("IsRoomHalloweenUse" + "0", Kind.Whole, "-1", "0")]
     [InlineData("musicState", Kind.Whole, "2", "1")]
     [InlineData("CurrentMiniQuestionID", Kind.Whole, "-7", "0")]
+    [InlineData("MiniQuestionOnOffer", Kind.Whole, "2", "0")]
+    [InlineData("FightLoseRewardOwed", Kind.Whole, "-1", "0")]
     public void A_saved_value_no_game_writes_is_logged_by_its_key_reset_and_saved_and_the_game_runs_as_from_the_sane_value(
         string key, Kind kind, string bad, string sane)
     {

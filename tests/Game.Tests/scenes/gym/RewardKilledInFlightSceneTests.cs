@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelmora.Game.Tests.framework;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Services;
 using Vantrel.Kelmora;
 
 namespace Kelmora.Game.Tests.scenes.gym;
@@ -25,7 +26,16 @@ public sealed class RewardKilledInFlightSceneTests : FrameworkTestBase, IDisposa
         FirstWeightMilestone,
         TrainingDay,
         QuizClaim,
+        QuizVideo,
         DiamondVideo,
+    }
+
+    /// <summary>Where the quiz stands when the app is killed, before its reward is taken.</summary>
+    public enum QuizMoment
+    {
+        QuestionShown,
+        ResultShown,
+        VideoPlaying,
     }
 
     [Theory]
@@ -39,6 +49,8 @@ public sealed class RewardKilledInFlightSceneTests : FrameworkTestBase, IDisposa
     [InlineData(Reward.TrainingDay, 1.5)]
     [InlineData(Reward.QuizClaim, 0.5)]
     [InlineData(Reward.QuizClaim, 1.5)]
+    [InlineData(Reward.QuizVideo, 0.5)]
+    [InlineData(Reward.QuizVideo, 1.5)]
     [InlineData(Reward.DiamondVideo, 0.5)]
     [InlineData(Reward.DiamondVideo, 1.5)]
     public void A_kill_after_a_reward_is_taken_pays_it_once_at_the_next_start_and_it_is_not_offered_again(Reward reward, double secondsToKill)
@@ -69,6 +81,57 @@ public sealed class RewardKilledInFlightSceneTests : FrameworkTestBase, IDisposa
         Assert.False(Offered(reward, screen), "offered again");
         Assert.Equal(money + paid, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
         Assert.Equal(diamonds + paidDiamonds, PlayerPrefsSave.GetDiamondCurent(Boy));
+    }
+
+    [Theory]
+    [InlineData(QuizMoment.QuestionShown, 1)] // seen and not answered: skipped, as a question closed unanswered
+    [InlineData(QuizMoment.ResultShown, 0)]
+    [InlineData(QuizMoment.VideoPlaying, 0)]
+    public void A_kill_before_the_quizs_reward_is_taken_pays_nothing_and_leaves_an_answered_question_on_offer_whose_video_then_pays_once(QuizMoment moment, int askedNext)
+    {
+        StartAt(Reward.QuizVideo);
+        var money = PlayerPrefsSave.GetMoneyCurent(Boy);
+        var price = UIController.Instance!.GetCostMaxWeighSpeed();
+        GymPlayer.Seconds(0.2);
+        SceneInput.Tap("GroupMinigame/BubbleQuiz");
+        Assert.Equal(Quiz.miniQuestionData.listQuestionDatas[0].question, Quiz.textQuestion!.text);
+        if (moment != QuizMoment.QuestionShown)
+        {
+            SceneInput.Tap("PopupQuestion/ButtonAnswer1");
+            GymPlayer.Seconds(0.3);
+        }
+
+        if (moment == QuizMoment.VideoPlaying)
+        {
+            SceneInput.Tap("PopupFalse/ButtonWatchAds");
+            GymPlayer.Seconds(3);
+            Assert.True(AdNetwork.IsFullScreenAdShowing, "no video plays");
+        }
+
+        Frames(1);
+        Assert.True(DiskPreferences.AllCommitted);
+        KillAndStartAgain();
+
+        Assert.Equal(money, PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.Equal(1, PlayerPrefsSave.CurrentMiniQuestionID);
+        GymPlayer.StopIncome();
+        WaitForTheQuizBubble();
+        GymPlayer.Seconds(0.2);
+        SceneInput.Tap("GroupMinigame/BubbleQuiz");
+        Assert.Equal(Quiz.miniQuestionData.listQuestionDatas[askedNext].question, Quiz.textQuestion!.text);
+        Assert.Equal(askedNext + 1, PlayerPrefsSave.CurrentMiniQuestionID);
+        Assert.True(GymPlayer.RunUntil(() => AdsManager.VideoRewaredIsReady, 5), "no video ready");
+        SceneInput.Tap("PopupQuestion/ButtonAnswer1");
+        GymPlayer.Seconds(0.3);
+        WatchTheQuizVideo();
+        GymPlayer.Seconds(1.5);
+        Assert.Equal(money + (7 * price), PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.Equal(Util.Convert(money + (7 * price)), UIController.Instance!.txtMoney!.text);
+
+        // Paid once: nothing more at another start, and the next question comes next.
+        KillAndStartAgain();
+        Assert.Equal(money + (7 * price), PlayerPrefsSave.GetMoneyCurent(Boy), 6);
+        Assert.Equal((askedNext + 1, 0), (PlayerPrefsSave.CurrentMiniQuestionID, PlayerPrefsSave.MiniQuestionOnOffer));
     }
 
     public new void Dispose()
@@ -113,15 +176,15 @@ public sealed class RewardKilledInFlightSceneTests : FrameworkTestBase, IDisposa
                 UIController.Instance!.UpdateDayGame();
                 break;
             case Reward.QuizClaim:
-                RemoteFirebase.Instance!.currentMinigameID = 0;
-                Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("BubbleQuiz") && MinigameManager.Instance!.isMiniActive, 20), "no quiz bubble");
+            case Reward.QuizVideo:
+                WaitForTheQuizBubble();
                 break;
         }
 
         GymPlayer.StopIncome();
         GymPlayer.Seconds(1.2);
         Assert.Equal(0, manager.InFlightCount);
-        if (reward is Reward.OfflineWatchDoubled or Reward.DiamondVideo)
+        if (reward is Reward.OfflineWatchDoubled or Reward.DiamondVideo or Reward.QuizVideo)
         {
             Assert.True(GymPlayer.RunUntil(() => AdsManager.VideoRewaredIsReady, 5), "no video ready");
         }
@@ -154,12 +217,14 @@ public sealed class RewardKilledInFlightSceneTests : FrameworkTestBase, IDisposa
                 return (day, 0);
             case Reward.QuizClaim:
                 var price = screen.GetCostMaxWeighSpeed();
-                GymPlayer.Seconds(0.2);
-                SceneInput.Tap("GroupMinigame/BubbleQuiz");
-                SceneInput.Tap("PopupQuestion/ButtonAnswer1");
-                GymPlayer.Seconds(0.3);
+                AnswerTheQuiz();
                 SceneInput.Tap("PopupFalse/ButtonClaim");
                 return (price, 0);
+            case Reward.QuizVideo:
+                var videoPrice = screen.GetCostMaxWeighSpeed();
+                AnswerTheQuiz();
+                WatchTheQuizVideo();
+                return (7 * videoPrice, 0);
             default:
                 SceneInput.Tap("ButtonDiamondVideo");
                 return (0, UIController.DiamondRewardShop);
@@ -172,9 +237,34 @@ public sealed class RewardKilledInFlightSceneTests : FrameworkTestBase, IDisposa
         Reward.OfflineCollect or Reward.OfflineWatchDoubled => screen.popupOfflineEarning is { } popup && popup.activeInHierarchy && popup.transform.GetChild(0).gameObject.activeSelf,
         Reward.FirstWeightMilestone => GymPlayer.Shows("GoGetReward") || PlayerPrefsSave.CurrentWeightRewardID != 1,
         Reward.TrainingDay => PlayerPrefsSave._GetTimeDayGame(Boy) >= GameManager.Instance!.timeFullDay || PlayerPrefsSave._GetDayGame(Boy) != 2,
-        Reward.QuizClaim => GymPlayer.Shows("PopupQuestion") || PlayerPrefsSave.CurrentMiniQuestionID != 1,
+        Reward.QuizClaim or Reward.QuizVideo => GymPlayer.Shows("PopupQuestion") || PlayerPrefsSave.CurrentMiniQuestionID != 1 || PlayerPrefsSave.MiniQuestionOnOffer != 0,
         _ => false,
     };
+
+    private static PopupMiniQuestion Quiz => MinigameManager.Instance!.popupMinigameQuestion!.GetComponent<PopupMiniQuestion>()!;
+
+    /// <summary>Puts the quiz next in the bubbles' rotation and steps until its bubble is up.</summary>
+    private static void WaitForTheQuizBubble()
+    {
+        RemoteFirebase.Instance!.currentMinigameID = 0;
+        Assert.True(GymPlayer.RunUntil(() => GymPlayer.Shows("BubbleQuiz") && MinigameManager.Instance!.isMiniActive, 20), "no quiz bubble");
+    }
+
+    /// <summary>Opens the quiz from its bubble and picks the wrong answer; the result panel has grown in.</summary>
+    private static void AnswerTheQuiz()
+    {
+        GymPlayer.Seconds(0.2);
+        SceneInput.Tap("GroupMinigame/BubbleQuiz");
+        SceneInput.Tap("PopupQuestion/ButtonAnswer1");
+        GymPlayer.Seconds(0.3);
+    }
+
+    /// <summary>Taps the result's x7 video and steps until the video has paid and the popup closed.</summary>
+    private static void WatchTheQuizVideo()
+    {
+        SceneInput.Tap("PopupFalse/ButtonWatchAds");
+        Assert.True(GymPlayer.RunUntil(() => !MinigameManager.Instance!.popupMinigameQuestion!.activeSelf, 15), "the video did not pay");
+    }
 
     /// <summary>Kills the app and starts it again at once over what was committed; returns once the gym runs.</summary>
     private void KillAndStartAgain()
