@@ -53,4 +53,40 @@ public sealed class GymTextsPlayViewTests : PlayViewTestBase
             Engine.Run(1, Frame);
         }
     }
+
+    [Fact]
+    public void Six_names_of_the_name_fields_twelve_letters_each_read_whole_and_apart_on_their_slots()
+    {
+        string[] names = ["Maximilianus", "Christabella", "Bartholomews", "Wilhelminaaa", "Konstantinos", "Gwendolynnes"];
+        OpenGymPastTheDailyReward();
+        PlayerPrefsSave.IsUpdateNewChar = 1;
+        for (var k = 0; k < names.Length; k++)
+        {
+            PlayerPrefsSave.SetCurrentPlayerName((EnumGame.Gender)k, names[k]);
+        }
+
+        ClickCaption("CLIENTS");
+        Engine.Run(0.6, Frame);
+
+        var slots = CustomerDialog.Instance!.listCharSelect;
+        Assert.Equal(names, slots.Select(s => ReadWithin(s.textCharName!.rectTransform)));
+        Assert.DoesNotContain(Ellipsis, Paint(), StringComparison.Ordinal);
+        Assert.Matches("Maximilianus +Christabella +Bartholomews", RowWith("Maximilianus"));
+        Assert.Matches("Wilhelminaaa +Konstantinos +Gwendolynnes", RowWith("Konstantinos"));
+    }
+
+    [Fact]
+    public void A_name_of_twelve_wide_letters_reads_whole_on_its_slot_over_two_lines()
+    {
+        const string Name = "日本語日本語日本語日本語";
+        OpenGymPastTheDailyReward();
+        PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.Female, Name);
+
+        ClickCaption("CLIENTS");
+        Engine.Run(0.6, Frame);
+
+        var read = ReadWithin(CustomerDialog.Instance!.listCharSelect[1].textCharName!.rectTransform);
+        Assert.Equal(Name, read.Replace(" ", "", StringComparison.Ordinal));
+        Assert.DoesNotContain(Ellipsis, read, StringComparison.Ordinal);
+    }
 }
