@@ -89,4 +89,70 @@ public sealed class GymTextsPlayViewTests : PlayViewTestBase
         Assert.Equal(Name, read.Replace(" ", "", StringComparison.Ordinal));
         Assert.DoesNotContain(Ellipsis, read, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("Music", "musicState", false)]
+    [InlineData("Music", "musicState", true)]
+    [InlineData("Sound", "soundState", false)]
+    [InlineData("Sound", "soundState", true)]
+    [InlineData("Vibrate", "vibrateState", false)]
+    [InlineData("Vibrate", "vibrateState", true)]
+    public void A_click_on_a_switchs_drawn_track_or_knob_turns_it_over_and_saves_it(string name, string key, bool onTheKnob)
+    {
+        OpenGymPastTheDailyReward();
+        ClickCaption("MENU");
+        ClickCaption("SETTINGS");
+        Engine.Run(0.5, Frame);
+        var settings = EngineObject.FindObjectOfType<SettingsPopupController>()!;
+        var track = (name switch { "Music" => settings.shapeMusic, "Sound" => settings.shapeSound, _ => settings.shapeVibrate })!.rectTransform;
+        Assert.Equal(0, Preferences.GetInt(key));
+        Assert.DoesNotContain("OFF", ReadWithin(track), StringComparison.Ordinal);
+
+        // Where the switch is drawn: a cell of the knob's colour, or one of the track's beside the knob.
+        var cell = FirstCellOf(track, SnapshotPainter.ToRgb(onTheKnob ? SceneKit.Accent : SceneKit.Quiet, 0));
+        ClickCell(cell);
+        Engine.Run(0.5, Frame);
+        Assert.Equal(1, Preferences.GetInt(key));
+        Assert.Contains("OFF", ReadWithin(track), StringComparison.Ordinal);
+
+        // The same cell turns it back on, whatever the switch now draws there.
+        ClickCell(cell);
+        Engine.Run(0.5, Frame);
+        Assert.Equal(0, Preferences.GetInt(key));
+        Assert.DoesNotContain("OFF", ReadWithin(track), StringComparison.Ordinal);
+    }
+
+    /// <summary>The first painted cell within an element whose background shows a colour.</summary>
+    private static (int Column, int Row) FirstCellOf(RectTransform element, int colour)
+    {
+        var grid = PaintCells();
+        return CellsOf(element, Layout()).First(c => grid[c.Column, c.Row].Background == colour);
+    }
+
+    /// <summary>Clicks the centre of a painted cell, as a player's mouse does, and steps two frames.</summary>
+    private static void ClickCell((int Column, int Row) cell)
+    {
+        InputFeed.Tap(Layout().CellToScreen(cell.Column, cell.Row));
+        Engine.Step(Frame);
+        Engine.Step(Frame);
+    }
+
+    /// <summary>The painted cells whose centres an element covers.</summary>
+    private static IEnumerable<(int Column, int Row)> CellsOf(RectTransform element, ScreenLayout layout)
+    {
+        var area = element.GetScreenRect();
+        for (var y = layout.RowEdge(area.yMax); y < layout.RowEdge(area.yMin); y++)
+        {
+            for (var x = layout.ColumnEdge(area.xMin); x < layout.ColumnEdge(area.xMax); x++)
+            {
+                yield return (x, y);
+            }
+        }
+    }
+
+    private static ScreenLayout Layout()
+    {
+        var snapshot = ScreenSnapshot.Capture();
+        return ScreenLayout.Fit(120, 40, snapshot.ScreenWidth, snapshot.ScreenHeight);
+    }
 }
