@@ -122,6 +122,40 @@ public sealed class GymTextsPlayViewTests : PlayViewTestBase
         Assert.DoesNotContain("OFF", ReadWithin(track), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void The_day_to_claim_is_the_one_cell_of_the_calendar_lit_whole(int dayDaily)
+    {
+        PlayerPrefsSave.DayDaily = dayDaily;
+        OpenGymAtTheDailyReward();
+        var accent = SnapshotPainter.ToRgb(SceneKit.Accent, 0);
+
+        for (var day = 1; day <= 9; day++)
+        {
+            var cell = GymManagement.Instance!.tfGroupDay!.GetChild(day - 1);
+            // The cells the day's pictures take show them; every other cell of the day shows whether it is lit.
+            var pictures = cell.GetComponentsInChildren<Image>().Where(i => i.gameObject.name is not ("BgrDay" or "Eff"))
+                .SelectMany(i => CellsOf(i.rectTransform, Layout())).ToHashSet();
+            var grid = PaintCells();
+            var colours = CellsOf((RectTransform)cell, Layout()).Where(c => !pictures.Contains(c)).Select(c => grid[c.Column, c.Row].Background).ToList();
+            Assert.NotEmpty(colours);
+            if (day == dayDaily + 1)
+            {
+                Assert.True(colours.All(c => c == accent), $"day {day} is to claim, yet not all its cells are lit:\n{Paint()}");
+            }
+            else
+            {
+                Assert.True(!colours.Contains(accent), $"day {day} is not to claim, yet some of its cells are lit:\n{Paint()}");
+            }
+        }
+
+        ClickCaption("CLAIM");
+        Engine.Run(0.5, Frame);
+        Assert.Equal((dayDaily + 1) % 9, PlayerPrefsSave.DayDaily);
+    }
+
     /// <summary>The first painted cell within an element whose background shows a colour.</summary>
     private static (int Column, int Row) FirstCellOf(RectTransform element, int colour)
     {
