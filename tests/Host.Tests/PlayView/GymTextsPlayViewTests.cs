@@ -156,6 +156,32 @@ public sealed class GymTextsPlayViewTests : PlayViewTestBase
         Assert.Equal((dayDaily + 1) % 9, PlayerPrefsSave.DayDaily);
     }
 
+    [Fact]
+    public void On_a_fresh_install_the_opened_menus_badge_stands_by_its_title_and_by_none_of_its_entries()
+    {
+        Boot(() => Shows("GoTutWelcome"));
+        Engine.Run(0.6, Frame);
+        ClickCaption("START");
+        Assert.True(RunUntil(() => Shows("PanelSelectGender")));
+        Engine.Run(0.6, Frame);
+        ClickCaption("OK");
+        Assert.True(RunUntil(() => UIController.Instance is { } ui && ui.IsAlive() && ui.listItemExercise.Count == 15));
+        // On to the first guided step, which leaves the menu button free.
+        Engine.Run(4.5, Frame);
+        var ui = UIController.Instance!;
+        Assert.True(ui.iconMenuNoti!.activeSelf);
+        Assert.False(ui.iconCharNoti!.activeSelf);
+
+        Tap("ButtonMenu");
+
+        // The badge reads on the title's row, and in the cells of no entry.
+        Assert.Equal("MENU  ! SETTINGS STATISTICS CLIENTS ACHIEVEMENTS CLOSE", ReadWithin("PanelMenu/Box"));
+        foreach (var (entry, caption) in new[] { ("ButtonSettings", "SETTINGS"), ("ButtonStatistics", "STATISTICS"), ("ButtonClients", "CLIENTS"), ("ButtonAchievements", "ACHIEVEMENTS"), ("ButtonClose", "CLOSE") })
+        {
+            Assert.True(caption == ReadWithin("PanelMenu/" + entry), entry);
+        }
+    }
+
     /// <summary>The first painted cell within an element whose background shows a colour.</summary>
     private static (int Column, int Row) FirstCellOf(RectTransform element, int colour)
     {
