@@ -182,6 +182,33 @@ public sealed class GymTextsPlayViewTests : PlayViewTestBase
         }
     }
 
+    [Theory]
+    [InlineData("Running Shoes", "*shoes_0")]
+    [InlineData("Boxing Gloves", "*gloves_0")]
+    public void An_accessory_tried_on_under_a_worn_cap_leaves_the_hair_off_and_closing_the_store_keeps_the_caps_look(string accessory, string mark)
+    {
+        OpenReturningGym();
+        PlayerPrefsSave.SetDiamondCurent(EnumGame.Gender.MaleScrawny, 1000);
+        ClickCaption("STORE");
+        Engine.Run(1.1, Frame);
+        ClickCaption("BUY", inRowWith: "Baseball Cap");
+        Engine.Run(0.5, Frame);
+        AssertReads("*caphair_0");
+        Assert.DoesNotContain("*hair_0", Paint(), StringComparison.Ordinal);
+
+        ClickCaption(accessory);
+        Engine.Run(0.5, Frame);
+        AssertReads("*caphair_0", mark);
+        Assert.DoesNotContain("*hair_0", Paint(), StringComparison.Ordinal);
+
+        ClickCaption("CLOSE");
+        Engine.Run(1.5, Frame);
+        AssertReads("FIGHT", "*caphair_0");
+        Assert.DoesNotContain("*hair_0", Paint(), StringComparison.Ordinal);
+        Assert.DoesNotContain(mark, Paint(), StringComparison.Ordinal);
+        Assert.True(PlayerPrefsSave.GetEquipItemAcc(EnumGame.Gender.MaleScrawny, 0));
+    }
+
     /// <summary>The first painted cell within an element whose background shows a colour.</summary>
     private static (int Column, int Row) FirstCellOf(RectTransform element, int colour)
     {
