@@ -278,8 +278,8 @@ public sealed class MainScreenPlayViewTests : PlayViewTestBase
 
         Tap("ButtonMenu");
         AssertReads("SETTINGS", "STATISTICS", "ACHIEVEMENTS", "CLOSE");
-        // Nothing of the main screen built after the menu draws over its box.
-        Assert.Equal("MENU SETTINGS STATISTICS CLIENTS    ! ACHIEVEMENTS CLOSE", ReadWithin("PanelMenu/Box"));
+        // Nothing of the main screen built after the menu draws over its box; the menu's badge stands by its title.
+        Assert.Equal("MENU  ! SETTINGS STATISTICS CLIENTS ACHIEVEMENTS CLOSE", ReadWithin("PanelMenu/Box"));
     }
 
     [Fact]

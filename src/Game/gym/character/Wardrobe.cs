@@ -93,11 +93,16 @@ public readonly struct Wardrobe
     }
 
     /// <summary>Cap <paramref name="id"/> on or off: off puts <paramref name="hair"/> back first; on keeps the hair under it only when <paramref name="keepHair"/>.</summary>
+    /// <remarks>Taking off a cap that is not worn leaves the hair as the cap worn has it: the hair comes back only with no other cap on.</remarks>
     public void ChangeCapHair(string hair, int id, bool remove, bool keepHair)
     {
         if (remove)
         {
-            Wear("bald_head", "Hair", hair, SlotHair);
+            if (!WearsOtherCap(id))
+            {
+                Wear("bald_head", "Hair", hair, SlotHair);
+            }
+
             TakeOff("CapHair", "caphair_" + id, SlotCapHair);
             return;
         }
@@ -113,6 +118,11 @@ public readonly struct Wardrobe
 
         Wear("no_caphair", "CapHair", "caphair_" + id, SlotCapHair);
     }
+
+    // Whether the cap slot holds a cap other than cap model id.
+    private bool WearsOtherCap(int id) =>
+        _slots is not null && (uint)SlotCapHair < (uint)_slots.equippedItems.Count
+        && !Holds(SlotCapHair, "no_caphair") && !Holds(SlotCapHair, "caphair_" + id);
 
     /// <summary>Takes <paramref name="hair"/> off while <paramref name="gender"/> wears one of the accessories 0 to 8 (0 to 7 for the girl) but 4 and 5, by their saved worn flags.</summary>
     public void CheckCapHair(string hair, EnumGame.Gender gender)

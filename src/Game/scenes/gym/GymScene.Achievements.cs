@@ -110,9 +110,10 @@ public static partial class GymScene
         var t = obj.transform;
         cell.bgShow = show;
         cell.bgDefault = plain;
-        var highlight = SceneKit.Panel("Eff", t, Vector2.Zero, new Vector2(290f, 290f), SceneKit.Accent);
-        cell.eff = highlight.gameObject;
         cell.bgrDay = SceneKit.Panel("BgrDay", t, Vector2.Zero, new Vector2(270f, 270f), SceneKit.Quiet);
+        // The highlight of the day to claim lies over the cell's background, under its texts: the whole cell lights.
+        var highlight = SceneKit.Panel("Eff", t, Vector2.Zero, new Vector2(280f, 280f), SceneKit.Accent);
+        cell.eff = highlight.gameObject;
         cell.txtDay = SceneKit.Label(t, "TextDay", "", new Vector2(0f, 105f), new Vector2(260f, 50f), 30);
 
         var single = SceneKit.Element("RewardObject", t, Vector2.Zero, new Vector2(260f, 200f));

@@ -9,21 +9,26 @@ namespace Vantrel.Kelmora;
 // a client not yet unlocked will train.
 public static partial class GymScene
 {
+    private const float SlotGridScale = 1.2f;
+
     private static void BuildClients(Transform canvas, TutorialManager tutorial)
     {
         var panel = Backdrop("PanelSelectGender", SceneKit.Canvas("CanvasClients", 20).transform);
         panel.SetActive(false);
         tutorial.panelSelectGender = panel;
 
-        var box = SceneKit.Element("CustomerDialog", panel.transform, new Vector2(0f, -60f), new Vector2(960f, 1300f));
+        var box = SceneKit.Element("CustomerDialog", panel.transform, new Vector2(0f, -60f), new Vector2(1010f, 1300f));
         box.AddComponent<Image>().color = SceneKit.Dark;
         var dialog = box.AddComponent<CustomerDialog>();
         dialog.panelHolder = panel;
 
         var grid = SceneKit.Element("GoSelectGender", box.transform, Vector2.Zero, new Vector2(960f, 1300f));
         dialog.goSelectGender = grid;
-        QuietLabel(grid.transform, "Title", "CHOOSE YOUR CLIENT", new Vector2(0f, 580f), new Vector2(900f, 80f), 48);
-        dialog.tfChar = SceneKit.Element("TfChar", grid.transform, new Vector2(0f, 220f), new Vector2(900f, 700f)).transform;
+        QuietLabel(grid.transform, "Title", "CHOOSE YOUR CLIENT", new Vector2(0f, 595f), new Vector2(900f, 80f), 48);
+        // The slots stand 280 apart in the grid, which is drawn a fifth larger: a name of the field's twelve letters
+        // then reads whole on its slot, clear of its neighbour's.
+        dialog.tfChar = SceneKit.Element("TfChar", grid.transform, new Vector2(0f, 145f), new Vector2(900f, 700f)).transform;
+        dialog.tfChar.localScale = new Vector3(SlotGridScale, SlotGridScale, 1f);
         dialog.prCharSelect = SlotTemplate();
         QuietLabel(grid.transform, "TitleName", "NAME", new Vector2(-330f, -300f), new Vector2(180f, 70f), 36);
         dialog.inputField = NameEntry(grid.transform);
@@ -71,7 +76,8 @@ public static partial class GymScene
         var dim = QuietPanel("BgNoSelect", template.transform, Vector2.Zero, new Vector2(260f, 320f), new Color(0f, 0f, 0f, 0.45f));
         slot.bgNoSelect = dim.gameObject;
         slot.imageIconChar = QuietPanel("ImageIconChar", template.transform, new Vector2(0f, 40f), new Vector2(200f, 160f), SceneKit.ButtonColour);
-        slot.textCharName = QuietLabel(template.transform, "TextCharName", "", new Vector2(0f, -110f), new Vector2(250f, 60f), 36);
+        // Two lines tall: a name of wide letters, twice as wide as the slot, goes on to the second.
+        slot.textCharName = QuietLabel(template.transform, "TextCharName", "", new Vector2(0f, -100f), new Vector2(250f, 100f), 36);
         slot.imageLock = QuietPanel("ImageLock", template.transform, new Vector2(0f, 40f), new Vector2(200f, 70f), BadgeColour);
         QuietLabel(slot.imageLock.transform, "Text", "LOCKED", Vector2.Zero, new Vector2(200f, 70f), 32);
         slot.imageNewChar = Badge(template.transform, "ImageNewChar", "NEW", new Vector2(-80f, 135f));

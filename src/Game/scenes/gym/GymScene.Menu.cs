@@ -51,11 +51,12 @@ public static partial class GymScene
         var panel = Backdrop("PanelMenu", main);
         var box = SceneKit.Panel("Box", panel.transform, new Vector2(0f, 200f), new Vector2(640f, 820f), SceneKit.Dark);
         QuietLabel(box.transform, "Title", "MENU", new Vector2(0f, 340f), new Vector2(600f, 80f), 48);
+        // The badge stands by the title, as on the menu button: something of the menu is new, not one entry of it.
+        controller.iconMenuNoti2 = Badge(box.transform, "IconMenuNoti2", "!", new Vector2(110f, 340f));
         SceneKit.Button(box.transform, "ButtonSettings", "SETTINGS", new Vector2(0f, 220f), new Vector2(480f, 100f)).onClick.AddListener(controller.btnSettingClick);
         SceneKit.Button(box.transform, "ButtonStatistics", "STATISTICS", new Vector2(0f, 90f), new Vector2(480f, 100f)).onClick.AddListener(controller.btnIndexClick);
         var clients = SceneKit.Button(box.transform, "ButtonClients", "CLIENTS", new Vector2(0f, -40f), new Vector2(480f, 100f));
         clients.onClick.AddListener(controller.btnCustomerClick);
-        controller.iconMenuNoti2 = Badge(clients.transform, "IconMenuNoti2", "!", new Vector2(190f, 25f));
         var achievements = SceneKit.Button(box.transform, "ButtonAchievements", "ACHIEVEMENTS", new Vector2(0f, -170f), new Vector2(480f, 100f));
         achievements.onClick.AddListener(controller.btnMenuClick);
         tutorial.buttonAchievement = achievements.gameObject;

@@ -46,12 +46,16 @@ public static partial class GymScene
         return popup;
     }
 
-    /// <summary>An on/off switch row: a captioned button over the switch's back, its knob and its "OFF" mark.</summary>
+    /// <summary>An on/off switch row: a captioned button beside the switch's back, its knob and its "OFF" mark.</summary>
+    /// <remarks>The switch turns over where it is drawn as well: a press on its back, its knob or its mark goes up to the back's button.</remarks>
     private static (Image Back, Image Knob, Image OffMark) Switch(Transform board, string name, string caption, float y, Action onPress)
     {
         var button = SceneKit.Button(board, "Button" + name, caption, new Vector2(-150f, y), new Vector2(360f, 120f));
         button.onClick.AddListener(onPress);
         var back = SceneKit.Panel("Shape" + name, board, new Vector2(230f, y), new Vector2(200f, 90f), SceneKit.Quiet);
+        var press = back.gameObject.AddComponent<Button>();
+        press.targetGraphic = back;
+        press.onClick.AddListener(onPress);
         var knob = SceneKit.Panel("Btn" + name, back.transform, new Vector2(45f, 0f), new Vector2(80f, 80f), SceneKit.Accent);
         var off = SceneKit.Panel(name + "Off", back.transform, Vector2.Zero, new Vector2(200f, 90f), SceneKit.Dark);
         SceneKit.Label(off.transform, "Text", "OFF", Vector2.Zero, new Vector2(200f, 90f), 36);

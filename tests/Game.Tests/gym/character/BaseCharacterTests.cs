@@ -284,5 +284,21 @@ public sealed class BaseCharacterTests : FrameworkTestBase
         Assert.Equal(("no_caphair", "hair_0"), (trainee.Slug(4), trainee.Slug(2)));
     }
 
+    [Theory]
+    [InlineData(EnumGame.Gender.MaleScrawny, 0, "bald_head")]
+    [InlineData(EnumGame.Gender.MaleScrawny, 7, "hair_0")]
+    public void TakingOffACapThatIsNotWornLeavesTheWornCapAndTheHairItKeeps(EnumGame.Gender gender, int worn, string hairUnderCap)
+    {
+        var trainee = new TraineeFixture(gender, (int)gender);
+        var character = trainee.Character;
+        character.AddClothes("bald_head", "Hair", "hair_0", 2);
+        character.ChangeCapHair(worn, remove: false);
+
+        // As the seasonal outfit's cap is taken off before any accessory is tried on.
+        character.ChangeCapHair(HalloweenManager.OutfitNumber, remove: true);
+
+        Assert.Equal(("caphair_" + worn, hairUnderCap), (trainee.Slug(4), trainee.Slug(2)));
+    }
+
     private static Kelmora.Platform.Assets.Mesh? MeshOf(SceneObject? worn) => worn!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh;
 }
