@@ -39,7 +39,7 @@ public abstract class GymTestBase : FrameworkTestBase
     protected static GameManager OpenGym(int slot = 0)
     {
         PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.CharCurent = slot;
+        scenes.gym.GymPlayer.SaveSlot(slot);
         SceneManager.LoadNow(GymScene.BuildIndex);
         Frames(6);
         return Manager;

@@ -22,6 +22,31 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         Assert.Equal("DAY 1", ReadWithin("TextDayGame"));
     }
 
+    [Theory]
+    [InlineData("_DayGameMaleScrawny", 's', "7", "TextDayGame", "DAY 7")]
+    [InlineData("_DayGameMaleScrawny", 'i', "7", "TextDayGame", "DAY 7")]
+    [InlineData("DiamondCurentMaleScrawny", 's', "500", "TextDiamond", "500")]
+    [InlineData("DiamondCurentMaleScrawny", 'f', "500", "TextDiamond", "500")]
+    [InlineData("DiamondInFlightMaleScrawny", 'i', "2000000000", "TextDiamond", "0")] // past what any game has flying at once
+    public void A_number_saved_in_another_kind_reads_as_that_number(string key, char kind, string saved, string element, string reads)
+    {
+        OpenReturningGym(() => Write(key, kind, saved));
+
+        Assert.Equal(reads, ReadWithin(element));
+    }
+
+    [Theory]
+    [InlineData('i', "5000000")]
+    [InlineData('f', "5000000")]
+    public void Money_saved_as_a_number_of_another_kind_reads_as_that_money_and_earns_from_there(char kind, string saved)
+    {
+        OpenReturningGym(() => Write("MoneyCurentMaleScrawny", kind, saved));
+
+        // The money with the few payouts of the two seconds played.
+        Assert.InRange(PlayerPrefsSave.GetMoneyCurent(EnumGame.Gender.MaleScrawny), 5000000, 5000100);
+        Assert.Equal("5M", ReadWithin("TextMoney"));
+    }
+
     [Fact]
     public void Money_below_zero_reads_as_none_and_earns_from_there()
     {
@@ -75,6 +100,16 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         AssertReads("CHOOSE YOUR CLIENT", "Harry");
         Assert.DoesNotContain("A name", Paint(), StringComparison.Ordinal);
         Assert.Equal("Harry", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny));
+    }
+
+    private static void Write(string key, char kind, string value)
+    {
+        switch (kind)
+        {
+            case 'i': Preferences.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture)); break;
+            case 'f': Preferences.SetFloat(key, float.Parse(value, CultureInfo.InvariantCulture)); break;
+            default: Preferences.SetString(key, value); break;
+        }
     }
 
     // A returning player a few days in, past the guided steps and today's daily reward, with one saved value changed, two seconds into the gym.

@@ -608,19 +608,8 @@ public class FightingManager : Behaviour
         list.AddRange(full);
     }
 
-    /// <summary>Pulls a saved opponent outside the ladder (a corrupt key, or a ladder shorter than the match popup allows) onto its nearest rung, so that a real row is fought and the ladder advances from it.</summary>
-    private void KeepOpponentOnLadder()
-    {
-        var index = PlayerPrefsSave.CurrentOpponentID;
-        if (dataOpponents.Count == 0 || (uint)index < (uint)dataOpponents.Count)
-        {
-            return;
-        }
-
-        var rung = Math.Clamp(index, 0, dataOpponents.Count - 1);
-        Log.Error(Tag + $"the saved opponent {index} is not on the ladder of {dataOpponents.Count}; fighting opponent {rung}");
-        PlayerPrefsSave.CurrentOpponentID = rung;
-    }
+    /// <summary>Pulls a saved opponent outside the ladder (a corrupt key, or a ladder shorter than the match popup allows) onto its nearest rung, by the saved opponent's own repair rule, so that a real row is fought and the ladder advances from it.</summary>
+    private void KeepOpponentOnLadder() => PlayerPrefsSave.RepairOpponent(dataOpponents.Count);
 
     private static SceneObject? PickOne(List<SceneObject> objects, int index, string what)
     {

@@ -126,6 +126,64 @@ public partial class GameManager
         }
     }
 
+    // The rewards a player takes (a popup's, a button's, a video's) are answered one at a time, so fewer than this many
+    // are on their way in the second a flight lasts.
+    private const int MostRewardsAtOnce = 4;
+
+    // Payouts start at most once a frame from a tap and once from the timer: this many in the second a flight lasts at
+    // 120 frames a second.
+    private const int MostPayoutsAtOnce = 2 * 120;
+
+    // The offline earnings' video doubles them.
+    private const int OfflineVideoFactor = 2;
+
+    /// <summary>The most money and diamonds that can be flying to one trainee's counters at once under this tuning.</summary>
+    /// <remarks>
+    /// Every money reward is the income per payout or the reference price times a factor, and neither exceeds its largest
+    /// in the level tables up to <paramref name="maxLevel"/>: the income is the largest incomes of the three body parts
+    /// summed, the reference price the largest step price. The largest money reward is then the milestone's video (the
+    /// money video times three), the offline earnings' video over the longest time paid, the training day's video or the
+    /// quiz's video, whichever is largest; a payout is the income times the standing bonuses and the double-money boost.
+    /// The bound is a few of the largest reward and the payouts of a second. Diamonds fly only from rewards: the store's,
+    /// the flying item's and a milestone's. Without tables nothing bounds the money.
+    /// </remarks>
+    internal PlayerPrefsSave.MostInFlight MostInFlight(RemoteFirebase? tables, int maxLevel)
+    {
+        if (tables is null)
+        {
+            return new(MaxMoney, int.MaxValue);
+        }
+
+        double income = 0, price = 0;
+        foreach (var table in (ReadOnlySpan<List<DataIdle>>)[tables.dataIdlesArm, tables.dataIdlesLeg, tables.dataIdlesBody])
+        {
+            double most = 0;
+            for (var level = 0; level <= maxLevel && level < table.Count; level++)
+            {
+                most = Math.Max(most, table[level].Final_Income);
+                price = Math.Max(price, Math.Max(table[level].Speed_cost, table[level].Weight_cost));
+            }
+
+            income += most;
+        }
+
+        income *= Math.Max(0, numPassMoney);
+        var video = income * Math.Max(0, NumRewarded) * PopupWeightControll.VideoFactor;
+        var day = price * Math.Max(0, NumPassDay) * Math.Max(1, NumAdsPassDay);
+        var quiz = price * MinigameReward.VideoFactor;
+        double offline = 0;
+        if (tables.data_Config is { timePerReward: > 0 } config && float.IsFinite(config.balanceFactorOfflineEarning))
+        {
+            var periods = Math.Max(0, config.maxTimeOfflineEarning) / config.timePerReward;
+            offline = income * Math.Max(0, config.balanceFactorOfflineEarning) * periods * OfflineVideoFactor;
+        }
+
+        var payout = income * StandingBonus * Math.Max(1, NumX2Money);
+        var money = (MostRewardsAtOnce * Math.Max(Math.Max(video, offline), Math.Max(day, quiz))) + (MostPayoutsAtOnce * payout);
+        var diamonds = (long)MostRewardsAtOnce * Math.Max(Math.Max(UIController.DiamondRewardShop, UIController.DiamondRewardFlyItem), PopupWeightControll.MostDiamonds);
+        return new(double.IsFinite(money) ? Math.Min(money, MaxMoney) : MaxMoney, (int)Math.Min(diamonds, int.MaxValue));
+    }
+
     // Saves what of one kind is still flying for a trainee, summed afresh from the credits not yet settled, so that
     // exactly 0 is saved once none is left.
     private void SaveInFlight(EnumGame.Gender gender, bool isDiamond)

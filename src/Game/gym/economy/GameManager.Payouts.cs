@@ -13,7 +13,7 @@ public partial class GameManager
     public const double MaxMoney = 1.79769313486231E+308;
 
     /// <summary>Both standing income bonuses (double income and the Valentine bonus) are always in effect, each doubling a payout.</summary>
-    private const double StandingBonus = 2 * 2;
+    internal const double StandingBonus = 2 * 2;
 
     private readonly Action _endAutotap;
     private readonly Action _endX2Money;

@@ -24,27 +24,16 @@ public partial class GameManager
         _ => null,
     };
 
-    /// <summary>Puts a saved trainee slot outside 0 to 3 (a corrupt save) back to slot 0, with a logged error, before anything reads it.</summary>
-    /// <remarks>Every per-trainee key, the trainee shown and the outfit models follow the saved slot.</remarks>
-    private static void RepairSavedSlot()
-    {
-        var slot = PlayerPrefsSave.CharCurent;
-        if (slot is >= 0 and <= 3)
-        {
-            return;
-        }
-
-        Log.Error(Tag + "saved trainee slot " + slot + " is not 0 to 3; using slot 0");
-        PlayerPrefsSave.CharCurent = 0;
-    }
-
     /// <summary>Puts the saved values that no game writes back to sane ones (with a logged error each) before anything reads them.</summary>
     private void RepairSavedValues()
     {
+        var tables = RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null;
+        var maxLevel = UIController.CapOfGroup(UIController.GroupCount - 1);
         PlayerPrefsSave.RepairSavedValues(
-            RemoteFirebase.Instance.IsAlive() ? RemoteFirebase.Instance : null,
-            UIController.CapOfGroup(UIController.GroupCount - 1),
-            new PlayerPrefsSave.SavedMeters(timeFullWater, Math.Max(timeFullWater, timeUseItemAdsWater), timeFullStamina));
+            tables,
+            maxLevel,
+            new PlayerPrefsSave.SavedMeters(timeFullWater, Math.Max(timeFullWater, timeUseItemAdsWater), timeFullStamina),
+            MostInFlight(tables, maxLevel));
     }
 
     private void PrepareFirstRun()

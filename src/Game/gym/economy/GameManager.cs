@@ -95,7 +95,6 @@ public partial class GameManager : Behaviour
         PlayerPrefsSave.ActiveGenderSource = static () => Instance.IsAlive() ? Instance!.ActiveGender : null;
         SCR_Pool.Flush();
         CopyConfig();
-        RepairSavedSlot();
         RepairSavedValues();
         if (PlayerPrefsSave.FirtOpen == 0)
         {

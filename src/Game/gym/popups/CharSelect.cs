@@ -23,7 +23,7 @@ public class CharSelect : Behaviour
     {
         var marked = customerDialog.IsAlive() && customerDialog!.tempId == charID;
         bgNoSelect?.SetActive(!marked);
-        imageLock?.gameObject.SetActive(PlayerPrefsSave.GetIsCharOpen(charID) != 1);
+        imageLock?.gameObject.SetActive(!CustomerDialog.IsOpen(charID));
         var badge = PlayerPrefsSave.GetIsOpenNewChar(charID);
         imageNewChar?.SetActive(badge is 1 or 3);
         imageNotiUnlock?.SetActive(badge == 1);

@@ -24,6 +24,9 @@ public class CustomerDialog : Behaviour
     public static readonly string[] DefaultNames = ["Harry", "Luna", "Ron", "Ginny", "Draco", "Lily"];
 
     private const int ClientCount = 6;
+
+    /// <summary>The clients that can ever open: 0 to 3.</summary>
+    internal const int OpeningClients = 4;
     private const int MinLevelToOpen = 4;
     private const int MinExercisesToUnlock = 9;
 
@@ -125,7 +128,7 @@ public class CustomerDialog : Behaviour
                 select.textCharName!.text = PlayerPrefsSave.GetCurrentPlayerName(GenderOf(k));
             }
 
-            select.imageLock?.gameObject.SetActive(PlayerPrefsSave.GetIsCharOpen(k) != 1);
+            select.imageLock?.gameObject.SetActive(!IsOpen(k));
             listCharSelect.Add(select);
         }
     }
@@ -154,7 +157,7 @@ public class CustomerDialog : Behaviour
     internal void OnClickChar(CharSelect slot)
     {
         var id = slot.charID;
-        if (PlayerPrefsSave.GetIsCharUnlock(id) == 1)
+        if (IsUnlocked(id))
         {
             SaveName();
             slot.bgNoSelect?.SetActive(false);
@@ -168,7 +171,7 @@ public class CustomerDialog : Behaviour
                 }
             }
         }
-        else if (PlayerPrefsSave.GetIsCharOpen(id) == 1)
+        else if (IsOpen(id))
         {
             goSelectGender?.SetActive(false);
             goCharInfo?.SetActive(true);
@@ -397,6 +400,12 @@ public class CustomerDialog : Behaviour
             PlayerPrefsSave.SetIsOpenNewChar(client, 3);
         }
     }
+
+    /// <summary>Whether a client is open: saved so, and one of those that can ever open.</summary>
+    internal static bool IsOpen(int id) => (uint)id < OpeningClients && PlayerPrefsSave.GetIsCharOpen(id) == 1;
+
+    /// <summary>Whether a client can be chosen: saved unlocked, and one of those that can ever open.</summary>
+    internal static bool IsUnlocked(int id) => (uint)id < OpeningClients && PlayerPrefsSave.GetIsCharUnlock(id) == 1;
 
     private static EnumGame.Gender GenderOf(int id) => (EnumGame.Gender)id;
 

@@ -98,6 +98,12 @@ public class PopupWeightControll : Behaviour
     /// <summary>The coins of the milestone.</summary>
     public double rewardCoin;
 
+    /// <summary>The factor the milestone's video multiplies its money by.</summary>
+    internal const int VideoFactor = 3;
+
+    /// <summary>The most diamonds a milestone pays.</summary>
+    internal const int MostDiamonds = 10;
+
     /// <summary>The spacing of the marks.</summary>
     public float distanceLine = 94f;
 
@@ -222,7 +228,7 @@ public class PopupWeightControll : Behaviour
         var manager = GameManager.Instance;
         rewardCoin = manager.IsAlive() ? manager!.moneyPlaying * manager.NumRewarded : 0;
         ResourcePopup.SetText(textRewardCoin, "+" + Util.Convert(rewardCoin));
-        ResourcePopup.SetText(textRewardCoinAds, "+" + Util.Convert(rewardCoin * 3));
+        ResourcePopup.SetText(textRewardCoinAds, "+" + Util.Convert(rewardCoin * VideoFactor));
         GetRewardData(CurrentRow?.rewardID ?? 0);
         _rewardOpen = true;
     }
@@ -322,7 +328,7 @@ public class PopupWeightControll : Behaviour
                 if (manager is not null)
                 {
                     var at = manager.tfText.IsAlive() ? manager.tfText!.transform.position : default;
-                    manager.ShowDiamondBlast(0.1f, at, id == 7 ? 5 : id == 8 ? 7 : 10, null);
+                    manager.ShowDiamondBlast(0.1f, at, id == 7 ? 5 : id == 8 ? 7 : MostDiamonds, null);
                 }
 
                 break;
@@ -651,7 +657,7 @@ public class PopupWeightControll : Behaviour
         var manager = GameManager.Instance;
         if (manager.IsAlive())
         {
-            manager!.ShowTextMoney(rewardCoin * 3);
+            manager!.ShowTextMoney(rewardCoin * VideoFactor);
             manager.ShowCoinBlast(0.2f, null);
         }
 

@@ -85,8 +85,9 @@ public partial class RemoteFirebase : Behaviour
         DelayDataDefault();
 
         // Before anything reads the saved state: the play time counted below, the sound settings, and the gym's objects,
-        // some of which read it as they wake. The gym checks its meters when it wakes, once its tuning is known.
-        PlayerPrefsSave.RepairSavedValues(this, UIController.CapOfGroup(UIController.GroupCount - 1), null);
+        // some of which read it as they wake. The gym checks its meters and what flies to its counters when it wakes, once
+        // its tuning is known.
+        PlayerPrefsSave.RepairSavedValues(this, UIController.CapOfGroup(UIController.GroupCount - 1), null, null);
         Invoke(DelayRemote, 0.2f);
         StartRoutine(CountTimePlayed());
     }

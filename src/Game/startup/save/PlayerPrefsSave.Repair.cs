@@ -21,6 +21,9 @@ public static partial class PlayerPrefsSave
     // The body stages 0 to 4.
     private const int BodyStages = 5;
 
+    // An amount saved as a text with no top of its own.
+    private const double MaxAmount = double.MaxValue;
+
     private static readonly EnumGame.TypeExercise[] s_types = Enum.GetValues<EnumGame.TypeExercise>();
 
     /// <summary>The gym's meters, which the saved water and stamina are checked against.</summary>
@@ -28,6 +31,9 @@ public static partial class PlayerPrefsSave
     /// <param name="MostWater">The most water the game ever sets (the auto-tap boost can fill past a full tank).</param>
     /// <param name="FullStamina">Stamina of a full bar.</param>
     public readonly record struct SavedMeters(float FullWater, float MostWater, float FullStamina);
+
+    /// <summary>The most money and diamonds that can be on their way to one trainee's counters at once.</summary>
+    public readonly record struct MostInFlight(double Money, int Diamonds);
 
     /// <summary>
     /// Puts every saved value that no game writes back to a sane one, logs each as an error naming its key and
@@ -42,46 +48,56 @@ public static partial class PlayerPrefsSave
     /// <param name="tables">The parsed tables; none leaves the values keyed by or bound to a table unchecked.</param>
     /// <param name="maxLevel">The highest speed or weight level, the cap of the last exercise group.</param>
     /// <param name="meters">The gym's meters; none (before the gym's tuning is known) leaves water and stamina to the gym.</param>
-    public static void RepairSavedValues(RemoteFirebase? tables, int maxLevel, SavedMeters? meters)
+    /// <param name="inFlight">The most that can be flying to the counters under the gym's tuning; none (before it is known) leaves
+    /// the amounts of a trainee that trained to the gym.</param>
+    public static void RepairSavedValues(RemoteFirebase? tables, int maxLevel, SavedMeters? meters, MostInFlight? inFlight)
     {
-        RepairFirstRunStage();
         foreach (var rule in WholeRules(tables, maxLevel))
         {
             RepairWhole(rule);
         }
 
+        RepairLockedClient();
+        var most = inFlight ?? new(MaxAmount, int.MaxValue);
         for (var slot = 0; slot < SlotCount; slot++)
         {
             var gender = (EnumGame.Gender)slot;
             foreach (var type in s_types)
             {
-                RepairLevel("LevelSpeedExcercise" + Name(gender) + Name(type), maxLevel);
-                RepairLevel("LevelWeightExcercise" + Name(gender) + Name(type), maxLevel);
+                RepairWhole(Whole.Progress("LevelSpeedExcercise" + Name(gender) + Name(type), maxLevel));
+                RepairWhole(Whole.Progress("LevelWeightExcercise" + Name(gender) + Name(type), maxLevel));
             }
 
-            RepairName(gender, slot);
             if (meters is { } m)
             {
                 // A meter value that is no finite number stays with the meter's readers, which count it as empty.
-                RepairFloat(PerGender("_FillWater", s_waterKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= m.MostWater), v => v < 0 ? 0 : m.FullWater);
-                RepairFloat(PerGender("_Stamina", s_staminaKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= m.FullStamina), v => v < 0 ? 0 : m.FullStamina);
+                RepairFloat(PerGender("_FillWater", s_waterKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= m.MostWater), v => v > 0 ? m.FullWater : 0);
+                RepairFloat(PerGender("_Stamina", s_staminaKeys, gender), v => !float.IsFinite(v) || (v >= 0 && v <= m.FullStamina), v => v > 0 ? m.FullStamina : 0);
             }
 
             RepairFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender), v => !float.IsFinite(v) || v >= 0, _ => 0);
             RepairStamp(PerGender("DateTimeStamina", s_dateTimeStaminaKeys, gender));
 
-            // The day count is 0 for a trainee that never played, then counts up from 1.
+            // The day count is 0 for a trainee that never played, then counts up from 1: a value of no day is put back
+            // to the first, so that a trainee with progress is never taken for a new one.
             RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0, _ => 1);
-            RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender));
+            RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender), MaxAmount);
 
-            // What is saved as flying to the counters is credited at the wake that follows these repairs.
-            RepairAmount(PerGender("MoneyInFlight", s_moneyInFlightKeys, gender));
-            RepairLevel(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), int.MaxValue);
+            // What is saved as flying to the counters is credited at the wake that follows these repairs; a trainee that
+            // never trained, or a client never unlocked, has nothing on the way.
+            var played = _GetDayGame(gender) > 0 && (slot < 2 || CustomerDialog.IsUnlocked(slot));
+            RepairAmount(PerGender("MoneyInFlight", s_moneyInFlightKeys, gender), played ? most.Money : 0);
+            RepairWhole(new(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), 0, played ? most.Diamonds : 0, 0));
+        }
+
+        for (var client = 0; client < CustomerDialog.DefaultNames.Length; client++)
+        {
+            RepairName((EnumGame.Gender)client, client);
         }
 
         foreach (var achievement in tables?.dataItemAchivements ?? [])
         {
-            RepairAmount("MissionAchivement" + Id(achievement.idAchi));
+            RepairAmount("MissionAchivement" + Id(achievement.idAchi), MaxAmount);
         }
 
         RepairStamp("DateTimeExit");
@@ -92,34 +108,54 @@ public static partial class PlayerPrefsSave
         RepairFloat("CurrentGamePunchReward", v => float.IsFinite(v) && v >= 0, _ => 0);
     }
 
+    /// <summary>Puts the saved opponent of the active slot's ladder of <paramref name="rungs"/> onto it by the saved opponent's own rule, with a logged error; the fight's guard before it reads the ladder.</summary>
+    internal static void RepairOpponent(int rungs)
+    {
+        if (rungs > 0)
+        {
+            RepairWhole(OpponentRule(CharCurent, rungs));
+        }
+    }
+
     /// <summary>Whether a saved stamp is a moment the device's clock could have read: a local time, from 1970 on.</summary>
     internal static bool IsRealStamp(string stamp) =>
         Util.TryReadStamp(stamp, out var moment, out _) && moment.Kind == DateTimeKind.Local && moment >= DateTime.UnixEpoch;
 
     // One saved int: the values the game writes to it (Low to High) and the one a value outside them is put back to,
-    // or, with ToNearest, the nearest of them.
+    // or, with ToNearest, the nearest of them. A value that is no whole number is put back to Sane.
     private readonly record struct Whole(string Key, int Low, int High, int Sane, bool ToNearest = false)
     {
         // A flag: 1 set, 0 not, put back to not set, as the readers that test for 1 already read any other value.
         public static Whole Flag(string key) => new(key, 0, 1, 0);
 
-        // A count or amount, from 0 up.
-        public static Whole Count(string key) => new(key, 0, int.MaxValue, 0);
+        // A count or amount, from 0 up: a negative one is put back to 0.
+        public static Whole Count(string key) => new(key, 0, int.MaxValue, 0, ToNearest: true);
+
+        // Progress that counts up from 0 to a top (a level, a tier, a rung of the ladder): a value past the top is put
+        // back to the top and a negative one to 0, so that no more progress is lost than the value overshot.
+        public static Whole Progress(string key, int top) => new(key, 0, top, 0, ToNearest: true);
 
         // An index within a table of the given rows, put back to the first.
         public static Whole Index(string key, int rows) => new(key, 0, rows - 1, 0);
+
+        // A value the game never writes but 0 (the flags of the clients that never open).
+        public static Whole Never(string key) => new(key, 0, 0, 0);
 
         // A step of the guided tour: 0 not shown, 1 shown, 2 done. Its readers test for 0 and 1, so any other value
         // already reads as done.
         public static Whole Step(string key) => new(key, 0, 2, 2);
     }
 
+    // The next opponent of a slot's ladder: a rung past the last is put back to the last, as the fight's guard does.
+    private static Whole OpponentRule(int slot, int rungs) => Whole.Progress("CurrentOpponentID" + Id(slot), rungs - 1);
+
     // Every saved int, family by family in the order of the saved layout. Values keyed by a trainee are checked for the
     // four slots; those keyed by a table's ids for the ids of the given tables.
     private static IEnumerable<Whole> WholeRules(RemoteFirebase? tables, int maxLevel)
     {
-        // Play time and trainee choice ("FirtOpen" has its own repair). A name-list flag other than 0 reads as the
-        // later trainees' default names written.
+        // Play time and trainee choice ("FirtOpen" follows the tutorial mode, below). A name-list flag other than 0
+        // reads as the later trainees' default names written. A client's new badge (0 to 4) is put back to none, and
+        // the client dialog raises it again from the open and unlock flags; clients 4 and 5 never open.
         yield return new("CharCurent", 0, SlotCount - 1, 0);
         yield return Whole.Count("TimePlayed");
         yield return new("IsUpdateNewChar", 0, 1, 1);
@@ -128,7 +164,14 @@ public static partial class PlayerPrefsSave
             yield return Whole.Flag("IsCharUnlock" + Id(slot));
             yield return Whole.Flag("IsCharOpen" + Id(slot));
             yield return new("IsOpenNewChar" + Id(slot), 0, 4, 0);
-            yield return new("CharLevel" + Id(slot), 0, maxLevel, 0);
+            yield return Whole.Progress("CharLevel" + Id(slot), maxLevel);
+        }
+
+        for (var client = SlotCount; client < CustomerDialog.DefaultNames.Length; client++)
+        {
+            yield return Whole.Never("IsCharUnlock" + Id(client));
+            yield return Whole.Never("IsCharOpen" + Id(client));
+            yield return Whole.Never("IsOpenNewChar" + Id(client));
         }
 
         // Economy of a trainee. The stamina clock is stamped with the clock's reading; one no reading gives is put back
@@ -218,11 +261,12 @@ public static partial class PlayerPrefsSave
         yield return new("PosCamIndex", 0, CameraAngles - 1, CameraAngles - 1);
 
         // Achievements, daily rewards and the guided tour. A count of tiers claimed is put back to the nearest tier, as
-        // the achievement rows read it, so that no tier is offered twice; the date of the last daily claim to none, so
-        // that today's reward is offered; a claim flag other than 0 reads as today's claimed.
+        // the achievement rows read it, so that no tier is offered twice; the daily reward's day, which wraps, to the
+        // first; the date of the last daily claim to none, so that today's reward is offered; a claim flag other than 0
+        // reads as today's claimed.
         foreach (var achievement in tables?.dataItemAchivements ?? [])
         {
-            yield return new("LevelAchi" + Id(achievement.idAchi), 0, Math.Max(0, achievement.mission.Length - 1), 0, ToNearest: true);
+            yield return Whole.Progress("LevelAchi" + Id(achievement.idAchi), Math.Max(0, achievement.mission.Length - 1));
             yield return Whole.Flag("CompliteMission" + Id(achievement.idAchi));
         }
 
@@ -249,8 +293,11 @@ public static partial class PlayerPrefsSave
         yield return new("DayGame", 0, 31, 0);
 
         // The tutorial mode is on at 1 only; a done upgrade step is 1, and the readers that wait for it test for 1 while
-        // the tour takes any value but 0 as done, so a value outside reads as done.
+        // the tour takes any value but 0 as done, so a value outside reads as done. The first run stage is 0 to 2: the
+        // first client choice turns on the tutorial mode, so a save that has it holds a game that is past its first
+        // start; one without it starts as a fresh install does.
         yield return Whole.Flag("isShowTutorial");
+        yield return new("FirtOpen", 0, 2, isShowTutorial == 1 ? 2 : 0);
         yield return new("isTutUpgradeSpeed", 0, 1, 1);
         yield return new("isTutUpgradeWeight", 0, 1, 1);
         yield return Whole.Step("isTutTapSpeed");
@@ -272,22 +319,22 @@ public static partial class PlayerPrefsSave
             yield return Whole.Index("CurrentWeightRewardID", milestones);
         }
 
-        // Fights and minigames: the ladder of a slot's parity, put back to its first opponent; the values handed to the
-        // fight and minigame scenes; the records; and the next quiz question (the count of questions once the last was
-        // shown).
+        // Fights and minigames: the ladder of a slot's parity; the training level and body stage handed to the fight and
+        // minigame scenes; the records; and the next quiz question (the count of questions once the last was shown),
+        // which wraps to the first.
         for (var slot = 0; slot < SlotCount; slot++)
         {
             var ladder = tables is null ? 0 : (slot % 2 == 0 ? tables.dataOpponentsMale : tables.dataOpponentsFemale).Count;
             if (ladder > 0)
             {
-                yield return Whole.Index("CurrentOpponentID" + Id(slot), ladder);
+                yield return OpponentRule(slot, ladder);
             }
         }
 
         yield return new("IsWinAllOpponent", 0, 1, 1);
         yield return Whole.Flag("FightLoseRewardOwed");
-        yield return new("CurrentCharLevel", 0, maxLevel, 0);
-        yield return Whole.Index("CurrentLevelMuscle", BodyStages);
+        yield return Whole.Progress("CurrentCharLevel", maxLevel);
+        yield return Whole.Progress("CurrentLevelMuscle", BodyStages - 1);
         yield return Whole.Count("NumPlayGamePunchTimes");
         yield return Whole.Count("NumPlayGameHammerTimes");
         yield return Whole.Count("HighScorePunch");
@@ -301,97 +348,204 @@ public static partial class PlayerPrefsSave
         yield return new(SettingsPopupController.VibrateStateKey, 0, 1, 1);
     }
 
-    // A stage outside 0 to 2: the first client choice turns on the tutorial mode, so a save that has it holds a game
-    // that is past its first start; one without it starts as a fresh install does.
-    private static void RepairFirstRunStage()
+    // The client in play must be one the player unlocked: one that is not is put back to the client it opens from, of
+    // the same ladder, which is always unlocked.
+    private static void RepairLockedClient()
     {
-        var stage = Preferences.GetInt("FirtOpen");
-        if (stage is >= 0 and <= 2)
+        var slot = CharCurent;
+        if (slot < 2 || CustomerDialog.IsUnlocked(slot))
         {
             return;
         }
 
-        var sane = isShowTutorial == 1 ? 2 : 0;
-        Reset("FirtOpen", Text(stage), Text(sane));
-        Preferences.SetInt("FirtOpen", sane);
+        var sane = slot % 2;
+        Log.Error($"{Tag}the saved value of \"CharCurent\" ({Text(slot)}) names a client that is not unlocked; it is reset to {Text(sane)}");
+        CharCurent = sane;
     }
-
-    // A speed or weight level, or another count with a cap.
-    private static void RepairLevel(string key, int maxLevel) => RepairWhole(new(key, 0, maxLevel, 0));
 
     private static void RepairWhole(Whole rule)
     {
-        if (!Preferences.Store.TryGet(rule.Key, out var saved) || saved.Kind != PreferenceKind.Int)
+        if (!Preferences.Store.TryGet(rule.Key, out var saved))
         {
             return;
         }
 
-        var value = saved.IntValue;
-        if (value >= rule.Low && value <= rule.High)
+        int value;
+        if (saved.Kind == PreferenceKind.Int)
+        {
+            value = saved.IntValue;
+        }
+        else if (TryNumber(saved, out var number) && number == Math.Floor(number))
+        {
+            value = (int)Math.Clamp(number, int.MinValue, int.MaxValue);
+        }
+        else
+        {
+            Reset(rule.Key, Shown(saved, PreferenceKind.Int), Text(rule.Sane));
+            Preferences.SetInt(rule.Key, rule.Sane);
+            return;
+        }
+
+        var sane = value >= rule.Low && value <= rule.High ? value : rule.ToNearest ? Math.Clamp(value, rule.Low, rule.High) : rule.Sane;
+        if (sane == value && saved.Kind == PreferenceKind.Int)
         {
             return;
         }
 
-        var sane = rule.ToNearest ? Math.Clamp(value, rule.Low, rule.High) : rule.Sane;
-        Reset(rule.Key, Text(value), Text(sane));
+        Repaired(rule.Key, Shown(saved, PreferenceKind.Int), sane == value, Text(sane));
         Preferences.SetInt(rule.Key, sane);
     }
 
-    // A name longer than the name field takes is put back to the trainee's default name.
-    private static void RepairName(EnumGame.Gender gender, int slot)
+    // A name longer than the name field takes, or not a text, is put back to the client's default name.
+    private static void RepairName(EnumGame.Gender gender, int client)
     {
         var key = "CurrentPlayerName" + Name(gender);
-        var name = Preferences.GetString(key);
-        if (name.Length <= MostNameUnits)
+        if (!Preferences.Store.TryGet(key, out var saved) || (saved.Kind == PreferenceKind.String && (saved.StringValue ?? "").Length <= MostNameUnits))
         {
             return;
         }
 
-        var sane = CustomerDialog.DefaultNames[slot];
-        Reset(key, "\"" + Log.Outside(name) + "\"", "\"" + sane + "\"");
+        var sane = CustomerDialog.DefaultNames[client];
+        Reset(key, Shown(saved, PreferenceKind.String), "\"" + sane + "\"");
         Preferences.SetString(key, sane);
     }
 
     private static void RepairFloat(string key, Func<float, bool> isSane, Func<float, float> saneFor)
     {
-        var value = Preferences.GetFloat(key);
-        if (isSane(value))
+        if (!Preferences.Store.TryGet(key, out var saved))
         {
             return;
         }
 
-        var sane = saneFor(value);
-        Reset(key, value.ToString(CultureInfo.InvariantCulture), sane.ToString(CultureInfo.InvariantCulture));
+        float value;
+        if (saved.Kind == PreferenceKind.Float)
+        {
+            value = saved.FloatValue;
+        }
+        else if (TryNumber(saved, out var number) && float.IsFinite((float)number))
+        {
+            value = (float)number;
+        }
+        else
+        {
+            // No number: put back as a value outside every range.
+            var fallback = saneFor(float.NaN);
+            Reset(key, Shown(saved, PreferenceKind.Float), Text(fallback));
+            Preferences.SetFloat(key, fallback);
+            return;
+        }
+
+        var kept = isSane(value);
+        if (kept && saved.Kind == PreferenceKind.Float)
+        {
+            return;
+        }
+
+        var sane = kept ? value : saneFor(value);
+        Repaired(key, Shown(saved, PreferenceKind.Float), kept, Text(sane));
         Preferences.SetFloat(key, sane);
     }
 
-    // Money and progress only ever count up from 0.
-    private static void RepairAmount(string key)
+    // Money and progress, saved as the text of a double, only ever count up from 0, to at most the given top.
+    private static void RepairAmount(string key, double top)
     {
-        var text = Preferences.GetString(key);
-        if (TryParseNumber(text, out var amount) && amount >= 0)
+        if (!Preferences.Store.TryGet(key, out var saved))
         {
             return;
         }
 
-        Reset(key, "\"" + Log.Outside(text) + "\"", "0");
-        Preferences.SetString(key, FormatNumber(0));
+        double amount;
+        var own = saved.Kind == PreferenceKind.String;
+        if (own ? !TryParseNumber(saved.StringValue ?? "", out amount) : !TryNumber(saved, out amount))
+        {
+            Reset(key, Shown(saved, PreferenceKind.String), "0");
+            Preferences.SetString(key, FormatNumber(0));
+            return;
+        }
+
+        var kept = amount >= 0 && amount <= top;
+        if (kept && own)
+        {
+            return;
+        }
+
+        Repaired(key, Shown(saved, PreferenceKind.String), kept, kept ? FormatNumber(amount) : "0");
+        Preferences.SetString(key, FormatNumber(kept ? amount : 0));
     }
 
+    // A stamp is a text; one that is no moment the device's clock could have read is put back to none.
     private static void RepairStamp(string key)
     {
-        var stamp = Preferences.GetString(key);
-        if (stamp.Length == 0 || IsRealStamp(stamp))
+        if (!Preferences.Store.TryGet(key, out var saved))
         {
             return;
         }
 
-        Reset(key, "\"" + Log.Outside(stamp) + "\"", "none");
+        var stamp = saved.Kind == PreferenceKind.String ? saved.StringValue ?? "" : null;
+        if (stamp is not null && (stamp.Length == 0 || IsRealStamp(stamp)))
+        {
+            return;
+        }
+
+        Reset(key, Shown(saved, PreferenceKind.String), "none");
         Preferences.SetString(key, "");
+    }
+
+    // A saved value of any kind read as a number: an int as it is, a float that is finite, a text that holds a finite
+    // number in one of the forms the money texts are read in. False for the empty text, which holds none.
+    private static bool TryNumber(PreferenceValue saved, out double number)
+    {
+        switch (saved.Kind)
+        {
+            case PreferenceKind.Int:
+                number = saved.IntValue;
+                return true;
+            case PreferenceKind.Float:
+                number = saved.FloatValue;
+                return float.IsFinite(saved.FloatValue);
+            default:
+                var text = saved.StringValue ?? "";
+                number = 0;
+                return text.Trim().Length > 0 && TryParseNumber(text, out number);
+        }
+    }
+
+    // A value of another kind that holds a number in range is saved back in its own kind; any other is reset.
+    private static void Repaired(string key, string shown, bool kept, string sane)
+    {
+        if (kept)
+        {
+            Log.Error($"{Tag}the saved value of \"{key}\" ({shown}) is not of the kind the game writes; it is saved as {sane} in its own kind");
+        }
+        else
+        {
+            Reset(key, shown, sane);
+        }
+    }
+
+    // A saved value as the repair's errors show it: a number as its digits, a text in quotes, and a kind other than the
+    // key's own named.
+    private static string Shown(PreferenceValue saved, PreferenceKind own)
+    {
+        var value = saved.Kind switch
+        {
+            PreferenceKind.Int => Text(saved.IntValue),
+            PreferenceKind.Float => Text(saved.FloatValue),
+            _ => "\"" + Log.Outside(saved.StringValue) + "\"",
+        };
+
+        return saved.Kind == own ? value : saved.Kind switch
+        {
+            PreferenceKind.Int => "the integer ",
+            PreferenceKind.Float => "the float ",
+            _ => "the text ",
+        } + value;
     }
 
     private static void Reset(string key, string value, string sane) =>
         Log.Error($"{Tag}the saved value of \"{key}\" ({value}) is not one the game writes; it is reset to {sane}");
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -70,7 +70,7 @@ public sealed class FightingManagerTests : FightSceneFixture
         var row = RemoteFirebase.Instance!.dataOpponentsMale[fought];
 
         Assert.Equal((row.oppHealth, row.oppPower), (Opponent.maxHealth, Opponent.powerPoint));
-        Assert.Contains(Logs.Errors, e => e.StartsWith("[FightingManager] ", StringComparison.Ordinal));
+        Assert.Contains(Logs.Errors, e => e.Contains("\"CurrentOpponentID0\"", StringComparison.Ordinal));
         Manager.ReceiveReward(1);
         Assert.Equal((next, winAll), (PlayerPrefsSave.CurrentOpponentID, PlayerPrefsSave.IsWinAllOpponent));
     }

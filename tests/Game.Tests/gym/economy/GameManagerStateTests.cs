@@ -121,7 +121,7 @@ public sealed class GameManagerStateTests : GymTestBase
         Frames(6);
 
         var manager = Manager;
-        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("saved trainee slot", StringComparison.Ordinal));
+        Assert.Contains(Logs.Messages(LogLevel.Error), m => m.Contains("\"CharCurent\"", StringComparison.Ordinal));
         Assert.Equal(0, PlayerPrefsSave.CharCurent);
         Assert.Same(manager.charBoy, manager.baseCharacter!.gameObject);
         Assert.True(manager.charBoy!.activeSelf);

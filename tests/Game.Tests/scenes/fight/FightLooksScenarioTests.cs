@@ -28,7 +28,7 @@ public sealed class FightLooksScenarioTests : FightSceneFixture
         var gender = (EnumGame.Gender)slot;
         // A player who has played, out of tutorial mode: no popup and no minigame bubble stands in the way.
         PlayerPrefsSave.FirtOpen = 1;
-        PlayerPrefsSave.CharCurent = slot;
+        GymPlayer.SaveSlot(slot);
         PlayerPrefsSave._SetDayGame(gender, 1);
         GymPlayer.SaveLevels(gender, 2);
 

@@ -32,8 +32,26 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [Theory]
     [InlineData("FirtOpen", Kind.Whole, "-1", "2")]
     [InlineData("FirtOpen", Kind.Whole, "-5", "2")]
-    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", Kind.Whole, "9999", "0")]
-    [InlineData("LevelWeightExcercise" + "MaleScrawnyArm", Kind.Whole, "2147483647", "0")]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", Kind.Whole, "9999", "99")]
+    [InlineData("LevelWeightExcercise" + "MaleScrawnyArm", Kind.Whole, "2147483647", "99")]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", Kind.Whole, "100", "99")]
+    [InlineData("LevelWeightExcercise" + "MaleScrawnyLeg", Kind.Whole, "101", "99")]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", Kind.Whole, "3", "3", Kind.Text)]
+    [InlineData("FirtOpen", Kind.Whole, "2", "2", Kind.Text)]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "7", "7", Kind.Text)]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "7", "7", Kind.Whole)]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "abc", "1", Kind.Text)]
+    [InlineData("MoneyCurent" + "MaleScrawny", Kind.Text, "5000000", "5000000", Kind.Whole)]
+    [InlineData("DiamondCurent" + "MaleScrawny", Kind.Whole, "500", "500", Kind.Text)]
+    [InlineData("DiamondCurent" + "MaleScrawny", Kind.Whole, "500", "500", Kind.Fractional)]
+    [InlineData("DiamondInFlight" + "MaleScrawny", Kind.Whole, "2000000000", "0")]
+    [InlineData("MoneyInFlight" + "MaleScrawny", Kind.Text, "1e300", "0")]
+    [InlineData("MoneyInFlight" + "MaleScrawny2", Kind.Text, "60", "0")]
+    [InlineData("DiamondInFlight" + "Female2", Kind.Whole, "5", "0")]
+    [InlineData("CharCurent", Kind.Whole, "2", "0")]
+    [InlineData("IsCharUnlock" + "4", Kind.Whole, "1", "0")]
+    [InlineData("IsCharOpen" + "5", Kind.Whole, "1", "0")]
+    [InlineData("CurrentPlayerName" + "MaleScrawny3", Kind.Text, "A name far too long for the field", "Draco")]
     [InlineData("LevelSpeedExcercise" + "FemaleBody", Kind.Whole, "-3", "0")]
     [InlineData("_FillWater" + "MaleScrawny", Kind.Fractional, "1e30", "45")]
     [InlineData("_FillWater" + "MaleScrawny", Kind.Fractional, "1e7", "45")]
@@ -58,7 +76,8 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("CurrentWeightRewardID", Kind.Whole, "-1", "0")]
     [InlineData("CurrentWeightRewardID", Kind.Whole, "-3", "0")]
     [InlineData("LevelAchi" + "1", Kind.Whole, "-5", "0")]
-    [InlineData("CurrentOpponentID" + "0", Kind.Whole, "99", "0")]
+    [InlineData("CurrentOpponentID" + "0", Kind.Whole, "99", "14")]
+    [InlineData("CurrentOpponentID" + "0", Kind.Whole, "15", "14")]
     [InlineData("CurrentOpponentID" + "0", Kind.Whole, "-1", "0")]
     [InlineData("DiamondCurent" + "MaleScrawny", Kind.Whole, "-50", "0")]
     [InlineData("TotalDayClaimed", Kind.Whole, "-100", "0")]
@@ -72,20 +91,22 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("PosCamIndex", Kind.Whole, "7", "2")]
     [InlineData("CurrentShopNotiID" + "MaleScrawny", Kind.Whole, "-2", "1")]
     [InlineData("IsCharOpen" + "2", Kind.Whole, "3", "0")]
-    [InlineData("CharLevel" + "0", Kind.Whole, "5000", "0")]
+    [InlineData("CharLevel" + "0", Kind.Whole, "5000", "99")]
+    [InlineData("CharLevel" + "0", Kind.Whole, "301", "99")]
     [InlineData("IsRoomHalloweenUse" + "0", Kind.Whole, "-1", "0")]
     [InlineData("musicState", Kind.Whole, "2", "1")]
     [InlineData("CurrentMiniQuestionID", Kind.Whole, "-7", "0")]
     [InlineData("MiniQuestionOnOffer", Kind.Whole, "2", "0")]
     [InlineData("FightLoseRewardOwed", Kind.Whole, "-1", "0")]
     public void A_saved_value_no_game_writes_is_logged_by_its_key_reset_and_saved_and_the_game_runs_as_from_the_sane_value(
-        string key, Kind kind, string bad, string sane)
+        string key, Kind kind, string bad, string sane, Kind? badAs = null)
     {
         var fromSane = Boot(key, kind, sane);
         Assert.DoesNotContain(Logs.Errors, e => Names(e, key));
 
+        // A bad value of another kind than the key's own is written in that kind.
         Logs.Clear();
-        var fromBad = Boot(key, kind, bad);
+        var fromBad = Boot(key, badAs ?? kind, bad);
 
         Assert.Single(Logs.Errors, e => Names(e, key));
         Assert.Equal(fromSane.Saved, fromBad.Saved);

@@ -188,6 +188,32 @@ public sealed class GymClientsScenarioTests : FrameworkTestBase
         }
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_client_that_never_opens_saved_as_unlocked_stays_locked_and_cannot_be_confirmed(int client)
+    {
+        GymPlayer.SaveReturningPlayer();
+        PlayerPrefsSave.SetIsCharUnlock(client, 1);
+        PlayerPrefsSave.SetIsCharOpen(client, 1);
+        GameStart.Boot();
+        var gym = GymPlayer.WaitForGym();
+        SceneInput.Tap("ButtonClients");
+        GymPlayer.Seconds(0.6);
+
+        var slot = "TfChar/CharSelect" + client.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(SceneInput.Find(slot + "/ImageLock").gameObject.activeInHierarchy);
+        SceneInput.Tap(slot);
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "This client will come later");
+        SceneInput.Tap("GoSelectGender/ButtonOk");
+        GymPlayer.Seconds(1);
+
+        Assert.Same(gym, GameManager.Instance);
+        Assert.False(GymPlayer.Shows("GoLoading"));
+        Assert.Equal(0, PlayerPrefsSave.CharCurent);
+        Assert.Equal((0, 0), (PlayerPrefsSave.GetIsCharUnlock(client), PlayerPrefsSave.GetIsCharOpen(client)));
+    }
+
     [Fact]
     public void The_exercise_preview_recycles_its_rows_and_lists_the_client_looked_at_last()
     {

@@ -294,7 +294,7 @@ public sealed class GymLooksScenarioTests : FrameworkTestBase, IDisposable
         Clock.Provider = new ManualTimeProvider(Now);
         GymPlayer.SaveReturningPlayer();
         PlayerPrefsSave.FirtOpen = 2;
-        PlayerPrefsSave.CharCurent = slot;
+        GymPlayer.SaveSlot(slot);
         PlayerPrefsSave.UnlockRoom(0);
         GymPlayer.Boot();
         var trainee = GymPlayer.WaitForGym().baseCharacter!;

@@ -51,6 +51,16 @@ internal static class GymPlayer
         return WaitForGym();
     }
 
+    /// <summary>Saves a slot as the one in play, with its client unlocked, as every slot played is.</summary>
+    public static void SaveSlot(int slot)
+    {
+        PlayerPrefsSave.CharCurent = slot;
+        if (slot >= 2)
+        {
+            PlayerPrefsSave.SetIsCharUnlock(slot, 1);
+        }
+    }
+
     /// <summary>Saves a player past every guided step, with the two first clients named and the app left just now, so the gym opens with nothing in the way.</summary>
     public static void SaveReturningPlayer()
     {

@@ -43,7 +43,28 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("FirtOpen", 'i', "1", "1")]
     [InlineData("FirtOpen", 'i', "3", "0")] // no first client was ever chosen: the save starts as a fresh install
     [InlineData("LevelWeightExcercise" + "Female2Leg", 'i', "99", "99")]
-    [InlineData("LevelWeightExcercise" + "Female2Leg", 'i', "100", "0")]
+    [InlineData("LevelWeightExcercise" + "Female2Leg", 'i', "100", "99")] // past the last group's cap: back to the cap
+    [InlineData("LevelWeightExcercise" + "Female2Leg", 'i', "101", "99")]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", 's', "3", "3", 'i')] // a number of another kind is kept as that number
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", 's', "150", "99", 'i')]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", 's', "abc", "0", 'i')] // no number: as one out of range
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", 'f', "3", "3", 'i')]
+    [InlineData("LevelSpeedExcercise" + "MaleScrawnyArm", 'f', "3.5", "0", 'i')] // an int only from a whole float
+    [InlineData("FirtOpen", 's', "2", "2", 'i')]
+    [InlineData("_DayGame" + "MaleScrawny", 's', "7", "7", 'f')]
+    [InlineData("_DayGame" + "MaleScrawny", 'i', "7", "7", 'f')]
+    [InlineData("_DayGame" + "MaleScrawny", 's', "abc", "1", 'f')] // never a new trainee
+    [InlineData("_FillWater" + "Female", 'i', "30", "30", 'f')]
+    [InlineData("_FillWater" + "Female", 's', "abc", "0", 'f')]
+    [InlineData("MoneyCurent" + "MaleScrawny", 'i', "5000000", "5000000", 's')]
+    [InlineData("MoneyCurent" + "MaleScrawny", 'f', "1234.5", "1234.5", 's')]
+    [InlineData("MoneyCurent" + "MaleScrawny", 'f', "NaN", "0", 's')]
+    [InlineData("DiamondCurent" + "MaleScrawny", 's', "500", "500", 'i')]
+    [InlineData("DiamondCurent" + "MaleScrawny", 'f', "500", "500", 'i')]
+    [InlineData("DiamondCurent" + "MaleScrawny", 's', "", "0", 'i')]
+    [InlineData("MissionAchivement" + "0", 'i', "7", "7", 's')]
+    [InlineData("DateTimeExit", 'i', "5", "", 's')]
+    [InlineData("CurrentPlayerName" + "Female", 'i', "5", "Luna", 's')]
     [InlineData("_FillWater" + "Female", 'f', "180", "180")] // the auto-tap boost fills past a full tank
     [InlineData("_FillWater" + "Female", 'f', "180.5", "45")]
     [InlineData("_FillWater" + "Female", 'f', "-2", "0")]
@@ -57,6 +78,17 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("DateTimeUnlock", 's', "0", "")]
     [InlineData("DateTimeStamina" + "Female2", 's', "abc", "")]
     [InlineData("CharCurent", 'i', "4", "0")]
+    [InlineData("CharCurent", 'i', "3", "1")] // a client not unlocked: the one it opens from
+    [InlineData("CharCurent", 's', "1", "1", 'i')]
+    [InlineData("IsCharUnlock" + "4", 'i', "1", "0")] // clients 4 and 5 never open
+    [InlineData("IsCharOpen" + "5", 'i', "1", "0")]
+    [InlineData("IsOpenNewChar" + "4", 'i', "3", "0")]
+    [InlineData("CurrentPlayerName" + "Female3", 's', "Abcdefghijklm", "Lily")]
+    [InlineData("CharLevel" + "0", 'i', "301", "99")]
+    [InlineData("CharLevel" + "0", 'i', "-1", "0")]
+    [InlineData("CurrentCharLevel", 'i', "100", "99")]
+    [InlineData("MoneyInFlight" + "MaleScrawny", 's', "60", "0")] // a trainee that never trained has nothing flying
+    [InlineData("DiamondInFlight" + "Female2", 'i', "5", "0")] // nor a client never unlocked
     [InlineData("TimePlayed", 'i', "-5", "0")]
     [InlineData("IsUpdateNewChar", 'i', "2", "1")] // its reader takes it as the names written
     [InlineData("IsOpenNewChar" + "3", 'i', "4", "4")]
@@ -95,24 +127,33 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("CurrentWeightRewardID", 'i', "-1", "0")]
     [InlineData("CurrentWeightRewardID", 'i', "-3", "0")]
     [InlineData("CurrentOpponentID" + "1", 'i', "14", "14")]
-    [InlineData("CurrentOpponentID" + "0", 'i', "99", "0")]
+    [InlineData("CurrentOpponentID" + "0", 'i', "15", "14")] // past the last rung: back to it
+    [InlineData("CurrentOpponentID" + "0", 'i', "99", "14")]
     [InlineData("CurrentOpponentID" + "0", 'i', "-1", "0")]
     [InlineData("CurrentMoneyReward", 'f', "-1", "0")]
-    [InlineData("CurrentLevelMuscle", 'i', "5", "0")]
+    [InlineData("CurrentLevelMuscle", 'i', "5", "4")]
     [InlineData("CurrentMiniQuestionID", 'i', "12", "12")] // past the last question: the next one is the first
     [InlineData("CurrentMiniQuestionID", 'i', "13", "0")]
     [InlineData("musicState", 'i', "5", "1")] // its readers take it as off
-    public void A_value_is_kept_when_a_game_writes_it_and_otherwise_reset_with_an_error_naming_its_key(string key, char kind, string stored, string expected)
+    public void A_value_is_kept_when_a_game_writes_it_and_otherwise_reset_with_an_error_naming_its_key(
+        string key, char kind, string stored, string expected, char keptAs = '\0')
     {
+        // A value of another kind is read as the key's own kind and saved in it, with an error, whatever it holds.
+        keptAs = keptAs == '\0' ? kind : keptAs;
         expected = expected == Now ? Util.timeNow.ToString(CultureInfo.InvariantCulture) : expected;
         Write(key, kind, stored);
 
         Repair();
 
-        Assert.Equal(expected, Read(key, kind));
-        Assert.Equal(stored == expected ? 0 : 1, _log.Errors.Count(e => e.Contains("\"" + key + "\"", StringComparison.Ordinal)));
-        Assert.Equal(stored == expected ? 0 : 1, _log.Errors.Count);
+        var repaired = stored != expected || keptAs != kind;
+        Assert.True(Preferences.Store.TryGet(key, out var saved));
+        Assert.Equal(Kinds[keptAs], saved.Kind);
+        Assert.Equal(expected, Read(key, keptAs));
+        Assert.Equal(repaired ? 1 : 0, _log.Errors.Count(e => e.Contains("\"" + key + "\"", StringComparison.Ordinal)));
+        Assert.Equal(repaired ? 1 : 0, _log.Errors.Count);
     }
+
+    private static readonly Dictionary<char, PreferenceKind> Kinds = new() { ['i'] = PreferenceKind.Int, ['f'] = PreferenceKind.Float, ['s'] = PreferenceKind.String };
 
     public static TheoryData<string, bool> Stamps()
     {
@@ -140,7 +181,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
         Assert.Equal(kept ? 0 : 1, _log.Errors.Count(e => e.Contains("\"DateTimeExit\"", StringComparison.Ordinal)));
     }
 
-    private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina));
+    private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina), null);
 
     private static void Write(string key, char kind, string value)
     {
