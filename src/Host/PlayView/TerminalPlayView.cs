@@ -66,22 +66,10 @@ internal sealed partial class TerminalPlayView : IDisposable
 
     public TerminalPlayView()
     {
-        _modes = TerminalModes.Read(0, out var problem);
-        if ((problem ?? _modes?.TakeForPlay()) is { } notTaken)
-        {
-            Log.Warning($"[Host] cannot set the terminal's modes ({notTaken}); clicks and keys reach the game only after Enter");
-        }
-
-        if (Write(EnterScreen) is { } failure)
-        {
-            // Closed while the run was starting: the run ends as on any other end of the terminal.
-            TerminalGone(failure);
-        }
-
         if (!OperatingSystem.IsWindows())
         {
-            // Without these the runtime neither stops at Ctrl+Z nor gives the terminal back; SIGCONT's own handling would
-            // write to the terminal from the signal thread.
+            // Before the modes are taken, so that a Ctrl+Z never stops the process in them. Without these the runtime stops
+            // at Ctrl+Z without giving the terminal back; SIGCONT's own handling would write to it from the signal thread.
             _onSuspend = PosixSignalRegistration.Create(PosixSignal.SIGTSTP, context =>
             {
                 context.Cancel = true;
@@ -92,6 +80,18 @@ internal sealed partial class TerminalPlayView : IDisposable
                 context.Cancel = true;
                 _continued = true;
             });
+        }
+
+        _modes = TerminalModes.Read(0, out var problem);
+        if ((problem ?? _modes?.TakeForPlay()) is { } notTaken)
+        {
+            Log.Warning($"[Host] cannot set the terminal's modes ({notTaken}); clicks and keys reach the game only after Enter");
+        }
+
+        if (Write(EnterScreen) is { } failure)
+        {
+            // Closed while the run was starting: the run ends as on any other end of the terminal.
+            TerminalGone(failure);
         }
 
         // The console's own input stream edits lines until Enter; the terminal's descriptor gives every byte as typed.
