@@ -54,6 +54,35 @@ public sealed partial class HostRunTests
         AssertSavedInTheDatabaseFileAlone();
     }
 
+    [Fact]
+    public async Task A_terminal_closed_while_the_game_is_suspended_ends_the_run_cleanly_with_its_save()
+    {
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        HostRun.Signal("TSTP", host);
+        await HostRun.WaitUntilStopped(host);
+        try
+        {
+            // The terminal's window closes: the kernel hangs the terminal up and continues the stopped job to hear it.
+            HostRun.Signal("KILL", run.Id);
+            await WaitForLogLine("[Host] stopped");
+        }
+        finally
+        {
+            if (Directory.Exists($"/proc/{host}"))
+            {
+                HostRun.Signal("KILL", host);
+            }
+        }
+
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("terminal's modes", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Host] continued", log, StringComparison.Ordinal);
+        Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
+        AssertSavedInTheDatabaseFileAlone();
+    }
+
     [Theory]
     [InlineData("INT")]
     [InlineData("QUIT")]

@@ -318,6 +318,12 @@ internal sealed partial class TerminalPlayView : IDisposable
     private void Suspend()
     {
         _suspendAsked = false;
+        if (_gone)
+        {
+            // The run is ending with its terminal: there is nothing to give back, and nobody to continue it.
+            return;
+        }
+
         Engine.SetPaused(true);
         if (!_suspended)
         {
@@ -336,6 +342,12 @@ internal sealed partial class TerminalPlayView : IDisposable
     private void Continue()
     {
         _continued = false;
+        if (_gone)
+        {
+            // Continued by the hang-up of its terminal (as a stopped job is): the run is ending, with nothing to take.
+            return;
+        }
+
         if (TerminalModes.IsInBackground(0))
         {
             if (!_suspended)
@@ -352,6 +364,12 @@ internal sealed partial class TerminalPlayView : IDisposable
         // The modes may have been put back by the shell while the process was stopped, whoever stopped it.
         if (_modes?.TakeForPlay() is { } notTaken)
         {
+            if (IsHungUp(0))
+            {
+                TerminalGone(notTaken);
+                return;
+            }
+
             Log.Warning($"[Host] cannot set the terminal's modes ({notTaken}); clicks and keys reach the game only after Enter");
         }
 
