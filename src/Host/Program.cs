@@ -33,6 +33,9 @@ using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Reque
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
+// So does Ctrl+\ (SIGQUIT): the play view leaves the terminal's signal keys on, and the phone has no key it could mean.
+using var onQuitKey = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, RequestQuit);
+
 var dataFolder = options.ResolveDataFolder();
 using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var folderProblem);
 if (folderLock is null)

@@ -18,6 +18,8 @@ internal sealed class HostRun : IDisposable
     private readonly List<string> _errors = [];
     private readonly Lock _gate = new();
     private readonly SemaphoreSlim _lineArrived = new(0);
+    private readonly System.Text.StringBuilder _sent = new();
+    private Task _readingTerminal = Task.CompletedTask;
 
     private HostRun(Process process) => _process = process;
 
@@ -31,6 +33,19 @@ internal sealed class HostRun : IDisposable
             lock (_gate)
             {
                 return [.. _output];
+            }
+        }
+    }
+
+    /// <summary>In a terminal run, everything the terminal was sent so far as it was sent, the screen's changes after the last line break too.</summary>
+    /// <remarks><see cref="Output"/> holds a line only once its line break has come, and changes to the screen come without one.</remarks>
+    public string Sent
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _sent.ToString();
             }
         }
     }
@@ -77,6 +92,10 @@ internal sealed class HostRun : IDisposable
     public static HostRun StartInTerminalOfSize(int columns, int rows, params string[] args) =>
         StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && "), args);
 
+    /// <summary>As <see cref="StartInTerminalOfSize(int, int, string[])"/>, with the host's <c>PATH</c> empty: no program can be found by name.</summary>
+    public static HostRun StartInTerminalWithoutPath(int columns, int rows, params string[] args) =>
+        StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && PATH= "), args, dotNet: DotNetFound);
+
     /// <summary>Starts the host in a terminal of the given size as the child of a shell that outlives the terminal's hang-up, as a wrapper script that traps it does.</summary>
     /// <remarks>The hang-up signal goes to the shell alone: the host learns of the closed terminal only from the terminal itself.</remarks>
     public static HostRun StartInTerminalBehindShell(int columns, int rows, params string[] args) =>
@@ -87,12 +106,12 @@ internal sealed class HostRun : IDisposable
     public static HostRun StartInTerminalBehindShell(int columns, int rows, TimeSpan startAfter, params string[] args) =>
         StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && trap true HUP && sleep {startAfter.TotalSeconds:0.###} && "), args, exec: false);
 
-    private static HostRun StartInTerminal(string setUp, string[] args, bool exec = true)
+    private static HostRun StartInTerminal(string setUp, string[] args, bool exec = true, string? dotNet = null)
     {
         // Without exec, a command after the host keeps the shell from replacing itself with it.
-        var command = setUp + (exec ? "exec " : "") + string.Join(' ', new[] { DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"))
+        var command = setUp + (exec ? "exec " : "") + string.Join(' ', new[] { dotNet ?? DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"))
             + (exec ? "" : "; exit $?");
-        return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]));
+        return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]), readAsSent: true);
     }
 
     /// <summary>Resizes the terminal of a terminal run's host, as a player dragging the window's corner does (the host is told by SIGWINCH).</summary>
@@ -103,6 +122,30 @@ internal sealed class HostRun : IDisposable
         using var stty = Process.Start(new ProcessStartInfo("stty", ["-F", terminal, "cols", columns.ToString(CultureInfo.InvariantCulture), "rows", rows.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
         stty.WaitForExit();
         Assert.Equal(0, stty.ExitCode);
+    }
+
+    /// <summary>The modes of a terminal run's terminal, as <c>stty -a</c> tells them: "-icanon" when lines are not edited.</summary>
+    public static IReadOnlyList<string> TerminalModesOf(int hostId)
+    {
+        var terminal = new FileInfo($"/proc/{hostId}/fd/0").LinkTarget;
+        Assert.NotNull(terminal);
+        using var stty = Process.Start(new ProcessStartInfo("stty", ["-F", terminal, "-a"]) { UseShellExecute = false, RedirectStandardOutput = true })!;
+        var modes = stty.StandardOutput.ReadToEnd();
+        stty.WaitForExit();
+        Assert.Equal(0, stty.ExitCode);
+        return modes.Split([' ', '\n', ';'], StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    /// <summary>Waits until a process of the run is stopped (as job control stops it) or, with <paramref name="stopped"/> false, runs again.</summary>
+    public static async Task WaitUntilStopped(int id, bool stopped = true)
+    {
+        using var limit = new CancellationTokenSource(Patience);
+        // The state follows the command's name in parentheses, which may itself hold spaces.
+        while ((File.ReadAllText($"/proc/{id}/stat").Split(") ")[^1][0] == 'T') != stopped)
+        {
+            Assert.False(limit.IsCancellationRequested, $"process {id} was never {(stopped ? "stopped" : "continued")}");
+            await Task.Delay(50);
+        }
     }
 
     /// <summary>Sends text to the run's standard input: in a terminal run, what the terminal sends the host (keys, mouse reports).</summary>
@@ -138,9 +181,14 @@ internal sealed class HostRun : IDisposable
 
     private static string DotNet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
+    // The dotnet program by its whole path, for a run whose PATH cannot find it.
+    private static string DotNetFound => Path.IsPathRooted(DotNet)
+        ? DotNet
+        : (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(folder => Path.Combine(folder, DotNet)).First(File.Exists);
+
     private static string HostDll => Path.Combine(AppContext.BaseDirectory, "Kelmora.Host.dll");
 
-    private static HostRun Start(ProcessStartInfo start)
+    private static HostRun Start(ProcessStartInfo start, bool readAsSent = false)
     {
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
@@ -152,7 +200,15 @@ internal sealed class HostRun : IDisposable
         run._process.OutputDataReceived += (_, e) => run.Add(run._output, e.Data);
         run._process.ErrorDataReceived += (_, e) => run.Add(run._errors, e.Data);
         run._process.Start();
-        run._process.BeginOutputReadLine();
+        if (readAsSent)
+        {
+            run._readingTerminal = Task.Run(run.ReadAsSent);
+        }
+        else
+        {
+            run._process.BeginOutputReadLine();
+        }
+
         run._process.BeginErrorReadLine();
         return run;
     }
@@ -210,12 +266,13 @@ internal sealed class HostRun : IDisposable
 
         // The parameterless wait returns only once both redirected streams are read to their end.
         _process.WaitForExit();
+        await _readingTerminal;
         return _process.ExitCode;
     }
 
     public int ExitCode => _process.ExitCode;
 
-    /// <summary>Sends a POSIX signal (TERM, HUP, INT) to the host.</summary>
+    /// <summary>Sends a POSIX signal (TERM, HUP, INT, QUIT, TSTP, CONT) to the host.</summary>
     public void Signal(string name) => Signal(name, Id);
 
     /// <summary>Sends a POSIX signal to a process of the run.</summary>
@@ -237,6 +294,7 @@ internal sealed class HostRun : IDisposable
         {
             "HUP" => 1,
             "INT" => 2,
+            "QUIT" => 3,
             "TERM" => 15,
             _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a signal these tests send"),
         };
@@ -291,8 +349,56 @@ internal sealed class HostRun : IDisposable
             // Never started or already reaped.
         }
 
+        // The reading of a killed run's terminal ends with it; only then is the signal of its lines put away.
+        _readingTerminal.Wait(Patience);
         _process.Dispose();
         _lineArrived.Dispose();
+    }
+
+    // Reads standard output as it comes, cut into lines as the line reader cuts them (at \n, \r or \r\n), with every
+    // character kept in Sent.
+    private async Task ReadAsSent()
+    {
+        var reader = _process.StandardOutput;
+        var buffer = new char[4096];
+        var line = new System.Text.StringBuilder();
+        var afterReturn = false;
+        int read;
+        while ((read = await reader.ReadAsync(buffer)) > 0)
+        {
+            lock (_gate)
+            {
+                _sent.Append(buffer, 0, read);
+            }
+
+            for (var i = 0; i < read; i++)
+            {
+                var c = buffer[i];
+                if (c == '\n' && afterReturn)
+                {
+                    afterReturn = false;
+                    continue;
+                }
+
+                afterReturn = c == '\r';
+                if (c is '\n' or '\r')
+                {
+                    Add(_output, line.ToString());
+                    line.Clear();
+                }
+                else
+                {
+                    line.Append(c);
+                }
+            }
+
+            _lineArrived.Release();
+        }
+
+        if (line.Length > 0)
+        {
+            Add(_output, line.ToString());
+        }
     }
 
     private void Add(List<string> lines, string? line)

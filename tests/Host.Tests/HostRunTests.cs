@@ -8,7 +8,7 @@ namespace Kelmora.Host.Tests;
 
 /// <summary>Whole runs of the built host in a child process, against a data folder of each test's own.</summary>
 [UnsupportedOSPlatform("windows")]
-public sealed class HostRunTests : IDisposable
+public sealed partial class HostRunTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "kelmora-run-" + Guid.NewGuid().ToString("N"));
 
@@ -241,6 +241,7 @@ public sealed class HostRunTests : IDisposable
     [InlineData("TERM")]
     [InlineData("HUP")]
     [InlineData("INT")]
+    [InlineData("QUIT")]
     [InlineData(null)]
     public async Task Every_way_of_ending_runs_the_quit_lifecycle_and_leaves_the_whole_save_in_the_database_file(string? signal)
     {
@@ -261,14 +262,7 @@ public sealed class HostRunTests : IDisposable
         Assert.Equal(0, await run.WaitForExit());
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
         Assert.Empty(run.Errors);
-
-        // The database copied alone, as a player backing up the saved game would, holds the save.
-        var copy = Path.Combine(_root, "copy");
-        Directory.CreateDirectory(copy);
-        File.Copy(Path.Combine(Data, "preferences.db"), Path.Combine(copy, "preferences.db"));
-        using var store = SqlitePreferenceStore.Open(Path.Combine(copy, "preferences.db"));
-        Assert.True(store.TryGet("TimePlayed", out var played), "the copied database has no TimePlayed");
-        Assert.True(played.IntValue > 0);
+        AssertSavedInTheDatabaseFileAlone();
     }
 
     [Fact]

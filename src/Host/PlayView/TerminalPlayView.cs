@@ -15,7 +15,10 @@ namespace Kelmora.Host.PlayView;
 /// The terminal is switched to its alternate screen with mouse reporting; a reader thread decodes what it
 /// sends, and the main thread hands it to <see cref="InputFeed"/> once per frame. Escape is the phone's
 /// back key; Ctrl+C quits; the terminal losing focus sends the game to the background (pause) and
-/// regaining it brings it back. Everything is put back when the view is disposed.
+/// regaining it brings it back. Ctrl+Z (SIGTSTP) sends the game to the background too, gives the terminal
+/// back and stops the process; once continued in the foreground (SIGCONT) the view takes the terminal again,
+/// draws the whole screen and brings the game back. Everything is put back when the view is disposed. Only the
+/// main thread writes to the terminal, through one path; the signals only leave word for it.
 /// </remarks>
 internal sealed partial class TerminalPlayView : IDisposable
 {
@@ -31,7 +34,10 @@ internal sealed partial class TerminalPlayView : IDisposable
     private readonly Queue<TerminalInput> _inputs = new();
     private readonly Lock _gate = new();
     private readonly Stopwatch _sinceEscape = new();
-    private readonly string? _savedTerminal;
+    private readonly Lock _screen = new();
+    private readonly TerminalModes? _modes;
+    private readonly PosixSignalRegistration? _onSuspend;
+    private readonly PosixSignalRegistration? _onContinue;
     private readonly Stream _stdin;
     private readonly Thread _reader;
     private readonly Stopwatch _sinceDraw = Stopwatch.StartNew();
@@ -48,19 +54,44 @@ internal sealed partial class TerminalPlayView : IDisposable
     private bool _gone;
     private volatile bool _disposed;
 
+    // Word from the job-control signals, taken up by the main thread at its next frame.
+    private volatile bool _suspendAsked;
+    private volatile bool _continued;
+
+    // Set while the terminal is given back (or the process is in the background): nothing is drawn, no input is handed on.
+    private bool _suspended;
+
+    // Set once the terminal has been given back, until the view takes it again.
+    private bool _givenBack;
+
     public TerminalPlayView()
     {
-        _savedTerminal = RunStty("-g")?.Trim();
-        RunStty("-icanon -echo min 1");
-        try
+        if (!OperatingSystem.IsWindows())
         {
-            Console.Out.Write(EnterScreen);
-            Console.Out.Flush();
+            // Before the modes are taken, so that a Ctrl+Z never stops the process in them. Without these the runtime stops
+            // at Ctrl+Z without giving the terminal back; SIGCONT's own handling would write to it from the signal thread.
+            _onSuspend = PosixSignalRegistration.Create(PosixSignal.SIGTSTP, context =>
+            {
+                context.Cancel = true;
+                _suspendAsked = true;
+            });
+            _onContinue = PosixSignalRegistration.Create(PosixSignal.SIGCONT, context =>
+            {
+                context.Cancel = true;
+                _continued = true;
+            });
         }
-        catch (IOException e)
+
+        _modes = TerminalModes.Read(0, out var problem);
+        if ((problem ?? _modes?.TakeForPlay()) is { } notTaken)
+        {
+            Log.Warning($"[Host] cannot set the terminal's modes ({notTaken}); clicks and keys reach the game only after Enter");
+        }
+
+        if (Write(EnterScreen) is { } failure)
         {
             // Closed while the run was starting: the run ends as on any other end of the terminal.
-            TerminalGone(e.Message);
+            TerminalGone(failure);
         }
 
         // The console's own input stream edits lines until Enter; the terminal's descriptor gives every byte as typed.
@@ -84,6 +115,7 @@ internal sealed partial class TerminalPlayView : IDisposable
     public void SetStatus(string text) => _status = text;
 
     /// <summary>Hands the terminal's input to the game and redraws about 20 times a second; call once per frame on the main thread.</summary>
+    /// <remarks>A Ctrl+Z asked for since the last frame stops the process in here, until it is continued.</remarks>
     public void Pump()
     {
         if (_inputEnded && !QuitRequested)
@@ -91,6 +123,21 @@ internal sealed partial class TerminalPlayView : IDisposable
             // A terminal whose input ends has hung up, even when the hang-up signal went to another process (a shell
             // that started the game and outlives it) or the screen is too still for a write to fail.
             TerminalGone("its input ended");
+        }
+
+        if (_suspendAsked)
+        {
+            Suspend();
+        }
+
+        if (_continued)
+        {
+            Continue();
+        }
+
+        if (_suspended)
+        {
+            return;
         }
 
         lock (_gate)
@@ -259,17 +306,121 @@ internal sealed partial class TerminalPlayView : IDisposable
         // Only what changed since the last frame is written; a new terminal size redraws everything.
         var changes = grid.ToAnsiChanges(_shown);
         (_spare, _shown) = (_shown, grid);
-        if (changes.Length > 0)
+        if (changes.Length > 0 && Write(changes) is { } failure)
+        {
+            // The terminal has gone (closed before its hang-up arrived): the run ends as on the hang-up itself.
+            TerminalGone(failure);
+        }
+    }
+
+    // Ctrl+Z: the game goes to the background as it does when the terminal loses focus (it pauses and commits its saved
+    // state), the terminal is given back as it was, and the process stops. It goes on at the next SIGCONT.
+    private void Suspend()
+    {
+        _suspendAsked = false;
+        if (_gone)
+        {
+            // The run is ending with its terminal: there is nothing to give back, and nobody to continue it.
+            return;
+        }
+
+        Engine.SetPaused(true);
+        if (!_suspended)
+        {
+            _suspended = true;
+            Log.Info("[Host] suspended: the terminal is given back and the game is in the background until it is continued");
+            GiveBack();
+        }
+
+        // Any SIGCONT until now was not the one that ends this stop.
+        _continued = false;
+        TerminalModes.StopThisProcess();
+    }
+
+    // SIGCONT: in the foreground, the view takes the terminal again, draws the whole screen and brings the game back; in
+    // the background (`bg`) it leaves the terminal to the shell, and the game stays in the background until `fg`.
+    private void Continue()
+    {
+        _continued = false;
+        if (_gone)
+        {
+            // Continued by the hang-up of its terminal (as a stopped job is): the run is ending, with nothing to take.
+            return;
+        }
+
+        if (TerminalModes.IsInBackground(0))
+        {
+            if (!_suspended)
+            {
+                // Stopped by another's signal and continued in the background: the terminal is the shell's now.
+                _suspended = true;
+                Engine.SetPaused(true);
+                Log.Info("[Host] continued in the background: the game stays in the background until it is in the foreground again");
+            }
+
+            return;
+        }
+
+        // The modes may have been put back by the shell while the process was stopped, whoever stopped it.
+        if (_modes?.TakeForPlay() is { } notTaken)
+        {
+            if (IsHungUp(0))
+            {
+                TerminalGone(notTaken);
+                return;
+            }
+
+            Log.Warning($"[Host] cannot set the terminal's modes ({notTaken}); clicks and keys reach the game only after Enter");
+        }
+
+        // The alternate screen is taken cleared, and the whole screen is drawn on it at once.
+        _givenBack = false;
+        _shown = null;
+        if (Write(EnterScreen) is { } failure)
+        {
+            TerminalGone(failure);
+        }
+
+        if (_suspended)
+        {
+            _suspended = false;
+            Log.Info("[Host] continued: the play view has the terminal again");
+            Engine.SetPaused(false);
+        }
+
+        _sinceDraw.Restart();
+        Draw();
+    }
+
+    // The terminal as it was before the play view: its main screen, the cursor shown, no mouse reports, its own modes. A
+    // process in the background leaves it alone: setting the modes would stop it, and the screen is the shell's.
+    private void GiveBack()
+    {
+        if (TerminalModes.IsInBackground(0))
+        {
+            return;
+        }
+
+        // A terminal that hung up has no screen left to restore.
+        _ = Write(LeaveScreen);
+        _ = _modes?.PutBack();
+        _givenBack = true;
+    }
+
+    // The one path of everything written to the terminal; the reason when it could not be written, or null.
+    private string? Write(string text)
+    {
+        lock (_screen)
         {
             try
             {
-                Console.Out.Write(changes);
+                Console.Out.Write(text);
                 Console.Out.Flush();
+                return null;
             }
             catch (IOException e)
             {
-                // The terminal has gone (closed before its hang-up arrived): the run ends as on the hang-up itself.
-                TerminalGone(e.Message);
+                return e.Message;
             }
         }
     }
@@ -340,32 +491,6 @@ internal sealed partial class TerminalPlayView : IDisposable
         }
     }
 
-    private static string? RunStty(string arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("/bin/sh", ["-c", $"stty {arguments} < /dev/tty"])
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"[Host] cannot set the terminal mode: {e.Message}");
-            return null;
-        }
-    }
-
     public void Dispose()
     {
         if (_disposed)
@@ -374,16 +499,13 @@ internal sealed partial class TerminalPlayView : IDisposable
         }
 
         _disposed = true;
-        try
-        {
-            Console.Out.Write(LeaveScreen);
-            Console.Out.Flush();
-        }
-        catch (IOException)
-        {
-            // A terminal that hung up has no screen left to restore.
-        }
+        _onSuspend?.Dispose();
+        _onContinue?.Dispose();
 
-        RunStty(string.IsNullOrEmpty(_savedTerminal) ? "sane" : _savedTerminal);
+        // A terminal already given back is left as the shell has it.
+        if (!_givenBack)
+        {
+            GiveBack();
+        }
     }
 }
