@@ -129,6 +129,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public static SqlitePreferenceStore Open(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        if (FileEntry.NotAFile(path) is { } what)
+        {
+            Log.Error($"{LogTag}{path} is {what}, not a file; preferences are kept in memory only this run");
+            return InMemoryOnly(path);
+        }
+
         try
         {
             var store = TryOpenFile(path, out var problem);

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using Kelmora.Platform.Storage;
+
+namespace Kelmora.Host.Tests;
+
+/// <summary>Whole runs of the built host over a data folder whose files are not what they should be: named pipes, symbolic links.</summary>
+[UnsupportedOSPlatform("windows")]
+public sealed class DataFolderEntryTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "kelmora-entry-" + Guid.NewGuid().ToString("N"));
+
+    public DataFolderEntryTests() => Directory.CreateDirectory(Data);
+
+    private string Data => Path.Combine(_root, "data");
+
+    private string Database => Path.Combine(Data, "preferences.db");
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    // The files of the data folder a run opens by name, besides the database and the lock.
+    private static readonly string[] s_files = ["kelmora.log", "settings.json", "notifications.json", "remote-config.json", "analytics.jsonl"];
+
+    public static TheoryData<string, bool> FilesAndEndings()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var file in s_files)
+        {
+            cases.Add(file, false);
+            cases.Add(file, true);
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesAndEndings))]
+    public async Task A_named_pipe_in_place_of_a_data_file_is_said_in_one_line_and_left_and_the_start_neither_hangs_nor_ignores_TERM(string file, bool terminatedWhileStarting)
+    {
+        var pipe = Path.Combine(Data, file);
+        MakeNamedPipe(pipe);
+
+        // Every wait is bounded (HostRun.Patience): a start that hung on the pipe fails here instead of waiting on.
+        using var run = terminatedWhileStarting
+            ? HostRun.Start("--data", Data, "--headless", "--fast")
+            : HostRun.Start("--data", Data, "--headless", "--fast", "--seconds", "3");
+        if (terminatedWhileStarting)
+        {
+            // The first line of the run, logged before the services open their files.
+            await run.WaitForOutput("[Host] data folder");
+            run.Signal("TERM");
+        }
+
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+        var line = Assert.Single(run.Errors);
+        Assert.Contains(pipe, line, StringComparison.Ordinal);
+        Assert.Contains("is a named pipe, not a file", line, StringComparison.Ordinal);
+        Assert.Equal(FileEntryKind.NamedPipe, FileEntry.Of(pipe).Kind);
+        if (!terminatedWhileStarting)
+        {
+            using var store = SqlitePreferenceStore.Open(Database);
+            Assert.True(store.TryGet("TimePlayed", out var played) && played.IntValue > 0, "the run did not play on and save");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(FilesAndEndings))]
+    public async Task A_symbolic_link_in_place_of_a_data_file_is_said_in_one_line_and_nothing_is_written_through_it(string file, bool toNothing)
+    {
+        var outside = Path.Combine(_root, "outside");
+        Directory.CreateDirectory(outside);
+        var target = Path.Combine(outside, file);
+        const string content = "{}\n";
+        if (!toNothing)
+        {
+            File.WriteAllText(target, content);
+        }
+
+        var link = Path.Combine(Data, file);
+        File.CreateSymbolicLink(link, target);
+
+        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "3");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+        var line = Assert.Single(run.Errors);
+        Assert.Contains($"{link}", line, StringComparison.Ordinal);
+        Assert.Contains($"is a symbolic link to {target}, not a file", line, StringComparison.Ordinal);
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal(toNothing ? [] : [target], Directory.GetFileSystemEntries(outside));
+        if (!toNothing)
+        {
+            Assert.Equal(content, File.ReadAllText(target));
+        }
+    }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a symbolic link")]
+    public async Task A_database_file_that_is_no_regular_file_is_not_opened_and_the_run_says_its_save_failed(string what)
+    {
+        var outside = Path.Combine(_root, "outside");
+        Directory.CreateDirectory(outside);
+        var target = Path.Combine(outside, "preferences.db");
+        if (what == "a named pipe")
+        {
+            MakeNamedPipe(Database);
+        }
+        else
+        {
+            File.CreateSymbolicLink(Database, target);
+        }
+
+        using var run = HostRun.Start("--data", Data, "--headless", "--fast", "--seconds", "3");
+
+        Assert.Equal(3, await run.WaitForExit());
+        Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
+        Assert.Contains(run.Errors, l => l.Contains($"{Database} is {what}", StringComparison.Ordinal) && l.EndsWith("not a file; preferences are kept in memory only this run", StringComparison.Ordinal));
+        Assert.Contains(run.Errors, l => l.StartsWith($"kelmora: the game was not saved: {Database} could not be opened", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+        Assert.Equal(what == "a named pipe" ? FileEntryKind.NamedPipe : FileEntryKind.SymbolicLink, FileEntry.Of(Database).Kind);
+    }
+
+    private static void MakeNamedPipe(string path)
+    {
+        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+}
