@@ -33,7 +33,12 @@ using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Reque
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
 using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
-var dataFolder = options.ResolveDataFolder();
+if (options.ResolveDataFolder(out var homeProblem) is not { } dataFolder)
+{
+    StandardError.Tell($"kelmora: {homeProblem}");
+    return 2;
+}
+
 using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var folderProblem);
 if (folderLock is null)
 {

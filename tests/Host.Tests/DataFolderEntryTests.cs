@@ -4,7 +4,7 @@ using Kelmora.Platform.Storage;
 
 namespace Kelmora.Host.Tests;
 
-/// <summary>Whole runs of the built host over a data folder whose files are not what they should be: named pipes, symbolic links.</summary>
+/// <summary>Whole runs of the built host over a data folder whose files are not what they should be: named pipes, symbolic links, a home folder that is none.</summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class DataFolderEntryTests : IDisposable
 {
@@ -120,6 +120,47 @@ public sealed class DataFolderEntryTests : IDisposable
         Assert.Contains(run.Errors, l => l.StartsWith($"kelmora: the game was not saved: {Database} could not be opened", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(outside));
         Assert.Equal(what == "a named pipe" ? FileEntryKind.NamedPipe : FileEntryKind.SymbolicLink, FileEntry.Of(Database).Kind);
+    }
+
+    [Theory]
+    [InlineData("a folder that does not exist")]
+    [InlineData("a relative path")]
+    [InlineData("a file")]
+    public async Task A_home_that_names_no_folder_refuses_the_default_data_folder_in_one_line_and_exit_2_with_nothing_written(string @case)
+    {
+        var working = Path.Combine(_root, "working");
+        Directory.CreateDirectory(working);
+        var plain = Path.Combine(_root, "plain");
+        File.WriteAllText(plain, "");
+        var home = @case switch
+        {
+            "a folder that does not exist" => Path.Combine(_root, "gone"),
+            "a relative path" => "home",
+            _ => plain,
+        };
+
+        using var run = HostRun.StartIn(working, new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = "" }, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(2, await run.WaitForExit());
+        var line = Assert.Single(run.Errors);
+        Assert.StartsWith("kelmora: cannot find the default data folder: HOME ", line, StringComparison.Ordinal);
+        Assert.Contains(home, line, StringComparison.Ordinal);
+        Assert.EndsWith("or choose a data folder with --data or KELMORA_DATA", line, StringComparison.Ordinal);
+        Assert.Empty(run.Output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(working));
+        Assert.False(Path.Exists(Path.Combine(_root, "gone")), "the missing home folder was made");
+    }
+
+    [Fact]
+    public async Task A_home_folder_without_its_data_folder_gets_one_under_it()
+    {
+        var home = Path.Combine(_root, "home");
+        Directory.CreateDirectory(home);
+
+        using var run = HostRun.StartIn(_root, new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = "" }, "--headless", "--fast", "--seconds", "1");
+
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "kelmora", "preferences.db")), run.Describe());
     }
 
     private static void MakeNamedPipe(string path)
