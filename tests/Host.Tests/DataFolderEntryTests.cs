@@ -4,7 +4,7 @@ using Kelmora.Platform.Storage;
 
 namespace Kelmora.Host.Tests;
 
-/// <summary>Whole runs of the built host over a data folder whose files are not what they should be: named pipes, symbolic links, a home folder that is none.</summary>
+/// <summary>Whole runs of the built host over a data folder whose files are not what they should be: named pipes, symbolic links, a database replaced under the run, a home folder that is none.</summary>
 [UnsupportedOSPlatform("windows")]
 public sealed class DataFolderEntryTests : IDisposable
 {
@@ -120,6 +120,79 @@ public sealed class DataFolderEntryTests : IDisposable
         Assert.Contains(run.Errors, l => l.StartsWith($"kelmora: the game was not saved: {Database} could not be opened", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(outside));
         Assert.Equal(what == "a named pipe" ? FileEntryKind.NamedPipe : FileEntryKind.SymbolicLink, FileEntry.Of(Database).Kind);
+    }
+
+    [Theory]
+    [InlineData("moved away and copied back")]
+    [InlineData("other bytes renamed over it")]
+    [InlineData("cut to zero bytes")]
+    public async Task A_database_file_replaced_while_the_game_runs_ends_with_the_runs_save_in_the_folder_and_the_replacement_kept_aside(string @case)
+    {
+        var moved = Path.Combine(_root, "moved.db");
+
+        // A save of an earlier run, which the database file alone holds, as the replaced one does.
+        using (var earlier = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1"))
+        {
+            Assert.Equal(0, earlier.ExitCode);
+        }
+
+        using (var run = HostRun.Start("--data", Data, "--headless", "--fast"))
+        {
+            await run.WaitForOutput("[Scenes] loaded 'Main'");
+            switch (@case)
+            {
+                case "moved away and copied back":
+                    File.Move(Database, moved);
+                    File.Copy(moved, Database);
+                    break;
+                case "other bytes renamed over it":
+                    File.WriteAllText(Path.Combine(Data, "other"), "not a database");
+                    File.Move(Path.Combine(Data, "other"), Database, overwrite: true);
+                    break;
+                default:
+                    using (var database = new FileStream(Database, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                    {
+                        database.SetLength(0);
+                    }
+
+                    break;
+            }
+
+            run.Signal("TERM");
+            Assert.Equal(0, await run.WaitForExit());
+            var said = @case.StartsWith("cut", StringComparison.Ordinal) ? "was changed from outside the game while it ran" : "was replaced while the game ran";
+            var line = Assert.Single(run.Errors);
+            Assert.Contains($"{Database} {said} (what is there now is kept as {Database}.replaced-1)", line, StringComparison.Ordinal);
+        }
+
+        var aside = Database + ".replaced-1";
+        Assert.True(File.Exists(aside), "what was put in the database's place was not kept");
+        if (@case.StartsWith("other", StringComparison.Ordinal))
+        {
+            Assert.Equal("not a database", File.ReadAllText(aside));
+        }
+
+        int played;
+        using (var store = SqlitePreferenceStore.Open(Database))
+        {
+            Assert.True(store.TryGet("TimePlayed", out var value), "the database written again has no TimePlayed");
+            played = value.IntValue;
+            Assert.True(played > 0);
+        }
+
+        if (File.Exists(moved))
+        {
+            // The file moved away took the run's commits: the folder holds the same save now.
+            using var away = SqlitePreferenceStore.Open(moved);
+            Assert.True(away.TryGet("TimePlayed", out var value));
+            Assert.Equal(value.IntValue, played);
+        }
+
+        // The next start takes the save as it is, setting nothing aside.
+        using var next = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "1");
+        Assert.Equal(0, next.ExitCode);
+        Assert.Empty(next.Errors);
+        Assert.False(File.Exists(Database + ".corrupt-1"));
     }
 
     [Theory]
