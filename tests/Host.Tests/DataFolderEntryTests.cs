@@ -96,30 +96,32 @@ public sealed class DataFolderEntryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a named pipe")]
-    [InlineData("a symbolic link")]
-    public async Task A_database_file_that_is_no_regular_file_is_not_opened_and_the_run_says_its_save_failed(string what)
+    [InlineData("preferences.db", "a named pipe")]
+    [InlineData("preferences.db", "a symbolic link")]
+    [InlineData("preferences.db-wal", "a named pipe")]
+    [InlineData("preferences.db-shm", "a symbolic link")]
+    public async Task A_database_file_that_is_no_regular_file_is_not_opened_and_the_run_says_its_save_failed(string file, string what)
     {
         var outside = Path.Combine(_root, "outside");
         Directory.CreateDirectory(outside);
-        var target = Path.Combine(outside, "preferences.db");
+        var path = Path.Combine(Data, file);
         if (what == "a named pipe")
         {
-            MakeNamedPipe(Database);
+            MakeNamedPipe(path);
         }
         else
         {
-            File.CreateSymbolicLink(Database, target);
+            File.CreateSymbolicLink(path, Path.Combine(outside, file));
         }
 
         using var run = HostRun.Start("--data", Data, "--headless", "--fast", "--seconds", "3");
 
         Assert.Equal(3, await run.WaitForExit());
         Assert.Contains(run.Output, l => l.EndsWith("[Host] stopped", StringComparison.Ordinal));
-        Assert.Contains(run.Errors, l => l.Contains($"{Database} is {what}", StringComparison.Ordinal) && l.EndsWith("not a file; preferences are kept in memory only this run", StringComparison.Ordinal));
+        Assert.Contains(run.Errors, l => l.Contains($"{path} is {what}", StringComparison.Ordinal) && l.EndsWith("not a file; preferences are kept in memory only this run", StringComparison.Ordinal));
         Assert.Contains(run.Errors, l => l.StartsWith($"kelmora: the game was not saved: {Database} could not be opened", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFileSystemEntries(outside));
-        Assert.Equal(what == "a named pipe" ? FileEntryKind.NamedPipe : FileEntryKind.SymbolicLink, FileEntry.Of(Database).Kind);
+        Assert.Equal(what == "a named pipe" ? FileEntryKind.NamedPipe : FileEntryKind.SymbolicLink, FileEntry.Of(path).Kind);
     }
 
     [Theory]

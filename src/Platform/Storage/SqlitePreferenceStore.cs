@@ -139,10 +139,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public static SqlitePreferenceStore Open(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        if (FileEntry.NotAFile(path) is { } what)
+
+        // SQLite opens the file and its companions as they are: a named pipe's read waits for a writer, a link is
+        // written through.
+        for (var i = -1; i < s_companionSuffixes.Length; i++)
         {
-            Log.Error($"{LogTag}{path} is {what}, not a file; preferences are kept in memory only this run");
-            return InMemoryOnly(path);
+            var file = i < 0 ? path : path + s_companionSuffixes[i];
+            if (FileEntry.NotAFile(file) is { } what)
+            {
+                Log.Error($"{LogTag}{file} is {what}, not a file; preferences are kept in memory only this run");
+                return InMemoryOnly(path);
+            }
         }
 
         try
