@@ -308,9 +308,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             ReplaceAgain("was replaced while the game ran");
         }
-        else if (!WriteAheadLogKept && !FileHoldsValues())
+        else if (!WriteAheadLogKept && !HasUnsavedChanges && !FileHoldsValues())
         {
-            // Not while the write-ahead log is kept: the file alone does not hold the last commits then, by design.
+            // Not while the write-ahead log is kept, nor after a last commit that failed (a full disk): the file alone
+            // does not hold the last changes then, by design, and it stays as it is for the failed save to be told.
             ReplaceAgain("was changed from outside the game while it ran");
         }
     }

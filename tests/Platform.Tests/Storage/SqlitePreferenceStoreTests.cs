@@ -179,6 +179,22 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_close_whose_last_commit_fails_leaves_the_file_where_it_is_and_its_changes_unsaved()
+    {
+        var store = SqlitePreferenceStore.Open(DbPath);
+        store.Set("a", PreferenceValue.OfInt(1));
+        store.Commit();
+        ExecuteRaw("DROP TABLE preferences;");
+        store.Set("b", PreferenceValue.OfInt(2));
+
+        store.Dispose();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal([DbPath], Directory.GetFiles(Path.GetDirectoryName(DbPath)!, "preferences.db*"));
+        Assert.DoesNotContain(_log.Errors, e => e.Contains("while the game ran", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_close_that_cannot_move_the_write_ahead_log_into_the_file_says_so_and_loses_nothing()
     {
         using (var first = SqlitePreferenceStore.Open(DbPath))
