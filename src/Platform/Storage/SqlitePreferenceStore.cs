@@ -335,7 +335,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         WriteAgain($"{happened} (what is there now is kept as {aside})");
     }
 
-    // Whether the file at the path, read again, is whole and holds exactly the values in memory.
+    // Whether the file at the path, read again, is whole and holds exactly the values in memory; true when it cannot be
+    // read for another cause than its bytes.
     private bool FileHoldsValues()
     {
         try
@@ -370,9 +371,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
             return true;
         }
-        catch (SqliteException)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
             return false;
+        }
+        catch (SqliteException e)
+        {
+            // A file that could not be read again (another program holding it) is no sign of a change: left as it is.
+            Log.Warning($"{LogTag}cannot read {Path} again at the close to check it ({e.Message}); left as it is");
+            return true;
         }
     }
 
