@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kelmora.Platform.Storage;
 using Microsoft.Win32.SafeHandles;
 
 namespace Kelmora.Host;
@@ -66,17 +67,27 @@ internal sealed partial class DataFolderLock : IDisposable
     {
         problem = "";
         var path = Path.Combine(folder, FileName);
-        if (new FileInfo(path).LinkTarget is { } linked)
+        if (FileEntry.NotAFile(path) is { } what)
         {
-            // Opening it would lock, or create, a file the link names elsewhere: outside the folder, or nothing at all.
-            problem = $"cannot use the data folder {folder}: its lock file {path} is a symbolic link to {linked}, not a file";
+            // Opening a link would lock, or create, a file the link names elsewhere: outside the folder, or nothing at
+            // all; a named pipe is no file to lock.
+            problem = $"cannot use the data folder {folder}: its lock file {path} is {what}, not a file";
             return null;
         }
 
-        if (Directory.Exists(path))
+        // The folder is locked first, so that a start refused because another run holds it leaves no lock file made
+        // for it (the other run's may have been deleted under it).
+        FolderHandle? folderLock = null;
+        if (!OperatingSystem.IsWindows())
         {
-            problem = $"cannot use the data folder {folder}: its lock file {path} is a folder, not a file";
-            return null;
+            folderLock = FolderHandle.TryLock(folder, out var errno);
+            if (folderLock is null && errno is 11 or 35)
+            {
+                problem = InUse(folder);
+                return null;
+            }
+
+            // A folder that takes no lock of its own (a network file system without flock) still has the lock file's.
         }
 
         FileStream lockFile;
@@ -106,23 +117,15 @@ internal sealed partial class DataFolderLock : IDisposable
             problem = $"cannot use the data folder {folder}: it is not writable ({Reason(e)})";
             return null;
         }
-
-        if (OperatingSystem.IsWindows())
+        finally
         {
-            // Windows deletes no file another process holds open without sharing its deletion.
-            return new DataFolderLock(lockFile, null);
+            if (problem.Length > 0)
+            {
+                folderLock?.Dispose();
+            }
         }
 
-        var folderLock = FolderHandle.TryLock(folder, out var errno);
-        if (folderLock is null && errno is 11 or 35)
-        {
-            lockFile.Dispose();
-            problem = InUse(folder);
-            return null;
-        }
-
-        // A folder that takes no lock of its own (a network file system without flock) still has the lock file's.
-
+        // Windows has no folder lock: it deletes no file another process holds open without sharing its deletion.
         return new DataFolderLock(lockFile, folderLock);
     }
 

@@ -199,9 +199,10 @@ internal sealed class HostOptions
         }
     }
 
-    /// <summary>The data folder: --data, else KELMORA_DATA, else the user's data folder.</summary>
-    public string ResolveDataFolder()
+    /// <summary>The data folder: --data, else KELMORA_DATA, else the user's data folder; null with a one-line reason when the user's home folder, which that one is under, is not known.</summary>
+    public string? ResolveDataFolder(out string problem)
     {
+        problem = "";
         if (!string.IsNullOrWhiteSpace(DataFolder))
         {
             return FullFolder(DataFolder);
@@ -216,12 +217,27 @@ internal sealed class HostOptions
         // A relative XDG_DATA_HOME is no base folder (the base directory rules say to ignore it): it would put the save
         // wherever the game happened to be started.
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
+        if (!string.IsNullOrWhiteSpace(dataHome) && Path.IsPathRooted(dataHome))
         {
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(dataHome, "kelmora");
         }
 
-        return Path.Combine(dataHome, "kelmora");
+        // HOME, else (unset or empty) the account's home in the user database. A relative one would put the save under
+        // whatever folder the game was started from; one that is no folder (mistyped, not mounted yet, a service
+        // account's placeholder) is not made here: a save made there would be a new game nobody looks for, hidden
+        // later under a home that is mounted over it.
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        var why = string.IsNullOrEmpty(home) ? "no home folder is known (HOME is not set and the account has none)"
+            : !Path.IsPathRooted(home) ? $"HOME is \"{Log.Outside(home)}\", which is not a full path"
+            : !Directory.Exists(home) ? $"HOME names {home}, which is not a folder"
+            : null;
+        if (why is not null)
+        {
+            problem = $"cannot find the default data folder: {why}; set HOME to your home folder, or choose a data folder with --data or KELMORA_DATA";
+            return null;
+        }
+
+        return Path.Combine(home, ".local", "share", "kelmora");
     }
 
     // The folder's full path without a separator at its end: "link/" names what a link leads to, not the link itself,

@@ -1,5 +1,6 @@
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Services;
+using Kelmora.Platform.Storage;
 
 namespace Kelmora.Host;
 
@@ -33,10 +34,11 @@ internal static class HostServices
     /// <summary>Opens the analytics file; one that cannot be opened is a logged error and the run goes on without analytics.</summary>
     private static JsonLinesAnalyticsSink? OpenAnalytics(string path)
     {
-        if (Directory.Exists(path))
+        if (FileEntry.NotAFile(path) is { } what)
         {
-            // Opening a folder as a file is "access denied", which points at the permissions instead.
-            Log.Error($"[Host] cannot open the analytics file {path}: it is a folder, not a file; events are not kept this run");
+            // Opening a folder as a file is "access denied", which points at the permissions instead; a named pipe's
+            // open waits for a reader, and a link leads out of the folder.
+            Log.Error($"[Host] cannot open the analytics file {path}: it is {what}, not a file; events are not kept this run");
             return null;
         }
 

@@ -36,7 +36,12 @@ using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQ
 // So does Ctrl+\ (SIGQUIT): the play view leaves the terminal's signal keys on, and the phone has no key it could mean.
 using var onQuitKey = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, RequestQuit);
 
-var dataFolder = options.ResolveDataFolder();
+if (options.ResolveDataFolder(out var homeProblem) is not { } dataFolder)
+{
+    StandardError.Tell($"kelmora: {homeProblem}");
+    return 2;
+}
+
 using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var folderProblem);
 if (folderLock is null)
 {
@@ -222,10 +227,11 @@ static string SeeLog(FileLogSink? fileLog) => fileLog is { IsBroken: false } ? "
 // A log file that cannot be opened costs the run its file log, not the run itself.
 static FileLogSink? OpenLogFile(string path)
 {
-    if (Directory.Exists(path))
+    if (FileEntry.NotAFile(path) is { } what)
     {
-        // Opening a folder as a file is "access denied", which points at the permissions instead.
-        StandardError.Tell($"kelmora: cannot open the log file {path}: it is a folder, not a file; this run keeps no log file");
+        // Opening a folder as a file is "access denied", which points at the permissions instead; a named pipe's open
+        // waits for a reader, and a link leads out of the folder.
+        StandardError.Tell($"kelmora: cannot open the log file {path}: it is {what}, not a file; this run keeps no log file");
         return null;
     }
 

@@ -30,10 +30,10 @@ internal sealed class ServiceSettings
     {
         var settings = new ServiceSettings();
         var path = Path.Combine(dataFolder, FileName);
-        if (Directory.Exists(path))
+        // Neither read nor replaced: a folder is not ours to remove, writing over it would be "access denied", a named
+        // pipe's open waits for a writer, and a link (one to nothing too) leads out of the folder.
+        if (!ServiceFiles.IsFileOrNothing(path, "[Settings]", "using the default settings"))
         {
-            // Neither read nor replaced: it is not ours to remove, and writing over it would be "access denied".
-            Log.Error($"[Settings] {path} is a folder, not a file; using the default settings");
             return settings;
         }
 

@@ -58,16 +58,16 @@ public sealed class HostOptionsTests
         try
         {
             Environment.SetEnvironmentVariable("KELMORA_DATA", "/tmp/kelmora-env");
-            Assert.Equal(Path.GetFullPath("given"), HostOptions.Parse(["--data", "given"]).ResolveDataFolder());
-            Assert.Equal("/tmp/kelmora-env", HostOptions.Parse([]).ResolveDataFolder());
+            Assert.Equal(Path.GetFullPath("given"), HostOptions.Parse(["--data", "given"]).ResolveDataFolder(out _));
+            Assert.Equal("/tmp/kelmora-env", HostOptions.Parse([]).ResolveDataFolder(out _));
             Environment.SetEnvironmentVariable("KELMORA_DATA", null);
-            Assert.EndsWith("kelmora", HostOptions.Parse([]).ResolveDataFolder(), StringComparison.Ordinal);
+            Assert.EndsWith("kelmora", HostOptions.Parse([]).ResolveDataFolder(out _), StringComparison.Ordinal);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/kelmora-xdg");
-            Assert.Equal("/tmp/kelmora-xdg/kelmora", HostOptions.Parse([]).ResolveDataFolder());
+            Assert.Equal("/tmp/kelmora-xdg/kelmora", HostOptions.Parse([]).ResolveDataFolder(out _));
 
             // A relative base folder is ignored, as the base directory rules say: it would follow the working folder.
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative");
-            var folder = HostOptions.Parse([]).ResolveDataFolder();
+            var folder = HostOptions.Parse([]).ResolveDataFolder(out _);
             Assert.True(Path.IsPathRooted(folder), folder);
             Assert.EndsWith(Path.Combine(".local", "share", "kelmora"), folder, StringComparison.Ordinal);
         }

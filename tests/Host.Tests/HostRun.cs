@@ -66,9 +66,12 @@ internal sealed class HostRun : IDisposable
     public static HostRun Start(params string[] args) => Start(new Dictionary<string, string>(), args);
 
     /// <summary>Starts the host with the given arguments and environment variables (added to this process's own).</summary>
-    public static HostRun Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static HostRun Start(IReadOnlyDictionary<string, string> environment, params string[] args) => StartIn("", environment, args);
+
+    /// <summary>Starts the host in the given working folder (empty: this process's own), with the given environment variables.</summary>
+    public static HostRun StartIn(string workingFolder, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
-        var start = new ProcessStartInfo(DotNet);
+        var start = new ProcessStartInfo(DotNet) { WorkingDirectory = workingFolder };
         start.ArgumentList.Add(HostDll);
         foreach (var arg in args)
         {
@@ -81,6 +84,21 @@ internal sealed class HostRun : IDisposable
         }
 
         return Start(start);
+    }
+
+    /// <summary>Starts the host with the regular file <paramref name="file"/> of its data folder on a disk that is full, so that every write to it fails as on a full disk.</summary>
+    /// <remarks>
+    /// The host runs in a mount namespace of its own (<c>unshare</c>, as an unprivileged user may), where a file on a
+    /// filled tmpfs mounted at <paramref name="scratch"/> is bound over <paramref name="file"/>; both mounts go with the
+    /// run. Outside, <paramref name="file"/> stays the empty file made for it.
+    /// </remarks>
+    public static HostRun StartWithFileOnFullDisk(string file, string scratch, params string[] args)
+    {
+        File.WriteAllText(file, "");
+        Directory.CreateDirectory(scratch);
+        const string script = "mount -t tmpfs -o size=4k tmpfs \"$1\" && : > \"$1/full\""
+            + " && { head -c 1048576 /dev/zero > \"$1/fill\" 2>/dev/null; mount --bind \"$1/full\" \"$2\"; } && shift 2 && exec \"$@\"";
+        return Start(new ProcessStartInfo("unshare", ["--user", "--map-root-user", "--mount", "sh", "-c", script, "sh", scratch, file, DotNet, HostDll, .. args]));
     }
 
     /// <summary>Starts the host in a terminal of its own of the given size (a pseudo-terminal made by <c>script</c>), so it shows its play view.</summary>

@@ -146,6 +146,9 @@ public sealed partial class HostRunTests : IDisposable
             Assert.Equal(2, second.ExitCode);
             var line = Assert.Single(second.Errors);
             Assert.Contains($"the data folder {Data} is in use by another run", line, StringComparison.Ordinal);
+
+            // The refused start wrote nothing: no lock file of its own in place of the deleted one.
+            Assert.Equal(!lockFileDeleted, File.Exists(Path.Combine(Data, "kelmora.lock")));
         }
 
         first.Signal("TERM");
@@ -190,16 +193,21 @@ public sealed partial class HostRunTests : IDisposable
         {
             // A folder where the database file should be: SQLite cannot open it, and the game runs on memory only.
             Directory.CreateDirectory(database);
-            if (@case.EndsWith("full disk", StringComparison.Ordinal))
-            {
-                File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
-            }
         }
 
         HostRun run;
         try
         {
-            run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "5");
+            string[] args = ["--data", Data, "--headless", "--fast", "--seconds", "5"];
+            if (@case.EndsWith("full disk", StringComparison.Ordinal))
+            {
+                run = HostRun.StartWithFileOnFullDisk(Path.Combine(Data, "kelmora.log"), Path.Combine(_root, "full"), args);
+                await run.WaitForExit();
+            }
+            else
+            {
+                run = await HostRun.RunToEnd(args);
+            }
         }
         finally
         {
@@ -654,16 +662,20 @@ public sealed partial class HostRunTests : IDisposable
     public async Task A_log_file_that_takes_no_lines_is_said_once_on_standard_error_and_the_run_ends_cleanly(string @case, string says)
     {
         Directory.CreateDirectory(Data);
+        string[] args = ["--data", Data, "--headless", "--fast", "--seconds", "2"];
+        HostRun started;
         if (@case == "a folder")
         {
             Directory.CreateDirectory(Path.Combine(Data, "kelmora.log"));
+            started = HostRun.Start(args);
         }
         else
         {
-            File.CreateSymbolicLink(Path.Combine(Data, "kelmora.log"), "/dev/full");
+            started = HostRun.StartWithFileOnFullDisk(Path.Combine(Data, "kelmora.log"), Path.Combine(_root, "full"), args);
         }
 
-        using var run = await HostRun.RunToEnd("--data", Data, "--headless", "--fast", "--seconds", "2");
+        using var run = started;
+        await run.WaitForExit();
 
         Assert.Equal(0, run.ExitCode);
         var line = Assert.Single(run.Errors);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Storage;
 
 namespace Kelmora.Platform.Services;
 
@@ -80,6 +81,13 @@ public static class CrashReports
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
+            }
+
+            if (FileEntry.NotAFile(path) is { } what)
+            {
+                // A named pipe's open would wait for a reader, a link would take the report out of its folder.
+                Log.Error($"[CrashReports] cannot write {path}: it is {what}, not a file; the report is kept in memory only");
+                return;
             }
 
             File.AppendAllText(path, line + "\n", new UTF8Encoding(false));

@@ -44,9 +44,15 @@ public static class Notifications
     public static event Action<ScheduledNotification>? Fired;
 
     /// <summary>Keeps channels and notifications in <paramref name="path"/>, reading what an earlier run kept there.</summary>
-    /// <remarks>A file that cannot be understood is logged, set aside as "name.corrupt" and replaced by the current state.</remarks>
+    /// <remarks>A file that cannot be understood is logged, set aside as "name.corrupt" and replaced by the current state; a path that names no regular file is logged and left as it is, and the notifications are kept in memory only.</remarks>
     public static void UseStore(string path)
     {
+        if (!ServiceFiles.IsFileOrNothing(path, Tag, "the notifications are kept in memory only this run"))
+        {
+            StorePath = null;
+            return;
+        }
+
         StorePath = path;
         var text = ServiceFiles.ReadAllText(path, Tag);
         if (text is null)

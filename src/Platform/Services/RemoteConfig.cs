@@ -61,11 +61,17 @@ public static class RemoteConfig
     public static IReadOnlyList<string> Keys => s_defaults.Keys.Union(s_active.Keys).Order(StringComparer.Ordinal).ToArray();
 
     /// <summary>Keeps the active values in <paramref name="path"/> and makes the values kept there active now.</summary>
-    /// <remarks>A file that cannot be understood is logged, set aside as "name.corrupt" and replaced at once by the values now active (none).</remarks>
+    /// <remarks>A file that cannot be understood is logged, set aside as "name.corrupt" and replaced at once by the values now active (none); a path that names no regular file is logged and left as it is, and the values are kept in memory only.</remarks>
     public static void UseStore(string path)
     {
-        StorePath = path;
         s_active = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!ServiceFiles.IsFileOrNothing(path, Tag, "the activated values are kept in memory only this run"))
+        {
+            StorePath = null;
+            return;
+        }
+
+        StorePath = path;
         var text = ServiceFiles.ReadAllText(path, Tag);
         if (text is null)
         {

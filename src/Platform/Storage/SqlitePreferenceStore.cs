@@ -28,7 +28,13 @@ namespace Kelmora.Platform.Storage;
 /// A file that is not a readable preferences database is renamed aside (<c>&lt;file&gt;.corrupt-&lt;n&gt;</c>, with
 /// its WAL) and logged as an error, and a fresh store starts. Rows of an unknown kind or with a broken value are
 /// logged and skipped (left in the file untouched). When the file cannot be opened at all, the store keeps its
-/// values in memory only for this run and says so in the log.
+/// values in memory only for this run and says so in the log; so it does when the path names no regular file (a named
+/// pipe, whose open would wait for a writer, or a symbolic link, through which the save would be written elsewhere).
+/// </para>
+/// <para>
+/// The close makes sure the file at the path holds the run's values: one deleted, replaced (moved away and another put
+/// there) or changed from outside under the open store is written again from the values in memory, what was put there
+/// being renamed aside first (<c>&lt;file&gt;.replaced-&lt;n&gt;</c>), and logged.
 /// </para>
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore
@@ -72,6 +78,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private readonly SqliteParameter? _upsertText;
     private readonly SqliteParameter? _deleteKey;
 
+    // The file as it was when opened: a different file at the path at the close was put there by someone else.
+    private readonly FileEntry _opened;
+
     private bool _clearAll;
     private bool _disposed;
 
@@ -103,6 +112,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _delete.CommandText = "DELETE FROM preferences WHERE key = $key;";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
+        _opened = FileEntry.Of(path);
     }
 
     /// <summary>The database file this store was opened on.</summary>
@@ -129,6 +139,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     public static SqlitePreferenceStore Open(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+
+        // SQLite opens the file and its companions as they are: a named pipe's read waits for a writer, a link is
+        // written through.
+        for (var i = -1; i < s_companionSuffixes.Length; i++)
+        {
+            var file = i < 0 ? path : path + s_companionSuffixes[i];
+            if (FileEntry.NotAFile(file) is { } what)
+            {
+                Log.Error($"{LogTag}{file} is {what}, not a file; preferences are kept in memory only this run");
+                return InMemoryOnly(path);
+            }
+        }
+
         try
         {
             var store = TryOpenFile(path, out var problem);
@@ -268,17 +291,101 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _deleteAll?.Dispose();
         _connection?.Dispose();
 
-        // A file deleted or moved away under the open store took every commit with it; the values in memory are the
-        // whole save, so they go to a new file at the path.
-        if (_connection is not null && !File.Exists(Path))
+        // A file deleted, moved away or replaced under the open store took every commit with it, and one cut short or
+        // written over from outside lost them; the values in memory are the whole save, so they go to a new file at the
+        // path, and what was put there is kept aside.
+        if (_connection is null)
         {
-            WriteAgain();
+            return;
+        }
+
+        var now = FileEntry.Of(Path);
+        if (now.Kind == FileEntryKind.Missing)
+        {
+            WriteAgain("was removed while the game ran");
+        }
+        else if (now.Kind != FileEntryKind.File || (now.HasIdentity && _opened.HasIdentity && !now.IsSameFile(_opened)))
+        {
+            ReplaceAgain("was replaced while the game ran");
+        }
+        else if (!WriteAheadLogKept && !HasUnsavedChanges && !FileHoldsValues())
+        {
+            // Not while the write-ahead log is kept, nor after a last commit that failed (a full disk): the file alone
+            // does not hold the last changes then, by design, and it stays as it is for the failed save to be told.
+            ReplaceAgain("was changed from outside the game while it ran");
         }
     }
 
-    private void WriteAgain()
+    // Keeps what is at the path aside, then writes the values to a new file there; what cannot be moved aside is left
+    // as it is, and every value counts as not saved.
+    private void ReplaceAgain(string happened)
     {
-        Log.Error($"{LogTag}{Path} was removed while the game ran; writing the {_values.Count} values it held to a new file");
+        string aside;
+        try
+        {
+            aside = MoveAside(Path, "replaced");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception($"{LogTag}{Path} {happened} and cannot be moved aside; the {_values.Count} values of this run are not in it", e);
+            MarkAllUnsaved();
+            return;
+        }
+
+        WriteAgain($"{happened} (what is there now is kept as {aside})");
+    }
+
+    // Whether the file at the path, read again, is whole and holds exactly the values in memory; true when it cannot be
+    // read for another cause than its bytes.
+    private bool FileHoldsValues()
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = Path,
+                Mode = SqliteOpenMode.ReadWrite,
+                Pooling = false,
+            }.ToString());
+            connection.Open();
+            if (Scalar(connection, "PRAGMA quick_check;") is not "ok")
+            {
+                return false;
+            }
+
+            var values = Scalar(connection, "SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences';") is > 0L
+                ? Load(connection, Path, logSkipped: false)
+                : [];
+            if (values.Count != _values.Count)
+            {
+                return false;
+            }
+
+            foreach (var (key, value) in values)
+            {
+                if (!_values.TryGetValue(key, out var held) || !held.Equals(value))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
+        {
+            return false;
+        }
+        catch (SqliteException e)
+        {
+            // A file that could not be read again (another program holding it) is no sign of a change: left as it is.
+            Log.Warning($"{LogTag}cannot read {Path} again at the close to check it ({e.Message}); left as it is");
+            return true;
+        }
+    }
+
+    private void WriteAgain(string happened)
+    {
+        Log.Error($"{LogTag}{Path} {happened}; writing the {_values.Count} values it held to a new file");
         try
         {
             var fresh = TryOpenFile(Path, out var problem) ?? throw new IOException(problem);
@@ -299,7 +406,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             Log.Exception($"{LogTag}cannot write the values to a new {Path}", e);
         }
 
-        // Not written: every value is a change that did not reach a file.
+        MarkAllUnsaved();
+    }
+
+    // Not written: every value is a change that did not reach a file.
+    private void MarkAllUnsaved()
+    {
         foreach (var (key, value) in _values)
         {
             _pending[key] = value;
@@ -412,7 +524,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
             var hasTable = Scalar(connection,
                 "SELECT COUNT(*) FROM sqlite_schema WHERE type = 'table' AND name = 'preferences';") is > 0L;
-            var values = hasTable ? Load(connection, path) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            var values = hasTable ? Load(connection, path, logSkipped: true) : new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
 
             var mode = Scalar(connection, "PRAGMA journal_mode=WAL;") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
@@ -437,7 +549,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         }
     }
 
-    private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection, string path)
+    private static Dictionary<string, PreferenceValue> Load(SqliteConnection connection, string path, bool logSkipped)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
@@ -447,7 +559,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         {
             if (!IsOfType(reader, 0, typeof(string)))
             {
-                Log.Error($"{LogTag}{path}: skipped a row whose key is not text");
+                if (logSkipped)
+                {
+                    Log.Error($"{LogTag}{path}: skipped a row whose key is not text");
+                }
+
                 continue;
             }
 
@@ -456,7 +572,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             {
                 values[key] = value;
             }
-            else
+            else if (logSkipped)
             {
                 Log.Error($"{LogTag}{path}: skipped key \"{Log.Outside(key)}\": {problem}");
             }
@@ -532,27 +648,44 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     private static string Describe(SqliteDataReader reader, int column) =>
         reader.IsDBNull(column) ? "NULL" : reader.GetFieldType(column).Name;
 
-    private static bool TryMoveAside(string path, string problem)
+    // Renames the file and its companions to the first free "<file>.<why>-<n>"; returns the new name.
+    private static string MoveAside(string path, string why)
     {
         string aside;
         var n = 1;
         do
         {
-            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.corrupt-{n}");
+            aside = string.Create(CultureInfo.InvariantCulture, $"{path}.{why}-{n}");
             n++;
         }
-        while (File.Exists(aside));
+        while (FileEntry.Of(aside).Kind != FileEntryKind.Missing);
 
-        try
+        if (FileEntry.Of(path).Kind == FileEntryKind.Folder)
+        {
+            Directory.Move(path, aside);
+        }
+        else
         {
             File.Move(path, aside);
-            foreach (var suffix in s_companionSuffixes)
+        }
+
+        foreach (var suffix in s_companionSuffixes)
+        {
+            if (File.Exists(path + suffix))
             {
-                if (File.Exists(path + suffix))
-                {
-                    File.Move(path + suffix, aside + suffix);
-                }
+                File.Move(path + suffix, aside + suffix);
             }
+        }
+
+        return aside;
+    }
+
+    private static bool TryMoveAside(string path, string problem)
+    {
+        string aside;
+        try
+        {
+            aside = MoveAside(path, "corrupt");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

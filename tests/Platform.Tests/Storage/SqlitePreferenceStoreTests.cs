@@ -111,6 +111,89 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.True(reopened.TryGet("at close", out var atClose) && atClose.FloatValue == 2.5f);
     }
 
+    [Theory]
+    [InlineData("a copy put back", "was replaced while the game ran")]
+    [InlineData("other bytes renamed over it", "was replaced while the game ran")]
+    [InlineData("cut to zero bytes", "was changed from outside the game while it ran")]
+    [InlineData("a value written into it from outside", "was changed from outside the game while it ran")]
+    public void A_file_replaced_or_changed_under_the_open_store_is_kept_aside_and_written_again_at_the_close(string @case, string says)
+    {
+        using (var first = SqlitePreferenceStore.Open(DbPath))
+        {
+            first.Set("before", PreferenceValue.OfInt(1));
+        }
+
+        var copy = DbPath + ".copy";
+        File.Copy(DbPath, copy);
+        var store = SqlitePreferenceStore.Open(DbPath);
+        store.Set("during", PreferenceValue.OfString("kept"));
+        store.Commit();
+        switch (@case)
+        {
+            case "a copy put back":
+                File.Move(DbPath, DbPath + ".moved");
+                File.Move(copy, DbPath);
+                break;
+            case "other bytes renamed over it":
+                File.WriteAllText(copy, "not a database");
+                File.Move(copy, DbPath, overwrite: true);
+                break;
+            case "cut to zero bytes":
+                using (var file = new FileStream(DbPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                {
+                    file.SetLength(0);
+                }
+
+                break;
+            default:
+                using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+                {
+                    other.Open();
+                    using var write = other.CreateCommand();
+                    write.CommandText = "INSERT INTO preferences (key, kind, int_value) VALUES ('stranger', 1, 5);";
+                    write.ExecuteNonQuery();
+                }
+
+                break;
+        }
+
+        store.Dispose();
+
+        Assert.False(store.HasUnsavedChanges || store.WriteAheadLogKept);
+        var line = Assert.Single(_log.Errors, e => e.Contains(says, StringComparison.Ordinal));
+        Assert.Contains($"kept as {DbPath}.replaced-1", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(DbPath + ".replaced-1"));
+        using var reopened = SqlitePreferenceStore.Open(DbPath);
+        Assert.Equal(["before", "during"], reopened.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_close_that_finds_its_file_as_it_left_it_writes_nothing_again()
+    {
+        var store = SqlitePreferenceStore.Open(DbPath);
+        store.Set("during", PreferenceValue.OfString("kept"));
+        store.Dispose();
+
+        Assert.Empty(_log.Errors);
+        Assert.Equal([DbPath], Directory.GetFiles(Path.GetDirectoryName(DbPath)!, "preferences.db*"));
+    }
+
+    [Fact]
+    public void A_close_whose_last_commit_fails_leaves_the_file_where_it_is_and_its_changes_unsaved()
+    {
+        var store = SqlitePreferenceStore.Open(DbPath);
+        store.Set("a", PreferenceValue.OfInt(1));
+        store.Commit();
+        ExecuteRaw("DROP TABLE preferences;");
+        store.Set("b", PreferenceValue.OfInt(2));
+
+        store.Dispose();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal([DbPath], Directory.GetFiles(Path.GetDirectoryName(DbPath)!, "preferences.db*"));
+        Assert.DoesNotContain(_log.Errors, e => e.Contains("while the game ran", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_close_that_cannot_move_the_write_ahead_log_into_the_file_says_so_and_loses_nothing()
     {
