@@ -391,7 +391,8 @@ internal static class SnapshotPainter
             {
                 var runLeft = Math.Max(start, left);
                 var runRight = Math.Min(end, right);
-                reading?.Cover(index, element.ScreenRect, runLeft, runRight, y, y + 1);
+                // What a text covers is its letters, not its box, which is mostly empty.
+                reading?.Cover(index, CellsArea(layout, runLeft, runRight, y), runLeft, runRight, y, y + 1);
                 var after = grid.Write(start, y, kept, color, left, right);
                 if (final)
                 {
@@ -408,6 +409,14 @@ internal static class SnapshotPainter
                 return;
             }
         }
+    }
+
+    /// <summary>The screen rectangle (pixels, origin bottom-left) of the cells x0..x1 (excluded) of a row.</summary>
+    private static Rect CellsArea(ScreenLayout layout, int x0, int x1, int y)
+    {
+        var cellWidth = layout.ScreenWidth / (float)layout.Columns;
+        var cellHeight = layout.ScreenHeight / (float)layout.Rows;
+        return new Rect((x0 - layout.Left) * cellWidth, layout.ScreenHeight - ((y - layout.Top + 1) * cellHeight), (x1 - x0) * cellWidth, cellHeight);
     }
 
     /// <summary>The cells of a text element's box, on the screen or past its edges: those whose centres it covers, or on an axis where it covers none the cell of its middle.</summary>

@@ -7,7 +7,8 @@ namespace Kelmora.Host.PlayView;
 /// <remarks>
 /// <para>A text reads whole when every row of it was written in full (none cut with "…", no word broken across rows, none
 /// past the screen's edges) and no element painted after it took one of its cells, nor touched its letters. A text whose
-/// box's middle a later element covers is hidden, as on the phone (a popup over the screen), and is not read at all.</para>
+/// box's middle a later element covers (a picture's rectangle, a text's letters) is hidden, as on the phone (a popup over
+/// the screen), and is not read at all.</para>
 /// <para>Keeps its buffers from one screen to the next: reading a screen of no more texts than before allocates nothing.</para>
 /// </remarks>
 internal sealed class TextReading
@@ -73,7 +74,7 @@ internal sealed class TextReading
     /// <summary>A text element written in part only: a row cut, a word broken, or cells past the screen's edges.</summary>
     public void MarkCut(int element) => _states[element] |= Cut;
 
-    /// <summary>An element painted over the cells x0..x1 by y0..y1 (excluded) from a screen rectangle: a text written before it whose cells it takes is hidden where the rectangle covers the text's middle, else no longer whole.</summary>
+    /// <summary>An element painted over the cells x0..x1 by y0..y1 (excluded), covering a screen rectangle: a text written before it whose cells it takes is hidden where the rectangle covers the text's middle, else no longer whole.</summary>
     public void Cover(int element, Rect area, int x0, int x1, int y0, int y1)
     {
         for (var i = 0; i < _rowCount; i++)
