@@ -238,6 +238,23 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public async Task The_toast_bridge_finding_no_Android_runtime_goes_to_the_log_alone_never_to_the_status_line()
+    {
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        await WaitForLogLine("Info: ToastFactoryAndroid no Android runtime is present on this device");
+
+        // A resize draws the whole screen again, its status line (the last row, which ends in no line break) as one run of
+        // text; the run's end hands over that last line.
+        await ResizeAndAwaitRedraw(run, host, 121, 40);
+        HostRun.Signal("TERM", host);
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.Contains("  [mouse: touch", SinceTheLastRedraw(run), StringComparison.Ordinal);
+        Assert.DoesNotContain("ToastFactoryAndroid", string.Join('\n', run.Output), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task A_terminal_too_small_for_every_text_to_read_whole_says_so_once_on_the_status_line_with_the_size_at_which_they_all_do()
     {
         using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
