@@ -274,24 +274,12 @@ internal static class SnapshotPainter
     /// <summary>The cells an element takes on the screen, before a fill cuts a picture's: those whose centres it covers, or on an axis where it covers none the cell of its middle; false when they lie off the screen.</summary>
     private static bool TryCells(UIElementSnapshot element, ScreenLayout layout, out int x0, out int x1, out int y0, out int y1)
     {
-        var rect = element.ScreenRect;
-        x0 = Math.Max(layout.Left, layout.ColumnEdge(rect.xMin));
-        x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnEdge(rect.xMax));
-        y0 = Math.Max(layout.Top, layout.RowEdge(rect.yMax));
-        y1 = Math.Min(layout.Top + layout.Rows, layout.RowEdge(rect.yMin));
-        if (x1 <= x0)
-        {
-            x0 = layout.ColumnOf(rect.center.X);
-            x1 = x0 + 1;
-        }
-
-        if (y1 <= y0)
-        {
-            y0 = layout.RowOf(rect.center.Y);
-            y1 = y0 + 1;
-        }
-
-        return layout.Contains(x0, y0) && layout.Contains(x1 - 1, y1 - 1);
+        BoxCells(element, layout, out x0, out x1, out y0, out y1);
+        x0 = Math.Max(layout.Left, x0);
+        x1 = Math.Min(layout.Left + layout.Columns, x1);
+        y0 = Math.Max(layout.Top, y0);
+        y1 = Math.Min(layout.Top + layout.Rows, y1);
+        return x0 < x1 && y0 < y1;
     }
 
     /// <summary>Cuts a filled picture's cells to its fill: from the bottom up for a vertical fill, else from the left.</summary>
