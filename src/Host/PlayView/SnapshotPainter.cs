@@ -428,7 +428,8 @@ internal static class SnapshotPainter
         }
     }
 
-    // Whether a row of a text ends inside a word that goes on on the next row: a word wider than the box.
+    // Whether a row of a text ends inside a word that goes on on the next row: a word wider than the box. Wide characters
+    // (East Asian writing, which puts no spaces between its words) may part anywhere.
     private static bool BreaksAWord(string text, ReadOnlySpan<char> row)
     {
         if (!text.AsSpan().Overlaps(row, out var offset) || row.IsEmpty)
@@ -437,7 +438,24 @@ internal static class SnapshotPainter
         }
 
         var end = offset + row.Length;
-        return end < text.Length && text[end] is not (' ' or '\n' or '\r') && row[^1] != ' ';
+        if (end >= text.Length || text[end] is ' ' or '\n' or '\r' || row[^1] == ' ')
+        {
+            return false;
+        }
+
+        var next = text.AsSpan(end);
+        return TextWidth.OfCluster(next[..TextWidth.ClusterLength(next)]) < 2 && !EndsWide(row);
+    }
+
+    private static bool EndsWide(ReadOnlySpan<char> row)
+    {
+        var last = 0;
+        for (var at = 0; at < row.Length; at += TextWidth.ClusterLength(row[at..]))
+        {
+            last = at;
+        }
+
+        return TextWidth.OfCluster(row[last..]) == 2;
     }
 
     // From a cell beside a text's run outwards, the letters of an earlier text up to its next space (or the screen's edge)

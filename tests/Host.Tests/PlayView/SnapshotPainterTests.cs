@@ -197,13 +197,33 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.Equal(screenReadsWhole, reading.ReadsWhole());
     }
 
-    /// <summary>A middle-centred label on row 5 of a 1080 x 1920 screen of 27 x 24 cells, in a box of exactly the cells from a column on.</summary>
-    private static void Label(Transform canvas, string text, int column, int cells)
+    // A text in a box of so many cells at row 5 of a 27-column screen, from a column on (-1 is past the screen's left edge).
+    [Theory]
+    [InlineData("A LONG LINE", 2, 6, 2, true)]
+    [InlineData("A LONG LINE", 2, 6, 1, false)]
+    [InlineData("BICEPCURLS", 2, 6, 2, false)]
+    [InlineData("日本語のテキスト", 2, 6, 3, true)]
+    [InlineData("WATER", -1, 6, 1, false)]
+    [InlineData("WATER", 21, 6, 1, true)]
+    public void A_text_reads_whole_only_with_no_row_cut_no_word_broken_and_nothing_past_the_screen(string text, int column, int cells, int rows, bool whole)
+    {
+        Label(NewCanvas(), text, column, cells, rows);
+        Engine.Step(0.1);
+
+        var reading = new TextReading();
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(0, 0, 27, 24, 1080, 1920), new CellGrid(27, 25), reading);
+
+        Assert.Equal(whole, reading.ReadsWhole(0));
+        Assert.Equal(whole, reading.ReadsWhole());
+    }
+
+    /// <summary>A middle-centred label from row 5 of a 1080 x 1920 screen of 27 x 24 cells, in a box of exactly the cells from a column on.</summary>
+    private static void Label(Transform canvas, string text, int column, int cells, int rows = 1)
     {
         var label = SceneObject.CreateUI(text, canvas);
         var rect = (RectTransform)label.transform;
-        rect.sizeDelta = new Vector2(40f * cells, 80f);
-        rect.anchoredPosition = new Vector2((40f * column) + (20f * cells) - 540f, 1920f - (5.5f * 80f) - 960f);
+        rect.sizeDelta = new Vector2(40f * cells, 80f * rows);
+        rect.anchoredPosition = new Vector2((40f * column) + (20f * cells) - 540f, 1920f - ((5f + (0.5f * rows)) * 80f) - 960f);
         var component = label.AddComponent<Text>();
         component.text = text;
         component.alignment = TextAnchor.MiddleCenter;
