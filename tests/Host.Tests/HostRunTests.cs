@@ -245,6 +245,53 @@ public sealed partial class HostRunTests : IDisposable
         Assert.Contains("kelmora: the game was not saved: ", screen, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task The_toast_bridge_finding_no_Android_runtime_goes_to_the_log_alone_never_to_the_status_line()
+    {
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        await WaitForLogLine("Info: ToastFactoryAndroid no Android runtime is present on this device");
+
+        // A resize draws the whole screen again, its status line (the last row, which ends in no line break) as one run of
+        // text; the run's end hands over that last line.
+        await ResizeAndAwaitRedraw(run, host, 121, 40);
+        HostRun.Signal("TERM", host);
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.Contains("  [mouse: touch", SinceTheLastRedraw(run), StringComparison.Ordinal);
+        Assert.DoesNotContain("ToastFactoryAndroid", string.Join('\n', run.Output), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_terminal_too_small_for_every_text_to_read_whole_says_so_once_on_the_status_line_with_the_size_at_which_they_all_do()
+    {
+        using var run = HostRun.StartInTerminalOfSize(120, 40, "--data", Data, "--fast");
+        var host = await run.HostId();
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        var log = Path.Combine(Data, "kelmora.log");
+        // Three looks at the screen (one every 40 draws, about 20 draws a second): everything reads whole at 120x40.
+        await Task.Delay(TimeSpan.FromSeconds(7));
+        Assert.DoesNotContain("every text reads whole", await File.ReadAllTextAsync(log), StringComparison.Ordinal);
+
+        HostRun.Resize(host, 80, 24);
+        await WaitForLogLine("[Host] every text reads whole from ");
+        // Two more looks: said once for this size.
+        await Task.Delay(TimeSpan.FromSeconds(5));
+        var said = File.ReadLines(log).Where(l => l.Contains("every text reads whole", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(said);
+        Assert.Contains("Warning: [Host] every text reads whole from ", line, StringComparison.Ordinal);
+        Assert.EndsWith(": at 80x24 some are cut", line, StringComparison.Ordinal);
+        var notice = line[line.IndexOf("[Host] every", StringComparison.Ordinal)..];
+        var size = System.Text.RegularExpressions.Regex.Match(notice, @"from (\d+)x(\d+)");
+        Assert.True(int.Parse(size.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) is > 24 and <= 40, notice);
+
+        // The status line shows it: a resize draws it again whole.
+        await ResizeAndAwaitRedraw(run, host, 81, 24);
+        HostRun.Signal("TERM", host);
+        Assert.Equal(0, await run.WaitForExit());
+        Assert.Contains(" " + notice, SinceTheLastRedraw(run), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("HUP")]
@@ -727,6 +774,27 @@ public sealed partial class HostRunTests : IDisposable
     }
 
     // The play view sends nothing to the console but the screen: the log file tells how far the run has come.
+    // Resizes a terminal run's terminal and waits until the screen is drawn whole again (cleared first).
+    private static async Task ResizeAndAwaitRedraw(HostRun run, int host, int columns, int rows)
+    {
+        static int Clears(HostRun run) => CountOf(string.Join('\n', run.Output), "\u001b[2J");
+        var before = Clears(run);
+        HostRun.Resize(host, columns, rows);
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (Clears(run) == before)
+        {
+            Assert.False(limit.IsCancellationRequested, $"the screen was never drawn again at {columns}x{rows}:\n{run.Describe()}");
+            await Task.Delay(50);
+        }
+    }
+
+    // What the screen drawn whole last (after its last clear) shows, and what was drawn over it since.
+    private static string SinceTheLastRedraw(HostRun run)
+    {
+        var screen = string.Join('\n', run.Output);
+        return screen[Math.Max(0, screen.LastIndexOf("\u001b[2J", StringComparison.Ordinal))..];
+    }
+
     private async Task WaitForLogLine(string text, int times = 1)
     {
         var log = Path.Combine(Data, "kelmora.log");

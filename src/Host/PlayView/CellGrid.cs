@@ -82,8 +82,14 @@ internal sealed class CellGrid
     /// marks or joiners with nothing before them is left out, and a wide one with no room for its second half leaves its
     /// cell blank.</remarks>
     /// <returns>The column after the text.</returns>
-    public int Write(int x, int y, ReadOnlySpan<char> text, int foreground)
+    public int Write(int x, int y, ReadOnlySpan<char> text, int foreground) => Write(x, y, text, foreground, 0, Width);
+
+    /// <summary>Writes a text from a cell on as <see cref="Write(int, int, ReadOnlySpan{char}, int)"/> does, only in the columns <paramref name="left"/> to <paramref name="right"/> (excluded): what passes them is left out, and a wide cluster cut by either leaves its cell in them blank.</summary>
+    /// <returns>The column after the text, as if nothing were left out.</returns>
+    public int Write(int x, int y, ReadOnlySpan<char> text, int foreground, int left, int right)
     {
+        left = Math.Max(0, left);
+        right = Math.Min(Width, right);
         var cx = x;
         while (!text.IsEmpty)
         {
@@ -96,11 +102,16 @@ internal sealed class CellGrid
                 continue;
             }
 
-            if (cx >= 0 && cx < Width && y >= 0 && y < Height)
+            if (width == 2 && cx + 1 == left && y >= 0 && y < Height)
+            {
+                // Its left half lies past the left bound: its right half shows as a blank.
+                Put(left, y, new Cell(' ', foreground, _cells[(y * Width) + left].Background));
+            }
+            else if (cx >= left && cx < right && y >= 0 && y < Height)
             {
                 Rune.DecodeFromUtf16(cluster, out var first, out _);
                 var background = _cells[(y * Width) + cx].Background;
-                if (width == 2 && cx + 1 < Width)
+                if (width == 2 && cx + 1 < right)
                 {
                     Put(cx, y, new Cell(first, foreground, background) { Cluster = Whole(cluster) });
                     PutRightHalf(cx + 1, y, foreground, background);

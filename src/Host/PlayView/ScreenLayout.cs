@@ -21,7 +21,7 @@ internal readonly record struct ScreenLayout(int Left, int Top, int Columns, int
     public static ScreenLayout Fit(int terminalColumns, int terminalRows, int screenWidth, int screenHeight)
     {
         var rows = Math.Max(4, terminalRows - 1);
-        var columns = (int)MathF.Round(rows * CellAspect * screenWidth / (float)screenHeight);
+        var columns = ColumnsFor(rows, screenWidth, screenHeight);
         if (columns > terminalColumns)
         {
             columns = Math.Max(4, terminalColumns);
@@ -31,6 +31,9 @@ internal readonly record struct ScreenLayout(int Left, int Top, int Columns, int
         var left = Math.Max(0, (terminalColumns - columns) / 2);
         return new ScreenLayout(left, 0, columns, rows, screenWidth, screenHeight);
     }
+
+    /// <summary>The columns a screen so many rows tall takes, kept to the screen's aspect.</summary>
+    public static int ColumnsFor(int rows, int screenWidth, int screenHeight) => (int)MathF.Round(rows * CellAspect * screenWidth / (float)screenHeight);
 
     /// <summary>The screen point (pixels, origin bottom-left) at the centre of a terminal cell (0-based).</summary>
     public Vector2 CellToScreen(int column, int row)

@@ -17,13 +17,17 @@ internal static class SnapshotPainter
     /// <summary>The glyph of a picture narrower than a cell: a line in its colour over what lies under its middle.</summary>
     internal static readonly Rune ThinPicture = new('\u2503');
 
-    public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid)
+    public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid) => Paint(snapshot, layout, grid, null);
+
+    /// <summary>Paints a screen snapshot as <see cref="Paint(ScreenSnapshot, ScreenLayout, CellGrid)"/> does, noting in <paramref name="reading"/> where each text went and whether it reads whole.</summary>
+    public static void Paint(ScreenSnapshot snapshot, ScreenLayout layout, CellGrid grid, TextReading? reading)
     {
         grid.Fill(layout.Left, layout.Top, layout.Left + layout.Columns, layout.Top + layout.Rows, new Cell(' ', -1, ScreenBackground));
         var elements = snapshot.Elements;
+        reading?.Reset(elements.Count);
         for (var i = 0; i < elements.Count; i++)
         {
-            Paint(elements, i, layout, grid);
+            Paint(elements, i, layout, grid, reading);
         }
 
         // The interface covers the world, so the marks go on last, in the cells it leaves free.
@@ -221,7 +225,7 @@ internal static class SnapshotPainter
 
     /// <summary>Paints one element in the cells whose centres it covers; on an axis where it covers no cell centre, in the cell that holds its middle, and nowhere when that lies off the screen.</summary>
     /// <remarks>A picture narrower than a cell and at least twice as tall as wide is drawn as a line in its colour over what lies under its middle, so that what a thin needle stands on reads as it stands on the phone's screen.</remarks>
-    private static void Paint(IReadOnlyList<UIElementSnapshot> elements, int index, ScreenLayout layout, CellGrid grid)
+    private static void Paint(IReadOnlyList<UIElementSnapshot> elements, int index, ScreenLayout layout, CellGrid grid, TextReading? reading)
     {
         var element = elements[index];
         if (!TryCells(element, layout, out var x0, out var x1, out var y0, out var y1))
@@ -236,7 +240,7 @@ internal static class SnapshotPainter
                 return;
             }
 
-            PaintText(text, element.Alignment, x0, x1, y0, y1, ToRgb(element.Color, 0xFFFFFF), grid);
+            PaintText(element, index, layout, grid, reading);
             return;
         }
 
@@ -247,6 +251,7 @@ internal static class SnapshotPainter
 
         var color = ToRgb(element.Color, ScreenBackground);
         Fill(element, ref x0, ref x1, ref y0, y1);
+        reading?.Cover(index, element.ScreenRect, x0, x1, y0, y1);
         var rect = element.ScreenRect;
         var width = rect.xMax - rect.xMin;
         if (width * layout.Columns < layout.ScreenWidth && rect.yMax - rect.yMin >= 2f * width)
@@ -269,24 +274,12 @@ internal static class SnapshotPainter
     /// <summary>The cells an element takes on the screen, before a fill cuts a picture's: those whose centres it covers, or on an axis where it covers none the cell of its middle; false when they lie off the screen.</summary>
     private static bool TryCells(UIElementSnapshot element, ScreenLayout layout, out int x0, out int x1, out int y0, out int y1)
     {
-        var rect = element.ScreenRect;
-        x0 = Math.Max(layout.Left, layout.ColumnEdge(rect.xMin));
-        x1 = Math.Min(layout.Left + layout.Columns, layout.ColumnEdge(rect.xMax));
-        y0 = Math.Max(layout.Top, layout.RowEdge(rect.yMax));
-        y1 = Math.Min(layout.Top + layout.Rows, layout.RowEdge(rect.yMin));
-        if (x1 <= x0)
-        {
-            x0 = layout.ColumnOf(rect.center.X);
-            x1 = x0 + 1;
-        }
-
-        if (y1 <= y0)
-        {
-            y0 = layout.RowOf(rect.center.Y);
-            y1 = y0 + 1;
-        }
-
-        return layout.Contains(x0, y0) && layout.Contains(x1 - 1, y1 - 1);
+        BoxCells(element, layout, out x0, out x1, out y0, out y1);
+        x0 = Math.Max(layout.Left, x0);
+        x1 = Math.Min(layout.Left + layout.Columns, x1);
+        y0 = Math.Max(layout.Top, y0);
+        y1 = Math.Min(layout.Top + layout.Rows, y1);
+        return x0 < x1 && y0 < y1;
     }
 
     /// <summary>Cuts a filled picture's cells to its fill: from the bottom up for a vertical fill, else from the left.</summary>
@@ -336,9 +329,21 @@ internal static class SnapshotPainter
         return ScreenBackground;
     }
 
-    /// <summary>Writes a text into the cells x0..x1 by y0..y1, wrapped to their width (in cells, as a terminal shows it), cut at their height with "…" ending the last row.</summary>
-    private static void PaintText(string text, TextAnchor alignment, int x0, int x1, int y0, int y1, int color, CellGrid grid)
+    /// <summary>Writes a text element into the cells its box takes, wrapped to their width (in cells, as a terminal shows it), cut at their height with "…" ending the last row.</summary>
+    /// <remarks>
+    /// <para>The text is laid out in its whole box, on the screen or not, and only what lies on the screen is written: a
+    /// text that passes the screen's edge (an item flying in) is cut there, as on the phone, rather than squeezed into the
+    /// cells left on the screen.</para>
+    /// <para>A text goes whole over what was painted before it: every cell of a row's run, the spaces between its words
+    /// included, is its own, and a word of an earlier text that its run crosses or touches on that row is hidden from the
+    /// run on, up to that word's next space, so that two texts never read run into each other.</para>
+    /// </remarks>
+    private static void PaintText(UIElementSnapshot element, int index, ScreenLayout layout, CellGrid grid, TextReading? reading)
     {
+        var text = element.Text!;
+        var alignment = element.Alignment;
+        var color = ToRgb(element.Color, 0xFFFFFF);
+        BoxCells(element, layout, out var x0, out var x1, out var y0, out var y1);
         var width = x1 - x0;
         var height = y1 - y0;
         var count = 0;
@@ -354,23 +359,132 @@ internal static class SnapshotPainter
         var cut = count > height;
         var y = VerticalStart(alignment, y0, y1, rows);
         var last = y + rows - 1;
+        var middle = element.ScreenRect.center;
+        var left = layout.Left;
+        var right = layout.Left + layout.Columns;
         foreach (var row in new TextRows(text, width))
         {
-            if (y == last && cut)
+            var final = y == last && cut;
+            var kept = !final || TextWidth.Of(row) < width ? row : row[..TextWidth.Fit(row, width - 1)];
+            var runWidth = TextWidth.Of(kept) + (final ? 1 : 0);
+            var start = HorizontalStart(alignment, x0, x1, runWidth);
+            var end = start + runWidth;
+            var onScreen = y >= layout.Top && y < layout.Top + layout.Rows;
+            if (reading is not null && (final || !onScreen || start < left || end > right || BreaksAWord(text, row)))
             {
-                var kept = TextWidth.Of(row) < width ? row : row[..TextWidth.Fit(row, width - 1)];
-                var end = grid.Write(HorizontalStart(alignment, x0, x1, TextWidth.Of(kept) + 1), y, kept, color);
-                grid.Write(end, y, Ellipsis, color);
-                return;
+                reading.MarkCut(index);
             }
 
-            grid.Write(HorizontalStart(alignment, x0, x1, TextWidth.Of(row)), y, row, color);
-            if (++y > last)
+            if (onScreen && Math.Max(start, left) < Math.Min(end, right))
+            {
+                var runLeft = Math.Max(start, left);
+                var runRight = Math.Min(end, right);
+                // What a text covers is its letters, not its box, which is mostly empty.
+                reading?.Cover(index, CellsArea(layout, runLeft, runRight, y), runLeft, runRight, y, y + 1);
+                var after = grid.Write(start, y, kept, color, left, right);
+                if (final)
+                {
+                    grid.Write(after, y, Ellipsis, color, left, right);
+                }
+
+                HideTouchedWord(grid, runLeft - 1, y, -1, left, right, reading);
+                HideTouchedWord(grid, runRight, y, 1, left, right, reading);
+                reading?.AddRow(index, y, runLeft, runRight, middle);
+            }
+
+            if (final || ++y > last)
             {
                 return;
             }
         }
     }
+
+    /// <summary>The screen rectangle (pixels, origin bottom-left) of the cells x0..x1 (excluded) of a row.</summary>
+    private static Rect CellsArea(ScreenLayout layout, int x0, int x1, int y)
+    {
+        var cellWidth = layout.ScreenWidth / (float)layout.Columns;
+        var cellHeight = layout.ScreenHeight / (float)layout.Rows;
+        return new Rect((x0 - layout.Left) * cellWidth, layout.ScreenHeight - ((y - layout.Top + 1) * cellHeight), (x1 - x0) * cellWidth, cellHeight);
+    }
+
+    /// <summary>The cells of a text element's box, on the screen or past its edges: those whose centres it covers, or on an axis where it covers none the cell of its middle.</summary>
+    private static void BoxCells(UIElementSnapshot element, ScreenLayout layout, out int x0, out int x1, out int y0, out int y1)
+    {
+        var rect = element.ScreenRect;
+        x0 = layout.ColumnEdge(rect.xMin);
+        x1 = layout.ColumnEdge(rect.xMax);
+        y0 = layout.RowEdge(rect.yMax);
+        y1 = layout.RowEdge(rect.yMin);
+        if (x1 <= x0)
+        {
+            x0 = layout.ColumnOf(rect.center.X);
+            x1 = x0 + 1;
+        }
+
+        if (y1 <= y0)
+        {
+            y0 = layout.RowOf(rect.center.Y);
+            y1 = y0 + 1;
+        }
+    }
+
+    // Whether a row of a text ends inside a word that goes on on the next row: a word wider than the box. Wide characters
+    // (East Asian writing, which puts no spaces between its words) may part anywhere.
+    private static bool BreaksAWord(string text, ReadOnlySpan<char> row)
+    {
+        if (!text.AsSpan().Overlaps(row, out var offset) || row.IsEmpty)
+        {
+            return false;
+        }
+
+        var end = offset + row.Length;
+        if (end >= text.Length || text[end] is ' ' or '\n' or '\r' || row[^1] == ' ')
+        {
+            return false;
+        }
+
+        var next = text.AsSpan(end);
+        return TextWidth.OfCluster(next[..TextWidth.ClusterLength(next)]) < 2 && !EndsWide(row);
+    }
+
+    private static bool EndsWide(ReadOnlySpan<char> row)
+    {
+        var last = 0;
+        for (var at = 0; at < row.Length; at += TextWidth.ClusterLength(row[at..]))
+        {
+            last = at;
+        }
+
+        return TextWidth.OfCluster(row[last..]) == 2;
+    }
+
+    // From a cell beside a text's run outwards, the letters of an earlier text up to its next space (or the screen's edge)
+    // turn blank: a word the run crossed or touches is not left reading into it.
+    private static void HideTouchedWord(CellGrid grid, int x, int y, int step, int left, int right, TextReading? reading)
+    {
+        var end = x;
+        while (end >= left && end < right && IsLetter(grid[end, y]))
+        {
+            end += step;
+        }
+
+        if (end == x)
+        {
+            return;
+        }
+
+        // Found before any is blanked: a wide letter's halves turn blank together.
+        var x0 = Math.Min(x, end - step);
+        var x1 = Math.Max(x, end - step) + 1;
+        reading?.MarkDamaged(x0, x1, y);
+        for (var at = x0; at < x1; at++)
+        {
+            grid[at, y] = new Cell(' ', grid[at, y].Foreground, grid[at, y].Background);
+        }
+    }
+
+    // A cell that shows a character of a text: neither blank nor a picture's.
+    private static bool IsLetter(Cell cell) => cell.Foreground >= 0 && cell.Glyph != ThinPicture && (cell.IsRightHalf || cell.Glyph != new Rune(' '));
 
     private static int VerticalStart(TextAnchor anchor, int y0, int y1, int lines) => anchor switch
     {

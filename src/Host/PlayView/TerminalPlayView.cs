@@ -41,6 +41,7 @@ internal sealed partial class TerminalPlayView : IDisposable
     private readonly Stream _stdin;
     private readonly Thread _reader;
     private readonly Stopwatch _sinceDraw = Stopwatch.StartNew();
+    private readonly ReadableSize _readableSize = new();
     private ScreenLayout _layout;
     private CellGrid? _shown;
     private CellGrid? _spare;
@@ -274,6 +275,7 @@ internal sealed partial class TerminalPlayView : IDisposable
         var snapshot = ScreenSnapshot.Capture();
         _layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
         SnapshotPainter.Paint(snapshot, _layout, grid);
+        _readableSize.Look(snapshot, columns, rows);
         var status = AppInfo.IsPaused
             ? " Paused: the game is in the background until the terminal has focus again."
             : AdNetwork.IsFullScreenAdShowing

@@ -72,7 +72,9 @@ public sealed class LoadingSceneTests
             Assert.NotNull(toast);
             Assert.Same(EngineObject.FindObjectOfType<ToastFactoryAndroid>(), toast);
             Assert.Null(toast.currentActivity);
-            Assert.Equal(["ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage], log.Warnings.Where(w => w.StartsWith("ToastFactoryAndroid", StringComparison.Ordinal)));
+            // A note about the device for the log, not a warning for the player.
+            Assert.Equal(["ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage], log.Messages(LogLevel.Info).Where(w => w.StartsWith("ToastFactoryAndroid", StringComparison.Ordinal)));
+            Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info && e.Message.StartsWith("ToastFactoryAndroid", StringComparison.Ordinal));
         }
         finally
         {

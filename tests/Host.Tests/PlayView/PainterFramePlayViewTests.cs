@@ -24,4 +24,27 @@ public sealed class PainterFramePlayViewTests : PlayViewTestBase
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Looking_again_at_whether_every_text_of_the_gym_reads_whole_at_120_by_40_allocates_nothing()
+    {
+        OpenReturningGym();
+        var snapshot = ScreenSnapshot.Capture();
+        var readable = new ReadableSize();
+        for (var draw = 0; draw < ReadableSize.DrawsBetweenLooks; draw++)
+        {
+            readable.Look(snapshot, 120, 40);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var draw = 0; draw < ReadableSize.DrawsBetweenLooks; draw++)
+        {
+            readable.Look(snapshot, 120, 40);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Null(readable.Smallest(snapshot, 120, 40));
+    }
 }

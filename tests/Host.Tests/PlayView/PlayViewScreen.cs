@@ -35,9 +35,14 @@ internal static class PlayViewScreen
     public static string ReadWithin(string name) => ReadWithin(Find(name));
 
     /// <summary>What the painted screen reads in the cells of an element: its rows trimmed, joined by spaces.</summary>
-    public static string ReadWithin(RectTransform element)
+    public static string ReadWithin(RectTransform element) => ReadWithin(element, 120, 40);
+
+    /// <summary>What the screen painted in a terminal of another size reads in the cells of the one active element of that name, or of "Ancestor/Name".</summary>
+    public static string ReadWithin(string name, int columns, int rows) => ReadWithin(Find(name), columns, rows);
+
+    private static string ReadWithin(RectTransform element, int columns, int terminalRows)
     {
-        var grid = PaintGrid(out var layout);
+        var grid = PaintGrid(out var layout, columns, terminalRows);
         var area = element.GetScreenRect();
         var rows = new List<string>();
         for (var y = Math.Max(0, layout.RowEdge(area.yMax)); y < Math.Min(grid.Height, layout.RowEdge(area.yMin)); y++)
@@ -225,11 +230,11 @@ internal static class PlayViewScreen
         return Enum.Parse<ColorSection>(strip.gameObject.name.Replace("Left", "", StringComparison.Ordinal));
     }
 
-    private static CellGrid PaintGrid(out ScreenLayout layout)
+    private static CellGrid PaintGrid(out ScreenLayout layout, int columns = 120, int rows = 40)
     {
         var snapshot = ScreenSnapshot.Capture();
-        layout = ScreenLayout.Fit(120, 40, snapshot.ScreenWidth, snapshot.ScreenHeight);
-        var grid = new CellGrid(120, 40);
+        layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
+        var grid = new CellGrid(columns, rows);
         SnapshotPainter.Paint(snapshot, layout, grid);
         return grid;
     }

@@ -165,6 +165,70 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.Equal(new System.Text.Rune(' '), grid[4 + columns, 2].Glyph);
     }
 
+    // Two texts on row 5 of a 27-column screen (cells 40 wide), each in a box of exactly its cells: the lower one first, the
+    // upper one over it from a column (-1 is past the screen's left edge) in a box so many cells wide; expected is the row
+    // as painted, its end trimmed. The screen stands 3 columns into the terminal, whose margins stay blank.
+    [Theory]
+    [InlineData("HALLOWEEN", 2, "AUTO TAP", 0, 8, "AUTO TAP", true)]
+    [InlineData("BODY lbs", 2, "+8", 4, 2, "    +8 lbs", true)]
+    [InlineData("BODY lbs", 2, "X2 MONEY", -1, 9, "2 MONEY", false)]
+    [InlineData("HALLOWEEN", 2, "A B", 3, 3, "   A B", false)]
+    [InlineData("HALLOWEEN", 2, "STAMINA", 11, 7, "           STAMINA", false)]
+    [InlineData("HALLOWEEN", 2, "STAMINA", 12, 7, "  HALLOWEEN STAMINA", true)]
+    [InlineData("日本語", 2, "AB", 5, 2, "  日 AB", true)]
+    public void A_text_goes_whole_over_one_painted_before_it_whose_word_it_crosses_or_touches_is_hidden_and_what_passes_the_screen_is_cut_there(
+        string lower, int lowerColumn, string upper, int upperColumn, int upperCells, string expected, bool screenReadsWhole)
+    {
+        var canvas = NewCanvas();
+        Label(canvas, lower, lowerColumn, TextWidth.Of(lower));
+        Label(canvas, upper, upperColumn, upperCells);
+        Engine.Step(0.1);
+
+        var grid = new CellGrid(33, 25);
+        var reading = new TextReading();
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(3, 0, 27, 24, 1080, 1920), grid, reading);
+
+        var row = grid.ToPlainText().Split('\n')[5];
+        Assert.Equal("   " + expected, row.TrimEnd());
+        // The lower text reads whole only where the upper one stays clear of it, and the upper one wherever it is on the
+        // screen; a lower one whose middle the upper one's box covers is hidden under it, and not read.
+        Assert.Equal(expected.Contains(lower, StringComparison.Ordinal), reading.ReadsWhole(0));
+        Assert.Equal(upperColumn >= 0, reading.ReadsWhole(1));
+        Assert.Equal(screenReadsWhole, reading.ReadsWhole());
+    }
+
+    // A text in a box of so many cells at row 5 of a 27-column screen, from a column on (-1 is past the screen's left edge).
+    [Theory]
+    [InlineData("A LONG LINE", 2, 6, 2, true)]
+    [InlineData("A LONG LINE", 2, 6, 1, false)]
+    [InlineData("BICEPCURLS", 2, 6, 2, false)]
+    [InlineData("日本語のテキスト", 2, 6, 3, true)]
+    [InlineData("WATER", -1, 6, 1, false)]
+    [InlineData("WATER", 21, 6, 1, true)]
+    public void A_text_reads_whole_only_with_no_row_cut_no_word_broken_and_nothing_past_the_screen(string text, int column, int cells, int rows, bool whole)
+    {
+        Label(NewCanvas(), text, column, cells, rows);
+        Engine.Step(0.1);
+
+        var reading = new TextReading();
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(0, 0, 27, 24, 1080, 1920), new CellGrid(27, 25), reading);
+
+        Assert.Equal(whole, reading.ReadsWhole(0));
+        Assert.Equal(whole, reading.ReadsWhole());
+    }
+
+    /// <summary>A middle-centred label from row 5 of a 1080 x 1920 screen of 27 x 24 cells, in a box of exactly the cells from a column on.</summary>
+    private static void Label(Transform canvas, string text, int column, int cells, int rows = 1)
+    {
+        var label = SceneObject.CreateUI(text, canvas);
+        var rect = (RectTransform)label.transform;
+        rect.sizeDelta = new Vector2(40f * cells, 80f * rows);
+        rect.anchoredPosition = new Vector2((40f * column) + (20f * cells) - 540f, 1920f - ((5f + (0.5f * rows)) * 80f) - 960f);
+        var component = label.AddComponent<Text>();
+        component.text = text;
+        component.alignment = TextAnchor.MiddleCenter;
+    }
+
     // On a 27 x 24 screen of 1080 x 1920 a cell is 40 wide; a red picture ends at x 90 inside column 2 (80 to 120, centre
     // 100) and a blue one goes on from there. A needle 14 wide, centred at x, covers that centre only from 93 to 107.
     [Theory]

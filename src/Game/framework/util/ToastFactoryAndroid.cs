@@ -7,7 +7,8 @@ namespace Vantrel.Kelmora;
 /// <summary>Shows short toast messages through the phone's Android runtime; nothing in the game calls it.</summary>
 /// <remarks>
 /// The toast needs the app's current Android activity, which only the phone's runtime hands out. Where
-/// that runtime is absent, as on this machine, the activity stays empty: the first frame logs why, and
+/// that runtime is absent, as on this machine, the activity stays empty: the first frame logs why, as a
+/// note about the device and not a warning for the player (nothing in the game shows a toast), and
 /// <see cref="SendToastyToast"/> fails with the same error. Main thread only.
 /// </remarks>
 public class ToastFactoryAndroid : Behaviour
@@ -35,7 +36,7 @@ public class ToastFactoryAndroid : Behaviour
         }
         catch (Exception e)
         {
-            Log.Warning(nameof(ToastFactoryAndroid) + " " + e.Message);
+            Log.Info(nameof(ToastFactoryAndroid) + " " + e.Message);
         }
     }
 

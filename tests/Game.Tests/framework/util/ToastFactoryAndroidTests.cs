@@ -19,7 +19,8 @@ public sealed class ToastFactoryAndroidTests : FrameworkTestBase
 
         Assert.Same(toast, ToastFactoryAndroid.Instance);
         Assert.Null(toast.currentActivity);
-        Assert.Contains("ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage, Logs.Warnings);
+        Assert.Contains("ToastFactoryAndroid " + ToastFactoryAndroid.NoRuntimeMessage, Logs.Messages(LogLevel.Info));
+        Assert.Empty(Logs.Warnings);
         var error = Assert.Throws<PlatformNotSupportedException>(() => toast.SendToastyToast("Hi"));
         Assert.Equal(ToastFactoryAndroid.NoRuntimeMessage, error.Message);
         Assert.Empty(Toast.History);
