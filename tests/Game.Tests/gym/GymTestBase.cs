@@ -58,6 +58,12 @@ public abstract class GymTestBase : FrameworkTestBase
         {
             PlayerPrefsSave.UpLevelWeightExcercise(gender, type);
         }
+
+        // A trainee with levels has started: its day count runs from 1.
+        if (PlayerPrefsSave._GetDayGame(gender) == 0)
+        {
+            PlayerPrefsSave._SetDayGame(gender, 1);
+        }
     }
 
     private static List<DataIdle> Rows(int income)

@@ -23,6 +23,30 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trainee_with_money_and_levels_whose_day_count_reads_none_keeps_them_on_its_first_day(bool saved)
+    {
+        var boy = EnumGame.Gender.MaleScrawny;
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.UpLevelSpeedExcercise(boy, EnumGame.TypeExercise.Arm);
+            if (saved)
+            {
+                PlayerPrefsSave._SetDayGame(boy, 0);
+            }
+            else
+            {
+                Preferences.DeleteKey("_DayGameMaleScrawny");
+            }
+        });
+
+        Assert.Equal("DAY 1", ReadWithin("TextDayGame"));
+        Assert.Equal("5K", ReadWithin("TextMoney"));
+        Assert.Equal(1, PlayerPrefsSave.GetLevelSpeedExcercise(boy, EnumGame.TypeExercise.Arm));
+    }
+
+    [Theory]
     [InlineData("_DayGameMaleScrawny", 's', "7", "TextDayGame", "DAY 7")]
     [InlineData("_DayGameMaleScrawny", 'i', "7", "TextDayGame", "DAY 7")]
     [InlineData("DiamondCurentMaleScrawny", 's', "500", "TextDiamond", "500")]
@@ -75,9 +99,21 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
     [Theory]
     [InlineData(-1)]
     [InlineData(-5)]
-    public void A_first_run_stage_no_game_writes_opens_the_returning_players_gym(int saved)
+    [InlineData(0)] // the tutorial mode is on: a first client was chosen
+    [InlineData(null)] // not saved
+    public void A_first_run_stage_no_game_writes_opens_the_returning_players_gym(int? saved)
     {
-        OpenReturningGym(() => PlayerPrefsSave.FirtOpen = saved);
+        OpenReturningGym(() =>
+        {
+            if (saved is { } stage)
+            {
+                PlayerPrefsSave.FirtOpen = stage;
+            }
+            else
+            {
+                Preferences.DeleteKey("FirtOpen");
+            }
+        });
 
         AssertReads("MENU", "STORE", "CLIENTS", "FIGHT", "WATER", "STAMINA", "DAY 3", "SPEED", "WEIGHT", "UPGRADE");
     }

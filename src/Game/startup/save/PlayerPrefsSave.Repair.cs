@@ -57,6 +57,7 @@ public static partial class PlayerPrefsSave
             RepairWhole(rule);
         }
 
+        RepairLostFirstRun();
         RepairLockedClient();
         var most = inFlight ?? new(MaxAmount, int.MaxValue);
         for (var slot = 0; slot < SlotCount; slot++)
@@ -82,6 +83,7 @@ public static partial class PlayerPrefsSave
             // to the first, so that a trainee with progress is never taken for a new one.
             RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0, _ => 1);
             RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender), MaxAmount);
+            RepairLostDay(gender);
 
             // What is saved as flying to the counters is credited at the wake that follows these repairs; a trainee that
             // never trained, or a client never unlocked, has nothing on the way.
@@ -361,6 +363,58 @@ public static partial class PlayerPrefsSave
         var sane = slot % 2;
         Log.Error($"{Tag}the saved value of \"CharCurent\" ({Text(slot)}) names a client that is not unlocked; it is reset to {Text(sane)}");
         CharCurent = sane;
+    }
+
+    // The first client choice turns on the tutorial mode in the commit that takes the first run stage past 0: a stage
+    // that reads 0 (saved or absent) beside the tutorial mode was lost, and the game is put back past its first start,
+    // as a stage out of range is, rather than welcomed as a new install.
+    private static void RepairLostFirstRun()
+    {
+        if (FirtOpen == 0 && isShowTutorial == 1)
+        {
+            RepairLost("FirtOpen", PreferenceKind.Int, "says no first client was chosen, though the tutorial mode is on", () => FirtOpen = 2, "2");
+        }
+    }
+
+    // The start grants a trainee's first money in the commit that takes its day count to 1, and only training moves its
+    // levels or unlocks an exercise type past the first: a day count that reads 0 (saved or absent) beside saved money
+    // other than none, a level above the start or an unlocked type was lost, and the trainee is put back to its first
+    // day, so that the start money is never granted over what it earned.
+    private static void RepairLostDay(EnumGame.Gender gender)
+    {
+        if (_GetDayGame(gender) == 0 && HasTrained(gender))
+        {
+            RepairLost(PerGender("_DayGame", s_dayKeys, gender), PreferenceKind.Float, "counts no day for a trainee that has trained", () => _SetDayGame(gender, 1), "1");
+        }
+    }
+
+    // Whether a trainee's saved values hold what only a trainee that started has: money, a speed or weight level above
+    // the start, or an exercise type unlocked past the first.
+    private static bool HasTrained(EnumGame.Gender gender)
+    {
+        if (GetMoneyCurent(gender) != 0)
+        {
+            return true;
+        }
+
+        foreach (var type in s_types)
+        {
+            if (GetLevelSpeedExcercise(gender, type) > 0 || GetLevelWeightExcercise(gender, type) > 0 || CheckUnlockType(gender, type))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A value that reads as none (saved as 0 or not saved) where the rest of the save shows it was written: logged by
+    // its key with what it reads and why, and saved as the given one.
+    private static void RepairLost(string key, PreferenceKind own, string why, Action save, string sane)
+    {
+        var shown = Preferences.Store.TryGet(key, out var saved) ? Shown(saved, own) : "none";
+        Log.Error($"{Tag}the saved value of \"{key}\" ({shown}) {why}; it is reset to {sane}");
+        save();
     }
 
     private static void RepairWhole(Whole rule)

@@ -58,6 +58,8 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "NaN", "1")]
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "-1", "1")]
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "Infinity", "1")]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "0", "1")] // a trainee with money and levels is no new one
+    [InlineData("FirtOpen", Kind.Whole, "0", "2")] // the tutorial mode is on: a first client was chosen
     [InlineData("_Stamina" + "MaleScrawny", Kind.Fractional, "-50", "0")]
     [InlineData("_TimeDayGame" + "MaleScrawny", Kind.Fractional, "-100", "0")]
     [InlineData("MoneyCurent" + "MaleScrawny", Kind.Text, "-5000", "0")]

@@ -141,6 +141,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
         // A value of another kind is read as the key's own kind and saved in it, with an error, whatever it holds.
         keptAs = keptAs == '\0' ? kind : keptAs;
         expected = expected == Now ? Util.timeNow.ToString(CultureInfo.InvariantCulture) : expected;
+        SaveStartedOwner(key);
         Write(key, kind, stored);
 
         Repair();
@@ -182,6 +183,21 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     }
 
     private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina), null);
+
+    // Money and levels are saved beside the day count of the trainee that earned them, as the start writes it.
+    private static void SaveStartedOwner(string key)
+    {
+        foreach (var prefix in (string[])["MoneyCurent", "LevelSpeedExcercise", "LevelWeightExcercise"])
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var owner = Enum.GetValues<EnumGame.Gender>()
+                    .Where(g => key[prefix.Length..].StartsWith(g.ToString(), StringComparison.Ordinal))
+                    .MaxBy(g => g.ToString().Length);
+                PlayerPrefsSave._SetDayGame(owner, 1);
+            }
+        }
+    }
 
     private static void Write(string key, char kind, string value)
     {
