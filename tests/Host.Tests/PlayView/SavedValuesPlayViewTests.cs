@@ -15,6 +15,7 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
     [InlineData(float.NaN)]
     [InlineData(-1f)]
     [InlineData(float.PositiveInfinity)]
+    [InlineData(0.5f)]
     public void A_day_count_no_game_writes_reads_as_the_first_day(float saved)
     {
         OpenReturningGym(() => PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, saved));

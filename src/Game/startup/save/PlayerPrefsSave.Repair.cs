@@ -79,9 +79,10 @@ public static partial class PlayerPrefsSave
             RepairFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender), v => !float.IsFinite(v) || v >= 0, _ => 0);
             RepairStamp(PerGender("DateTimeStamina", s_dateTimeStaminaKeys, gender));
 
-            // The day count is 0 for a trainee that never played, then counts up from 1: a value of no day is put back
-            // to the first, so that a trainee with progress is never taken for a new one.
-            RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0, _ => 1);
+            // The day count is 0 for a trainee that never played, then counts up from 1 in whole days: a value of no day
+            // is put back to the first, so that a trainee with progress is never taken for a new one, and part of a day
+            // to the whole days it began.
+            RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0 && v == MathF.Floor(v), v => float.IsFinite(v) && v >= 1 ? MathF.Floor(v) : 1);
             RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender), MaxAmount);
             RepairLostDay(gender);
 

@@ -59,6 +59,8 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "-1", "1")]
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "Infinity", "1")]
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "0", "1")] // a trainee with money and levels is no new one
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "3.5", "3")] // whole days only
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "0.5", "1")]
     [InlineData("FirtOpen", Kind.Whole, "0", "2")] // the tutorial mode is on: a first client was chosen
     [InlineData("_Stamina" + "MaleScrawny", Kind.Fractional, "-50", "0")]
     [InlineData("_TimeDayGame" + "MaleScrawny", Kind.Fractional, "-100", "0")]

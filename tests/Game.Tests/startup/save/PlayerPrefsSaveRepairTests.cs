@@ -71,6 +71,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("_FillWater" + "Female", 'f', "NaN", "NaN")] // the meter counts it as empty
     [InlineData("_Stamina" + "Female2", 'f', "150", "100")]
     [InlineData("_DayGame" + "MaleScrawny2", 'f', "0", "0")] // a trainee that never played
+    [InlineData("_DayGame" + "Female", 'f', "2.5", "2")] // whole days only
     [InlineData("MoneyCurent" + "Female", 's', "", "")]
     [InlineData("MoneyCurent" + "Female", 's', "1234,5", "1234,5")] // an earlier build's decimal comma
     [InlineData("MoneyCurent" + "Female", 's', "12abc", "0")]
