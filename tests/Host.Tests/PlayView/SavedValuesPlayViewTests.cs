@@ -139,6 +139,31 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         Assert.Equal("Harry", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_later_clients_name_the_player_gave_reads_in_the_client_panel_when_the_name_list_flag_reads_none(bool saved)
+    {
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny2, "Rex");
+            if (saved)
+            {
+                PlayerPrefsSave.IsUpdateNewChar = 0;
+            }
+            else
+            {
+                Preferences.DeleteKey("IsUpdateNewChar");
+            }
+        });
+        Tap("ButtonClients");
+        Kelmora.Platform.Engine.Run(0.6, Frame);
+
+        AssertReads("CHOOSE YOUR CLIENT", "Rex");
+        Assert.Equal("Rex", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny2));
+        Assert.Equal("Ginny", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.Female2));
+    }
+
     private static void Write(string key, char kind, string value)
     {
         switch (kind)

@@ -58,6 +58,7 @@ public static partial class PlayerPrefsSave
         }
 
         RepairLostFirstRun();
+        RepairLostNameList();
         RepairLockedClient();
         var most = inFlight ?? new(MaxAmount, int.MaxValue);
         for (var slot = 0; slot < SlotCount; slot++)
@@ -377,6 +378,36 @@ public static partial class PlayerPrefsSave
         }
     }
 
+    // The client dialog writes the later clients' default names in the commit that sets the name-list flag, and the
+    // player names them only after: a flag that reads 0 (saved or absent) beside a saved name of theirs was lost. It is
+    // set again, with the default name of each later client that has none saved, so that the dialog writes no default
+    // over a name the player gave.
+    private static void RepairLostNameList()
+    {
+        if (IsUpdateNewChar != 0 || !Array.Exists(s_laterClients, static g => Preferences.HasKey(NameKey(g))))
+        {
+            return;
+        }
+
+        RepairLost("IsUpdateNewChar", PreferenceKind.Int, "says the later clients' names were never written, though one is saved", static () =>
+        {
+            foreach (var gender in s_laterClients)
+            {
+                if (!Preferences.HasKey(NameKey(gender)))
+                {
+                    SetCurrentPlayerName(gender, CustomerDialog.DefaultNames[(int)gender]);
+                }
+            }
+
+            IsUpdateNewChar = 1;
+        }, "1");
+    }
+
+    // The clients after the first two, whose default names the client dialog writes once.
+    private static readonly EnumGame.Gender[] s_laterClients = [EnumGame.Gender.MaleScrawny2, EnumGame.Gender.Female2, EnumGame.Gender.MaleScrawny3, EnumGame.Gender.Female3];
+
+    private static string NameKey(EnumGame.Gender gender) => "CurrentPlayerName" + Name(gender);
+
     // The start grants a trainee's first money in the commit that takes its day count to 1, and only training moves its
     // levels or unlocks an exercise type past the first: a day count that reads 0 (saved or absent) beside saved money
     // other than none, a level above the start or an unlocked type was lost, and the trainee is put back to its first
@@ -454,7 +485,7 @@ public static partial class PlayerPrefsSave
     // A name longer than the name field takes, or not a text, is put back to the client's default name.
     private static void RepairName(EnumGame.Gender gender, int client)
     {
-        var key = "CurrentPlayerName" + Name(gender);
+        var key = NameKey(gender);
         if (!Preferences.Store.TryGet(key, out var saved) || (saved.Kind == PreferenceKind.String && (saved.StringValue ?? "").Length <= MostNameUnits))
         {
             return;

@@ -142,7 +142,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
         // A value of another kind is read as the key's own kind and saved in it, with an error, whatever it holds.
         keptAs = keptAs == '\0' ? kind : keptAs;
         expected = expected == Now ? Util.timeNow.ToString(CultureInfo.InvariantCulture) : expected;
-        SaveStartedOwner(key);
+        SaveWrittenWith(key);
         Write(key, kind, stored);
 
         Repair();
@@ -185,8 +185,9 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
 
     private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina), null);
 
-    // Money and levels are saved beside the day count of the trainee that earned them, as the start writes it.
-    private static void SaveStartedOwner(string key)
+    // What the game writes in the commit that first writes a key: money and levels beside the day count of the trainee
+    // that earned them, a later client's name with the name-list flag.
+    private static void SaveWrittenWith(string key)
     {
         foreach (var prefix in (string[])["MoneyCurent", "LevelSpeedExcercise", "LevelWeightExcercise"])
         {
@@ -197,6 +198,11 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
                     .MaxBy(g => g.ToString().Length);
                 PlayerPrefsSave._SetDayGame(owner, 1);
             }
+        }
+
+        if (key is "CurrentPlayerNameMaleScrawny2" or "CurrentPlayerNameFemale2" or "CurrentPlayerNameMaleScrawny3" or "CurrentPlayerNameFemale3")
+        {
+            PlayerPrefsSave.IsUpdateNewChar = 1;
         }
     }
 
