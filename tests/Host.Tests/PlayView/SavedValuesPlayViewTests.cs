@@ -119,6 +119,31 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         AssertReads("MENU", "STORE", "CLIENTS", "FIGHT", "WATER", "STAMINA", "DAY 3", "SPEED", "WEIGHT", "UPGRADE");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_speed_step_that_reads_not_shown_beside_a_bought_speed_level_guides_no_one_anew(bool saved)
+    {
+        OpenReturningGym(() =>
+        {
+            if (saved)
+            {
+                PlayerPrefsSave.isTutUpgradeSpeed = 0;
+            }
+            else
+            {
+                Preferences.DeleteKey("isTutUpgradeSpeed");
+            }
+
+            PlayerPrefsSave.UpLevelSpeedExcercise(EnumGame.Gender.MaleScrawny, EnumGame.TypeExercise.Arm);
+        });
+        Kelmora.Platform.Engine.Run(4, Frame);
+
+        AssertReads("MENU", "STORE", "SPEED", "WEIGHT", "UPGRADE");
+        Assert.DoesNotContain("Tap to upgrade", Paint(), StringComparison.Ordinal);
+        Assert.Equal(1, PlayerPrefsSave.isTutUpgradeSpeed);
+    }
+
     [Fact]
     public void Diamonds_below_zero_read_as_none()
     {

@@ -94,6 +94,7 @@ public static partial class PlayerPrefsSave
             RepairWhole(new(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), 0, played ? most.Diamonds : 0, 0));
         }
 
+        RepairLostUpgradeSteps();
         for (var client = 0; client < CustomerDialog.DefaultNames.Length; client++)
         {
             RepairName((EnumGame.Gender)client, client);
@@ -407,6 +408,33 @@ public static partial class PlayerPrefsSave
     private static readonly EnumGame.Gender[] s_laterClients = [EnumGame.Gender.MaleScrawny2, EnumGame.Gender.Female2, EnumGame.Gender.MaleScrawny3, EnumGame.Gender.Female3];
 
     private static string NameKey(EnumGame.Gender gender) => "CurrentPlayerName" + Name(gender);
+
+    // The first speed or weight step a player buys marks the guided step of its kind done in the same commit, whatever
+    // the tutorial shows: a step that reads not shown (saved as 0 or absent) beside a level of its kind above the start
+    // was lost, and is marked done again, so that a returning player is not guided through it anew, nor kept from the
+    // daily reward and the offline earnings that wait for the speed step.
+    private static void RepairLostUpgradeSteps()
+    {
+        bool speed = false, weight = false;
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            foreach (var type in s_types)
+            {
+                speed |= GetLevelSpeedExcercise((EnumGame.Gender)slot, type) > 0;
+                weight |= GetLevelWeightExcercise((EnumGame.Gender)slot, type) > 0;
+            }
+        }
+
+        if (speed && isTutUpgradeSpeed == 0)
+        {
+            RepairLost("isTutUpgradeSpeed", PreferenceKind.Int, "says the speed step was never done, though a speed level was bought", static () => isTutUpgradeSpeed = 1, "1");
+        }
+
+        if (weight && isTutUpgradeWeight == 0)
+        {
+            RepairLost("isTutUpgradeWeight", PreferenceKind.Int, "says the weight step was never done, though a weight level was bought", static () => isTutUpgradeWeight = 1, "1");
+        }
+    }
 
     // The start grants a trainee's first money in the commit that takes its day count to 1, and only training moves its
     // levels or unlocks an exercise type past the first: a day count that reads 0 (saved or absent) beside saved money

@@ -76,6 +76,8 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("CurrentPlayerName" + "MaleScrawny", Kind.Text, "A name far too long for the field", "Harry")]
     [InlineData("isTutUpgradeSpeed", Kind.Whole, "5", "1")]
     [InlineData("isTutUpgradeSpeed", Kind.Whole, "-4", "1")]
+    [InlineData("isTutUpgradeSpeed", Kind.Whole, "0", "1")] // a speed level was bought, which marks the step done
+    [InlineData("isTutUpgradeWeight", Kind.Whole, "0", "1")]
     [InlineData("isTutPassDay", Kind.Whole, "-3", "2")]
     [InlineData("CurrentWeightRewardID", Kind.Whole, "-1", "0")]
     [InlineData("CurrentWeightRewardID", Kind.Whole, "-3", "0")]

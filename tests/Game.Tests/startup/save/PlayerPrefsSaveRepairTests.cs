@@ -186,7 +186,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina), null);
 
     // What the game writes in the commit that first writes a key: money and levels beside the day count of the trainee
-    // that earned them, a later client's name with the name-list flag.
+    // that earned them, a level with the guided step of its kind done, a later client's name with the name-list flag.
     private static void SaveWrittenWith(string key)
     {
         foreach (var prefix in (string[])["MoneyCurent", "LevelSpeedExcercise", "LevelWeightExcercise"])
@@ -198,6 +198,16 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
                     .MaxBy(g => g.ToString().Length);
                 PlayerPrefsSave._SetDayGame(owner, 1);
             }
+        }
+
+        if (key.StartsWith("LevelSpeedExcercise", StringComparison.Ordinal))
+        {
+            PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        }
+
+        if (key.StartsWith("LevelWeightExcercise", StringComparison.Ordinal))
+        {
+            PlayerPrefsSave.isTutUpgradeWeight = 1;
         }
 
         if (key is "CurrentPlayerNameMaleScrawny2" or "CurrentPlayerNameFemale2" or "CurrentPlayerNameMaleScrawny3" or "CurrentPlayerNameFemale3")
