@@ -144,6 +144,31 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         Assert.Equal(1, PlayerPrefsSave.isTutUpgradeSpeed);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_daily_claim_flag_that_reads_not_claimed_beside_todays_claim_offers_no_second_claim(bool saved)
+    {
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.ReciveDay(0);
+            PlayerPrefsSave.DayDaily = 1;
+            if (saved)
+            {
+                PlayerPrefsSave.IsClaimDailyReward = 0;
+            }
+            else
+            {
+                Preferences.DeleteKey("IsClaimDailyReward");
+            }
+        });
+        Kelmora.Platform.Engine.Run(2, Frame);
+
+        AssertReads("MENU", "STORE", "SPEED", "WEIGHT", "UPGRADE");
+        Assert.DoesNotContain("DAILY REWARD", Paint(), StringComparison.Ordinal);
+        Assert.Equal((1, 1), (PlayerPrefsSave.IsClaimDailyReward, PlayerPrefsSave.DayDaily));
+    }
+
     [Fact]
     public void Diamonds_below_zero_read_as_none()
     {

@@ -58,6 +58,7 @@ public static partial class PlayerPrefsSave
         }
 
         RepairLostFirstRun();
+        RepairLostDailyClaim();
         RepairLostNameList();
         RepairLockedClient();
         var most = inFlight ?? new(MaxAmount, int.MaxValue);
@@ -376,6 +377,18 @@ public static partial class PlayerPrefsSave
         if (FirtOpen == 0 && isShowTutorial == 1)
         {
             RepairLost("FirtOpen", PreferenceKind.Int, "says no first client was chosen, though the tutorial mode is on", () => FirtOpen = 2, "2");
+        }
+    }
+
+    // A daily claim saves its date with the claim flag in one commit, and the flag is cleared only on a later day: a flag
+    // that reads not claimed (saved as 0 or absent) beside today's date of a claim was lost, and is set again, so that
+    // today's reward is not offered a second time.
+    private static void RepairLostDailyClaim()
+    {
+        var today = Clock.Now;
+        if (IsClaimDailyReward == 0 && GetYear() == today.Year && GetMonth() == today.Month && GetDay() == today.Day)
+        {
+            RepairLost("IsClaimDailyReward", PreferenceKind.Int, "says today's reward was not claimed, though a claim is saved for today", static () => IsClaimDailyReward = 1, "1");
         }
     }
 
