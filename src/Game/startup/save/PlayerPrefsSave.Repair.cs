@@ -376,7 +376,7 @@ public static partial class PlayerPrefsSave
     {
         if (FirtOpen == 0 && isShowTutorial == 1)
         {
-            RepairLost("FirtOpen", PreferenceKind.Int, "says no first client was chosen, though the tutorial mode is on", () => FirtOpen = 2, "2");
+            RepairLost("FirtOpen", PreferenceKind.Int, "says no first client was chosen, though the tutorial mode is on", static () => FirtOpen = 2, "2");
         }
     }
 
