@@ -58,6 +58,23 @@ public abstract class GymTestBase : FrameworkTestBase
         {
             PlayerPrefsSave.UpLevelWeightExcercise(gender, type);
         }
+
+        // A trainee with levels has started: its day count runs from 1, and the first step bought of a kind marked the
+        // guided step of that kind done.
+        if (PlayerPrefsSave._GetDayGame(gender) == 0)
+        {
+            PlayerPrefsSave._SetDayGame(gender, 1);
+        }
+
+        if (speed > 0 && PlayerPrefsSave.isTutUpgradeSpeed == 0)
+        {
+            PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        }
+
+        if (weight > 0 && PlayerPrefsSave.isTutUpgradeWeight == 0)
+        {
+            PlayerPrefsSave.isTutUpgradeWeight = 1;
+        }
     }
 
     private static List<DataIdle> Rows(int income)

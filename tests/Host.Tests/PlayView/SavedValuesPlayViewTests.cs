@@ -15,11 +15,36 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
     [InlineData(float.NaN)]
     [InlineData(-1f)]
     [InlineData(float.PositiveInfinity)]
+    [InlineData(0.5f)]
     public void A_day_count_no_game_writes_reads_as_the_first_day(float saved)
     {
         OpenReturningGym(() => PlayerPrefsSave._SetDayGame(EnumGame.Gender.MaleScrawny, saved));
 
         Assert.Equal("DAY 1", ReadWithin("TextDayGame"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trainee_with_money_and_levels_whose_day_count_reads_none_keeps_them_on_its_first_day(bool saved)
+    {
+        var boy = EnumGame.Gender.MaleScrawny;
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.UpLevelSpeedExcercise(boy, EnumGame.TypeExercise.Arm);
+            if (saved)
+            {
+                PlayerPrefsSave._SetDayGame(boy, 0);
+            }
+            else
+            {
+                Preferences.DeleteKey("_DayGameMaleScrawny");
+            }
+        });
+
+        Assert.Equal("DAY 1", ReadWithin("TextDayGame"));
+        Assert.Equal("5K", ReadWithin("TextMoney"));
+        Assert.Equal(1, PlayerPrefsSave.GetLevelSpeedExcercise(boy, EnumGame.TypeExercise.Arm));
     }
 
     [Theory]
@@ -75,11 +100,73 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
     [Theory]
     [InlineData(-1)]
     [InlineData(-5)]
-    public void A_first_run_stage_no_game_writes_opens_the_returning_players_gym(int saved)
+    [InlineData(0)] // the tutorial mode is on: a first client was chosen
+    [InlineData(null)] // not saved
+    public void A_first_run_stage_no_game_writes_opens_the_returning_players_gym(int? saved)
     {
-        OpenReturningGym(() => PlayerPrefsSave.FirtOpen = saved);
+        OpenReturningGym(() =>
+        {
+            if (saved is { } stage)
+            {
+                PlayerPrefsSave.FirtOpen = stage;
+            }
+            else
+            {
+                Preferences.DeleteKey("FirtOpen");
+            }
+        });
 
         AssertReads("MENU", "STORE", "CLIENTS", "FIGHT", "WATER", "STAMINA", "DAY 3", "SPEED", "WEIGHT", "UPGRADE");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_speed_step_that_reads_not_shown_beside_a_bought_speed_level_guides_no_one_anew(bool saved)
+    {
+        OpenReturningGym(() =>
+        {
+            if (saved)
+            {
+                PlayerPrefsSave.isTutUpgradeSpeed = 0;
+            }
+            else
+            {
+                Preferences.DeleteKey("isTutUpgradeSpeed");
+            }
+
+            PlayerPrefsSave.UpLevelSpeedExcercise(EnumGame.Gender.MaleScrawny, EnumGame.TypeExercise.Arm);
+        });
+        Kelmora.Platform.Engine.Run(4, Frame);
+
+        AssertReads("MENU", "STORE", "SPEED", "WEIGHT", "UPGRADE");
+        Assert.DoesNotContain("Tap to upgrade", Paint(), StringComparison.Ordinal);
+        Assert.Equal(1, PlayerPrefsSave.isTutUpgradeSpeed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_daily_claim_flag_that_reads_not_claimed_beside_todays_claim_offers_no_second_claim(bool saved)
+    {
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.ReciveDay(0);
+            PlayerPrefsSave.DayDaily = 1;
+            if (saved)
+            {
+                PlayerPrefsSave.IsClaimDailyReward = 0;
+            }
+            else
+            {
+                Preferences.DeleteKey("IsClaimDailyReward");
+            }
+        });
+        Kelmora.Platform.Engine.Run(2, Frame);
+
+        AssertReads("MENU", "STORE", "SPEED", "WEIGHT", "UPGRADE");
+        Assert.DoesNotContain("DAILY REWARD", Paint(), StringComparison.Ordinal);
+        Assert.Equal((1, 1), (PlayerPrefsSave.IsClaimDailyReward, PlayerPrefsSave.DayDaily));
     }
 
     [Fact]
@@ -100,6 +187,31 @@ public sealed class SavedValuesPlayViewTests : PlayViewTestBase
         AssertReads("CHOOSE YOUR CLIENT", "Harry");
         Assert.DoesNotContain("A name", Paint(), StringComparison.Ordinal);
         Assert.Equal("Harry", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_later_clients_name_the_player_gave_reads_in_the_client_panel_when_the_name_list_flag_reads_none(bool saved)
+    {
+        OpenReturningGym(() =>
+        {
+            PlayerPrefsSave.SetCurrentPlayerName(EnumGame.Gender.MaleScrawny2, "Rex");
+            if (saved)
+            {
+                PlayerPrefsSave.IsUpdateNewChar = 0;
+            }
+            else
+            {
+                Preferences.DeleteKey("IsUpdateNewChar");
+            }
+        });
+        Tap("ButtonClients");
+        Kelmora.Platform.Engine.Run(0.6, Frame);
+
+        AssertReads("CHOOSE YOUR CLIENT", "Rex");
+        Assert.Equal("Rex", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.MaleScrawny2));
+        Assert.Equal("Ginny", PlayerPrefsSave.GetCurrentPlayerName(EnumGame.Gender.Female2));
     }
 
     private static void Write(string key, char kind, string value)

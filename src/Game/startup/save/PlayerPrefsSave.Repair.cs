@@ -57,6 +57,9 @@ public static partial class PlayerPrefsSave
             RepairWhole(rule);
         }
 
+        RepairLostFirstRun();
+        RepairLostDailyClaim();
+        RepairLostNameList();
         RepairLockedClient();
         var most = inFlight ?? new(MaxAmount, int.MaxValue);
         for (var slot = 0; slot < SlotCount; slot++)
@@ -78,10 +81,12 @@ public static partial class PlayerPrefsSave
             RepairFloat(PerGender("_TimeDayGame", s_timeDayKeys, gender), v => !float.IsFinite(v) || v >= 0, _ => 0);
             RepairStamp(PerGender("DateTimeStamina", s_dateTimeStaminaKeys, gender));
 
-            // The day count is 0 for a trainee that never played, then counts up from 1: a value of no day is put back
-            // to the first, so that a trainee with progress is never taken for a new one.
-            RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0, _ => 1);
+            // The day count is 0 for a trainee that never played, then counts up from 1 in whole days: a value of no day
+            // is put back to the first, so that a trainee with progress is never taken for a new one, and part of a day
+            // to the whole days it began.
+            RepairFloat(PerGender("_DayGame", s_dayKeys, gender), v => float.IsFinite(v) && v >= 0 && v == MathF.Floor(v), v => float.IsFinite(v) && v >= 1 ? MathF.Floor(v) : 1);
             RepairAmount(PerGender("MoneyCurent", s_moneyKeys, gender), MaxAmount);
+            RepairLostDay(gender);
 
             // What is saved as flying to the counters is credited at the wake that follows these repairs; a trainee that
             // never trained, or a client never unlocked, has nothing on the way.
@@ -90,6 +95,7 @@ public static partial class PlayerPrefsSave
             RepairWhole(new(PerGender("DiamondInFlight", s_diamondInFlightKeys, gender), 0, played ? most.Diamonds : 0, 0));
         }
 
+        RepairLostUpgradeSteps();
         for (var client = 0; client < CustomerDialog.DefaultNames.Length; client++)
         {
             RepairName((EnumGame.Gender)client, client);
@@ -363,6 +369,127 @@ public static partial class PlayerPrefsSave
         CharCurent = sane;
     }
 
+    // The first client choice turns on the tutorial mode in the commit that takes the first run stage past 0: a stage
+    // that reads 0 (saved or absent) beside the tutorial mode was lost, and the game is put back past its first start,
+    // as a stage out of range is, rather than welcomed as a new install.
+    private static void RepairLostFirstRun()
+    {
+        if (FirtOpen == 0 && isShowTutorial == 1)
+        {
+            RepairLost("FirtOpen", PreferenceKind.Int, "says no first client was chosen, though the tutorial mode is on", static () => FirtOpen = 2, "2");
+        }
+    }
+
+    // A daily claim saves its date with the claim flag in one commit, and the flag is cleared only on a later day: a flag
+    // that reads not claimed (saved as 0 or absent) beside today's date of a claim was lost, and is set again, so that
+    // today's reward is not offered a second time.
+    private static void RepairLostDailyClaim()
+    {
+        var today = Clock.Now;
+        if (IsClaimDailyReward == 0 && GetYear() == today.Year && GetMonth() == today.Month && GetDay() == today.Day)
+        {
+            RepairLost("IsClaimDailyReward", PreferenceKind.Int, "says today's reward was not claimed, though a claim is saved for today", static () => IsClaimDailyReward = 1, "1");
+        }
+    }
+
+    // The client dialog writes the later clients' default names in the commit that sets the name-list flag, and the
+    // player names them only after: a flag that reads 0 (saved or absent) beside a saved name of theirs was lost. It is
+    // set again, with the default name of each later client that has none saved, so that the dialog writes no default
+    // over a name the player gave.
+    private static void RepairLostNameList()
+    {
+        if (IsUpdateNewChar != 0 || !Array.Exists(s_laterClients, static g => Preferences.HasKey(NameKey(g))))
+        {
+            return;
+        }
+
+        RepairLost("IsUpdateNewChar", PreferenceKind.Int, "says the later clients' names were never written, though one is saved", static () =>
+        {
+            foreach (var gender in s_laterClients)
+            {
+                if (!Preferences.HasKey(NameKey(gender)))
+                {
+                    SetCurrentPlayerName(gender, CustomerDialog.DefaultNames[(int)gender]);
+                }
+            }
+
+            IsUpdateNewChar = 1;
+        }, "1");
+    }
+
+    // The clients after the first two, whose default names the client dialog writes once.
+    private static readonly EnumGame.Gender[] s_laterClients = [EnumGame.Gender.MaleScrawny2, EnumGame.Gender.Female2, EnumGame.Gender.MaleScrawny3, EnumGame.Gender.Female3];
+
+    private static string NameKey(EnumGame.Gender gender) => "CurrentPlayerName" + Name(gender);
+
+    // The first speed or weight step a player buys marks the guided step of its kind done in the same commit, whatever
+    // the tutorial shows: a step that reads not shown (saved as 0 or absent) beside a level of its kind above the start
+    // was lost, and is marked done again, so that a returning player is not guided through it anew, nor kept from the
+    // daily reward and the offline earnings that wait for the speed step.
+    private static void RepairLostUpgradeSteps()
+    {
+        bool speed = false, weight = false;
+        for (var slot = 0; slot < SlotCount; slot++)
+        {
+            foreach (var type in s_types)
+            {
+                speed |= GetLevelSpeedExcercise((EnumGame.Gender)slot, type) > 0;
+                weight |= GetLevelWeightExcercise((EnumGame.Gender)slot, type) > 0;
+            }
+        }
+
+        if (speed && isTutUpgradeSpeed == 0)
+        {
+            RepairLost("isTutUpgradeSpeed", PreferenceKind.Int, "says the speed step was never done, though a speed level was bought", static () => isTutUpgradeSpeed = 1, "1");
+        }
+
+        if (weight && isTutUpgradeWeight == 0)
+        {
+            RepairLost("isTutUpgradeWeight", PreferenceKind.Int, "says the weight step was never done, though a weight level was bought", static () => isTutUpgradeWeight = 1, "1");
+        }
+    }
+
+    // The start grants a trainee's first money in the commit that takes its day count to 1, and only training moves its
+    // levels or unlocks an exercise type past the first: a day count that reads 0 (saved or absent) beside saved money
+    // other than none, a level above the start or an unlocked type was lost, and the trainee is put back to its first
+    // day, so that the start money is never granted over what it earned.
+    private static void RepairLostDay(EnumGame.Gender gender)
+    {
+        if (_GetDayGame(gender) == 0 && HasTrained(gender))
+        {
+            RepairLost(PerGender("_DayGame", s_dayKeys, gender), PreferenceKind.Float, "counts no day for a trainee that has trained", () => _SetDayGame(gender, 1), "1");
+        }
+    }
+
+    // Whether a trainee's saved values hold what only a trainee that started has: money, a speed or weight level above
+    // the start, or an exercise type unlocked past the first.
+    private static bool HasTrained(EnumGame.Gender gender)
+    {
+        if (GetMoneyCurent(gender) != 0)
+        {
+            return true;
+        }
+
+        foreach (var type in s_types)
+        {
+            if (GetLevelSpeedExcercise(gender, type) > 0 || GetLevelWeightExcercise(gender, type) > 0 || CheckUnlockType(gender, type))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A value that reads as none (saved as 0 or not saved) where the rest of the save shows it was written: logged by
+    // its key with what it reads and why, and saved as the given one.
+    private static void RepairLost(string key, PreferenceKind own, string why, Action save, string sane)
+    {
+        var shown = Preferences.Store.TryGet(key, out var saved) ? Shown(saved, own) : "none";
+        Log.Error($"{Tag}the saved value of \"{key}\" ({shown}) {why}; it is reset to {sane}");
+        save();
+    }
+
     private static void RepairWhole(Whole rule)
     {
         if (!Preferences.Store.TryGet(rule.Key, out var saved))
@@ -399,7 +526,7 @@ public static partial class PlayerPrefsSave
     // A name longer than the name field takes, or not a text, is put back to the client's default name.
     private static void RepairName(EnumGame.Gender gender, int client)
     {
-        var key = "CurrentPlayerName" + Name(gender);
+        var key = NameKey(gender);
         if (!Preferences.Store.TryGet(key, out var saved) || (saved.Kind == PreferenceKind.String && (saved.StringValue ?? "").Length <= MostNameUnits))
         {
             return;

@@ -58,6 +58,10 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "NaN", "1")]
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "-1", "1")]
     [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "Infinity", "1")]
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "0", "1")] // a trainee with money and levels is no new one
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "3.5", "3")] // whole days only
+    [InlineData("_DayGame" + "MaleScrawny", Kind.Fractional, "0.5", "1")]
+    [InlineData("FirtOpen", Kind.Whole, "0", "2")] // the tutorial mode is on: a first client was chosen
     [InlineData("_Stamina" + "MaleScrawny", Kind.Fractional, "-50", "0")]
     [InlineData("_TimeDayGame" + "MaleScrawny", Kind.Fractional, "-100", "0")]
     [InlineData("MoneyCurent" + "MaleScrawny", Kind.Text, "-5000", "0")]
@@ -72,6 +76,8 @@ public sealed class BadSavedValuesSceneTests : FrameworkTestBase
     [InlineData("CurrentPlayerName" + "MaleScrawny", Kind.Text, "A name far too long for the field", "Harry")]
     [InlineData("isTutUpgradeSpeed", Kind.Whole, "5", "1")]
     [InlineData("isTutUpgradeSpeed", Kind.Whole, "-4", "1")]
+    [InlineData("isTutUpgradeSpeed", Kind.Whole, "0", "1")] // a speed level was bought, which marks the step done
+    [InlineData("isTutUpgradeWeight", Kind.Whole, "0", "1")]
     [InlineData("isTutPassDay", Kind.Whole, "-3", "2")]
     [InlineData("CurrentWeightRewardID", Kind.Whole, "-1", "0")]
     [InlineData("CurrentWeightRewardID", Kind.Whole, "-3", "0")]

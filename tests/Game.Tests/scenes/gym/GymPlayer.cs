@@ -85,6 +85,8 @@ internal static class GymPlayer
             Preferences.SetInt("LevelSpeedExcercise" + gender + type, level);
             Preferences.SetInt("LevelWeightExcercise" + gender + type, level);
         }
+
+        SaveStarted(gender);
     }
 
     /// <summary>Saves a trainee at training level 19, one weight step (arm 9 to 10, beside leg and body at 25) before level 20 and its body stage, with the weight milestones up to level 20 collected.</summary>
@@ -97,6 +99,15 @@ internal static class GymPlayer
         }
 
         PlayerPrefsSave.CurrentWeightRewardID = 4;
+        SaveStarted(gender);
+    }
+
+    /// <summary>Saves a trainee as one the start has granted: its first day, with the water and stamina of the shipped tuning full, as every trainee that trained has.</summary>
+    public static void SaveStarted(EnumGame.Gender gender)
+    {
+        PlayerPrefsSave._SetDayGame(gender, 1);
+        PlayerPrefsSave._SetWater(gender, 45);
+        PlayerPrefsSave._SetStamina(gender, 100);
     }
 
     /// <summary>Waits past the gym's delayed start and the Valentine room's first look, and claims the day's reward when it is offered.</summary>

@@ -71,6 +71,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     [InlineData("_FillWater" + "Female", 'f', "NaN", "NaN")] // the meter counts it as empty
     [InlineData("_Stamina" + "Female2", 'f', "150", "100")]
     [InlineData("_DayGame" + "MaleScrawny2", 'f', "0", "0")] // a trainee that never played
+    [InlineData("_DayGame" + "Female", 'f', "2.5", "2")] // whole days only
     [InlineData("MoneyCurent" + "Female", 's', "", "")]
     [InlineData("MoneyCurent" + "Female", 's', "1234,5", "1234,5")] // an earlier build's decimal comma
     [InlineData("MoneyCurent" + "Female", 's', "12abc", "0")]
@@ -141,6 +142,7 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
         // A value of another kind is read as the key's own kind and saved in it, with an error, whatever it holds.
         keptAs = keptAs == '\0' ? kind : keptAs;
         expected = expected == Now ? Util.timeNow.ToString(CultureInfo.InvariantCulture) : expected;
+        SaveWrittenWith(key);
         Write(key, kind, stored);
 
         Repair();
@@ -182,6 +184,37 @@ public sealed class PlayerPrefsSaveRepairTests : IDisposable
     }
 
     private void Repair() => PlayerPrefsSave.RepairSavedValues(_tables, MaxLevel, new(FullWater, MostWater, FullStamina), null);
+
+    // What the game writes in the commit that first writes a key: money and levels beside the day count of the trainee
+    // that earned them, a level with the guided step of its kind done, a later client's name with the name-list flag.
+    private static void SaveWrittenWith(string key)
+    {
+        foreach (var prefix in (string[])["MoneyCurent", "LevelSpeedExcercise", "LevelWeightExcercise"])
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var owner = Enum.GetValues<EnumGame.Gender>()
+                    .Where(g => key[prefix.Length..].StartsWith(g.ToString(), StringComparison.Ordinal))
+                    .MaxBy(g => g.ToString().Length);
+                PlayerPrefsSave._SetDayGame(owner, 1);
+            }
+        }
+
+        if (key.StartsWith("LevelSpeedExcercise", StringComparison.Ordinal))
+        {
+            PlayerPrefsSave.isTutUpgradeSpeed = 1;
+        }
+
+        if (key.StartsWith("LevelWeightExcercise", StringComparison.Ordinal))
+        {
+            PlayerPrefsSave.isTutUpgradeWeight = 1;
+        }
+
+        if (key is "CurrentPlayerNameMaleScrawny2" or "CurrentPlayerNameFemale2" or "CurrentPlayerNameMaleScrawny3" or "CurrentPlayerNameFemale3")
+        {
+            PlayerPrefsSave.IsUpdateNewChar = 1;
+        }
+    }
 
     private static void Write(string key, char kind, string value)
     {
