@@ -25,10 +25,15 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         Assert.False(Shows("PopupWater"), Paint());
     }
 
-    [Fact]
-    public void On_a_new_install_the_water_bubble_reads_no_water_whole_at_every_frame_of_its_pulse()
+    [Theory]
+    [InlineData(120, 40, false)]
+    [InlineData(160, 50, false)]
+    [InlineData(200, 60, false)]
+    [InlineData(120, 40, true)]
+    [InlineData(200, 60, true)]
+    public void On_a_new_install_the_water_bubble_reads_no_water_whole_at_every_frame_of_its_pulse(int columns, int rows, bool developer)
     {
-        StartAndUpgradeSpeed();
+        StartAndUpgradeSpeed(developer);
         PlayerPrefsSave._SetWater(UIController.TraineeGender, 0f);
         Engine.Run(3, Frame);
         // The water popup the empty water opens covers the bubble: closed where its caption is drawn.
@@ -43,7 +48,8 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         for (var frame = 0; frame < 200; frame++)
         {
             Engine.Step(Frame);
-            Assert.True(Paint().Contains("NO WATER!", StringComparison.Ordinal), $"frame {frame}, scale {UIController.Instance!.imageWaterNoti!.transform.localScale.X}:\n{Paint()}");
+            var read = ReadWithin("ImageWaterNoti/Text", columns, rows);
+            Assert.True(read == "NO WATER!", $"frame {frame}, scale {UIController.Instance!.imageWaterNoti!.transform.localScale.X}: '{read}' in:\n{Paint()}");
         }
     }
 
