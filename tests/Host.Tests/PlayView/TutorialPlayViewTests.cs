@@ -25,6 +25,34 @@ public sealed class TutorialPlayViewTests : PlayViewTestBase
         Assert.False(Shows("PopupWater"), Paint());
     }
 
+    [Theory]
+    [InlineData(120, 40, false)]
+    [InlineData(160, 50, false)]
+    [InlineData(200, 60, false)]
+    [InlineData(120, 40, true)]
+    [InlineData(200, 60, true)]
+    public void On_a_new_install_the_water_bubble_reads_no_water_whole_at_every_frame_of_its_pulse(int columns, int rows, bool developer)
+    {
+        StartAndUpgradeSpeed(developer);
+        PlayerPrefsSave._SetWater(UIController.TraineeGender, 0f);
+        Engine.Run(3, Frame);
+        // The water popup the empty water opens covers the bubble: closed where its caption is drawn.
+        for (var popups = 0; popups < 5 && Paint().Contains("CLOSE", StringComparison.Ordinal); popups++)
+        {
+            ClickCaption("CLOSE");
+            Engine.Run(1, Frame);
+        }
+
+        Assert.True(Shows("ImageWaterNoti"), Paint());
+        // The bubble shrinks to four fifths and grows back in 1.6 s, over and over.
+        for (var frame = 0; frame < 200; frame++)
+        {
+            Engine.Step(Frame);
+            var read = ReadWithin("ImageWaterNoti/Text", columns, rows);
+            Assert.True(read == "NO WATER!", $"frame {frame}, scale {UIController.Instance!.imageWaterNoti!.transform.localScale.X}: '{read}' in:\n{Paint()}");
+        }
+    }
+
     [Fact]
     public void The_tap_hint_reads_whole_beside_the_buttons_of_the_left_column()
     {

@@ -61,15 +61,20 @@ public static partial class GymScene
         tutorial.buttonPassDay = receive.gameObject;
 
         // The water bubble by the trainee's head; its holder is placed at the head's screen point, and the bubble stands
-        // left of it, towards the head, clear of the meters' buttons on the right and of their bars above.
+        // left of it and a little below, towards the head, clear of the meters' buttons on the right and of their bars above
+        // (the day's bar ends just above the head's point), and of the developer buttons' row under them.
         var holder = SceneKit.Element("WaterNoti", main, Vector2.Zero, new Vector2(10f, 10f));
-        var bubble = QuietPanel("ImageWaterNoti", holder.transform, new Vector2(-240f, 0f), new Vector2(260f, 70f), WaterColour);
-        QuietLabel(bubble.transform, "Text", "NO WATER!", Vector2.Zero, new Vector2(260f, 70f), 32);
+        // The bubble pulses down to four fifths of its size: its text's box is wide enough for the whole text at that size
+        // too, and stands right of the drop on the bubble's left edge, which the letters would otherwise reach as it shrinks.
+        var bubble = QuietPanel("ImageWaterNoti", holder.transform, new Vector2(-240f, -70f), new Vector2(260f, 70f), WaterColour);
+        QuietLabel(bubble.transform, "Text", "NO WATER!", new Vector2(20f, 0f), WaterNotiTextSize, 32);
         controller.iconWaterMale = QuietPanel("IconWaterMale", bubble.transform, new Vector2(-150f, 0f), new Vector2(30f, 30f), WaterColour).gameObject;
         controller.iconWaterFemale = QuietPanel("IconWaterFemale", bubble.transform, new Vector2(-150f, 0f), new Vector2(30f, 30f), WaterColour).gameObject;
         bubble.gameObject.SetActive(false);
         controller.imageWaterNoti = bubble.gameObject;
     }
+
+    private static readonly Vector2 WaterNotiTextSize = new(320f, 70f);
 
     private static readonly Color StaminaColour = new(0.95f, 0.75f, 0.2f);
 
