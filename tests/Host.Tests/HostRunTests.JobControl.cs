@@ -162,13 +162,25 @@ public sealed partial class HostRunTests
     }
 
     [Fact]
-    public async Task A_game_sent_to_the_background_with_bg_ends_cleanly_at_kill_from_the_shell()
+    public async Task A_game_sent_to_the_background_with_bg_comes_back_at_fg_and_ends_cleanly_at_kill_from_the_shell()
     {
         using var shell = HostRun.StartJobControlShell(120, 40);
         var host = await StartFromShell(shell, HostRun.HostCommand("--data", Data, "--fast"));
+        await WaitForScreen(shell, sent => Find(Shown(sent), "START") is not null);
         await CtrlZ(shell, host);
 
+        // `bg`, then `fg`, which continues no job that is running: the view takes the terminal again on its own.
+        shell.Type("bg\r");
+        await HostRun.WaitUntilStopped(host, stopped: false);
+        var before = shell.Sent.Length;
+        shell.Type("fg\r");
+        await WaitForLogLine("[Host] continued");
+        AssertPlayModes(host, taken: true);
+        var rows = await WholeScreenAfter(shell, before);
+        Assert.True(Find(rows, "START") is not null, "the screen drawn again does not show the welcome's START:\n" + string.Join('\n', rows));
+
         // `kill %1` sends SIGTERM, and SIGCONT to a job that is stopped: the game must not stop again before it has ended.
+        await CtrlZ(shell, host);
         shell.Type("bg\r");
         await HostRun.WaitUntilStopped(host, stopped: false);
         shell.Type("kill %1\r");

@@ -136,7 +136,8 @@ internal sealed partial class TerminalPlayView : IDisposable
             Suspend();
         }
 
-        if (_continued)
+        // A job running in the background is brought to the foreground (`fg` after `bg`) with no SIGCONT: the view looks.
+        if (_continued || (_suspended && !TerminalModes.IsInBackground(0)))
         {
             Continue();
         }
