@@ -124,10 +124,24 @@ internal sealed class HostRun : IDisposable
     public static HostRun StartInTerminalBehindShell(int columns, int rows, TimeSpan startAfter, params string[] args) =>
         StartInTerminal(string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && trap true HUP && sleep {startAfter.TotalSeconds:0.###} && "), args, exec: false);
 
+    /// <summary>Starts an interactive shell with job control in a terminal of the given size, where a player types the command that starts the host.</summary>
+    /// <remarks>
+    /// What is typed (<see cref="Type"/>) goes through the terminal's own line discipline, so Ctrl+Z (<c>\u001a</c>) stops
+    /// the foreground job, the shell takes the terminal as it does, and <c>fg</c>, <c>bg</c> and <c>kill %1</c> do what
+    /// they do. <see cref="HostCommand"/> is the command line that starts the host.
+    /// </remarks>
+    public static HostRun StartJobControlShell(int columns, int rows) =>
+        Start(new ProcessStartInfo("script", ["-qfec", string.Create(CultureInfo.InvariantCulture, $"stty cols {columns} rows {rows} && exec bash --norc --noprofile -i"), "/dev/null"]), readAsSent: true);
+
+    /// <summary>The shell's command line that starts the host with the given arguments.</summary>
+    public static string HostCommand(params string[] args) => Quoted([DotNet, HostDll, .. args]);
+
+    private static string Quoted(IEnumerable<string> words) => string.Join(' ', words.Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"));
+
     private static HostRun StartInTerminal(string setUp, string[] args, bool exec = true, string? dotNet = null)
     {
         // Without exec, a command after the host keeps the shell from replacing itself with it.
-        var command = setUp + (exec ? "exec " : "") + string.Join(' ', new[] { dotNet ?? DotNet, HostDll }.Concat(args).Select(a => "'" + a.Replace("'", "'\\''", StringComparison.Ordinal) + "'"))
+        var command = setUp + (exec ? "exec " : "") + Quoted(new[] { dotNet ?? DotNet, HostDll }.Concat(args))
             + (exec ? "" : "; exit $?");
         return Start(new ProcessStartInfo("script", ["-qfec", command, "/dev/null"]), readAsSent: true);
     }

@@ -131,6 +131,89 @@ public sealed partial class HostRunTests
         Assert.EndsWith("[Host] stopped", log.TrimEnd(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task Ctrl_z_on_a_game_started_by_a_script_gives_the_screen_back_to_the_shell_that_took_the_terminal_first_and_fg_takes_it_again()
+    {
+        // The script (as `dotnet run` does) stops at once at Ctrl+Z, and the shell takes the terminal before the game hears it.
+        using var shell = HostRun.StartJobControlShell(120, 40);
+        var host = await StartFromShell(shell, $"sh -c '\"$@\"; true' sh {HostRun.HostCommand("--data", Data, "--fast")}");
+        await WaitForScreen(shell, sent => Find(Shown(sent), "START") is not null);
+
+        var before = shell.Sent.Length;
+        await CtrlZ(shell, host);
+        var left = 0;
+        await WaitForScreen(shell, sent => (left = sent.IndexOf("\u001b[?1049l", before, StringComparison.Ordinal)) > 0);
+        var given = shell.Sent[before..];
+        Assert.Contains("\u001b[?1000l", given, StringComparison.Ordinal);
+        Assert.Contains("\u001b[?25h", given, StringComparison.Ordinal);
+        Assert.DoesNotContain(EnterScreen, given, StringComparison.Ordinal);
+
+        // `fg`: the view takes the terminal again, draws the whole screen and takes a click without an Enter.
+        shell.Type("fg\r");
+        await WaitForLogLine("[Host] continued");
+        var rows = await WholeScreenAfter(shell, left);
+        AssertPlayModes(host, taken: true);
+        Click(shell, Find(rows, "START") ?? throw new Xunit.Sdk.XunitException("no START drawn again:\n" + string.Join('\n', rows)));
+        await WaitForScreen(shell, sent => Find(Shown(sent), "CHOOSE YOUR CLIENT") is not null);
+
+        HostRun.Signal("TERM", host);
+        await WaitForLogLine("[Host] stopped");
+        AssertSavedInTheDatabaseFileAlone();
+    }
+
+    [Fact]
+    public async Task A_game_sent_to_the_background_with_bg_comes_back_at_fg_and_ends_cleanly_at_kill_from_the_shell()
+    {
+        using var shell = HostRun.StartJobControlShell(120, 40);
+        var host = await StartFromShell(shell, HostRun.HostCommand("--data", Data, "--fast"));
+        await WaitForScreen(shell, sent => Find(Shown(sent), "START") is not null);
+        await CtrlZ(shell, host);
+
+        // `bg`, then `fg`, which continues no job that is running: the view takes the terminal again on its own.
+        shell.Type("bg\r");
+        await HostRun.WaitUntilStopped(host, stopped: false);
+        var before = shell.Sent.Length;
+        shell.Type("fg\r");
+        await WaitForLogLine("[Host] continued");
+        AssertPlayModes(host, taken: true);
+        var rows = await WholeScreenAfter(shell, before);
+        Assert.True(Find(rows, "START") is not null, "the screen drawn again does not show the welcome's START:\n" + string.Join('\n', rows));
+
+        // `kill %1` sends SIGTERM, and SIGCONT to a job that is stopped: the game must not stop again before it has ended.
+        await CtrlZ(shell, host);
+        shell.Type("bg\r");
+        await HostRun.WaitUntilStopped(host, stopped: false);
+        shell.Type("kill %1\r");
+        await WaitForLogLine("[Host] stopped");
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (Directory.Exists($"/proc/{host}") && !File.ReadAllText($"/proc/{host}/stat").Split(") ")[^1].StartsWith('Z'))
+        {
+            Assert.False(limit.IsCancellationRequested, "the game never ended");
+            await Task.Delay(50);
+        }
+
+        var log = File.ReadAllText(Path.Combine(Data, "kelmora.log"));
+        Assert.DoesNotContain("the game loop failed", log, StringComparison.Ordinal);
+        AssertSavedInTheDatabaseFileAlone();
+    }
+
+    // Types the command line into the shell and returns the host's process (the dotnet program whose command line names
+    // the run's data folder) once the game has loaded.
+    private async Task<int> StartFromShell(HostRun shell, string command)
+    {
+        shell.Type(command + "\r");
+        await WaitForLogLine("[Scenes] loaded 'Main'");
+        return HostRun.ProcessesNaming(Data).Single(id => File.ReadAllText($"/proc/{id}/comm").Trim() == "dotnet");
+    }
+
+    // Ctrl+Z typed at the terminal, until the game has stopped.
+    private async Task CtrlZ(HostRun shell, int host)
+    {
+        shell.Type("\u001a");
+        await WaitForLogLine("[Host] suspended");
+        await HostRun.WaitUntilStopped(host);
+    }
+
     // A press and release in the middle of a word on the screen, as the terminal reports a click (from 1).
     private static void Click(HostRun run, (int Column, int Row) word) =>
         run.Type($"\u001b[<0;{word.Column + 3};{word.Row + 1}M\u001b[<0;{word.Column + 3};{word.Row + 1}m");

@@ -21,8 +21,8 @@ internal sealed partial class TerminalModes
     private const int SetAfterOutput = 1;
 
     private static readonly Layout? s_layout =
-        OperatingSystem.IsLinux() ? new Layout(LocalFlags: 12, FlagSize: 4, ControlCharacters: 17, Min: 6, Time: 5, Canonical: 0x2, Echo: 0x8)
-        : OperatingSystem.IsMacOS() ? new Layout(LocalFlags: 24, FlagSize: 8, ControlCharacters: 32, Min: 16, Time: 17, Canonical: 0x100, Echo: 0x8)
+        OperatingSystem.IsLinux() ? new Layout(LocalFlags: 12, FlagSize: 4, ControlCharacters: 17, Min: 6, Time: 5, Canonical: 0x2, Echo: 0x8, StopOnOutput: 0x100)
+        : OperatingSystem.IsMacOS() ? new Layout(LocalFlags: 24, FlagSize: 8, ControlCharacters: 32, Min: 16, Time: 17, Canonical: 0x100, Echo: 0x8, StopOnOutput: 0x400000)
         : null;
 
     private readonly int _descriptor;
@@ -35,10 +35,7 @@ internal sealed partial class TerminalModes
         _before = before;
         _play = (byte[])before.Clone();
         var layout = s_layout!.Value;
-        var flags = layout.FlagSize == 4
-            ? BitConverter.ToUInt32(_play, layout.LocalFlags)
-            : BitConverter.ToUInt64(_play, layout.LocalFlags);
-        flags &= ~(layout.Canonical | layout.Echo);
+        var flags = ReadLocalFlags(_play, layout) & ~(layout.Canonical | layout.Echo);
         if (layout.FlagSize == 4)
         {
             BitConverter.TryWriteBytes(_play.AsSpan(layout.LocalFlags, 4), (uint)flags);
@@ -95,8 +92,25 @@ internal sealed partial class TerminalModes
         return foreground > 0 && foreground != GetProcessGroup();
     }
 
+    /// <summary>Whether the terminal on <paramref name="descriptor"/> stops a background process that writes to it (its TOSTOP mode), as it now is.</summary>
+    /// <remarks>Reading the modes is allowed in the background; a terminal whose modes cannot be read is taken to stop such a write.</remarks>
+    public static bool StopsBackgroundWrites(int descriptor)
+    {
+        if (s_layout is not { } layout)
+        {
+            return false;
+        }
+
+        var now = new byte[BufferSize];
+        return Retried(() => GetAttributes(descriptor, now)) != 0 || (ReadLocalFlags(now, layout) & layout.StopOnOutput) != 0;
+    }
+
     /// <summary>Stops this process as the stop signal does; returns once it is continued.</summary>
     public static void StopThisProcess() => _ = Kill(Environment.ProcessId, OperatingSystem.IsLinux() ? 19 : 17);
+
+    private static ulong ReadLocalFlags(byte[] termios, Layout layout) => layout.FlagSize == 4
+        ? BitConverter.ToUInt32(termios, layout.LocalFlags)
+        : BitConverter.ToUInt64(termios, layout.LocalFlags);
 
     private string? Set(byte[] modes) =>
         Retried(() => SetAttributes(_descriptor, SetAfterOutput, modes)) == 0 ? null : Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
@@ -126,6 +140,7 @@ internal sealed partial class TerminalModes
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int process, int signal);
 
-    // Where the fields the play view changes lie in the system's termios structure, and the bits it clears.
-    private readonly record struct Layout(int LocalFlags, int FlagSize, int ControlCharacters, int Min, int Time, ulong Canonical, ulong Echo);
+    // Where the fields the play view changes lie in the system's termios structure, the bits it clears, and the bit that
+    // stops a background process's writes.
+    private readonly record struct Layout(int LocalFlags, int FlagSize, int ControlCharacters, int Min, int Time, ulong Canonical, ulong Echo, ulong StopOnOutput);
 }

@@ -28,6 +28,12 @@ internal sealed partial class TerminalPlayView : IDisposable
     // EIO: what a terminal answers once it has hung up.
     private const int HungUp = 5;
 
+    // EINTR: a call cut short by a signal.
+    private const int Interrupted = 4;
+
+    // POLLIN: there is input to read.
+    private const short PollIn = 1;
+
     private static readonly TimeSpan LoneEscapeDelay = TimeSpan.FromMilliseconds(60);
 
     private readonly TerminalInputParser _parser = new();
@@ -131,7 +137,8 @@ internal sealed partial class TerminalPlayView : IDisposable
             Suspend();
         }
 
-        if (_continued)
+        // A job running in the background is brought to the foreground (`fg` after `bg`) with no SIGCONT: the view looks.
+        if (_continued || (_suspended && !TerminalModes.IsInBackground(0)))
         {
             Continue();
         }
@@ -358,6 +365,7 @@ internal sealed partial class TerminalPlayView : IDisposable
                 _suspended = true;
                 Engine.SetPaused(true);
                 Log.Info("[Host] continued in the background: the game stays in the background until it is in the foreground again");
+                GiveBack();
             }
 
             return;
@@ -394,12 +402,21 @@ internal sealed partial class TerminalPlayView : IDisposable
         Draw();
     }
 
-    // The terminal as it was before the play view: its main screen, the cursor shown, no mouse reports, its own modes. A
-    // process in the background leaves it alone: setting the modes would stop it, and the screen is the shell's.
+    // The terminal as it was before the play view: its main screen, the cursor shown, no mouse reports, its own modes.
     private void GiveBack()
     {
         if (TerminalModes.IsInBackground(0))
         {
+            // The shell took the terminal first: the job's other processes (a script that started the game, `dotnet run`)
+            // stopped at once, or another's signal stopped this one. The shell has put its own modes back, and setting
+            // them now would stop this process, but the screen, the mouse reports and the cursor are the terminal's,
+            // and only this process can give them back. A terminal that stops a background job's writes is left alone.
+            if (!TerminalModes.StopsBackgroundWrites(0))
+            {
+                _ = Write(LeaveScreen);
+                _givenBack = true;
+            }
+
             return;
         }
 
@@ -440,10 +457,56 @@ internal sealed partial class TerminalPlayView : IDisposable
         QuitRequested = true;
     }
 
+    // Waits for the terminal to have input (or to hang up) while this process is in its foreground: true when a read
+    // now returns at once. A read waiting on the terminal when the process is stopped starts again when it is continued,
+    // and a read in the background (after `bg`, or continued by `kill %1`, which sends SIGTERM and SIGCONT) stops the
+    // whole process for terminal input, before it could end the run: only a terminal that has something to read, in the
+    // foreground, is read. False after a while with nothing to read, or in the background.
+    private static bool AwaitInputInTheForeground()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return true;
+        }
+
+        var wait = new PollDescriptor { Descriptor = 0, Events = PollIn };
+        var ready = Poll(ref wait, 1, 100);
+        if (ready < 0 && Marshal.GetLastPInvokeError() != Interrupted)
+        {
+            // Not a descriptor that can be waited on: reading tells what it is.
+            return true;
+        }
+
+        if (ready > 0 && !TerminalModes.IsInBackground(0))
+        {
+            return true;
+        }
+
+        if (ready > 0)
+        {
+            // The shell reads what is typed now; this process looks again a little later.
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
     private static bool IsHungUp(int descriptor) => IsATty(descriptor) == 0 && Marshal.GetLastPInvokeError() == HungUp;
 
     [LibraryImport("libc", EntryPoint = "isatty", SetLastError = true)]
     private static partial int IsATty(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
+    private static partial int Poll(ref PollDescriptor descriptors, nuint count, int timeoutMilliseconds);
+
+    // The system's pollfd, the same on Linux and macOS.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollDescriptor
+    {
+        public int Descriptor;
+        public short Events;
+        public short ReturnedEvents;
+    }
 
     private void ReadLoop()
     {
@@ -452,6 +515,11 @@ internal sealed partial class TerminalPlayView : IDisposable
         var chars = new char[256];
         while (!_disposed)
         {
+            if (!AwaitInputInTheForeground())
+            {
+                continue;
+            }
+
             int read;
             try
             {
