@@ -116,11 +116,10 @@ public sealed partial class HostRunTests
         using var run = HostRun.StartInTerminalWithoutPath(120, 40, "--data", Data, "--fast");
         var host = await run.HostId();
         await WaitForLogLine("[Scenes] loaded 'Main'");
-        var welcome = await WaitForScreen(run, sent => Find(Shown(sent), "START") is not null);
+        await WaitForScreen(run, sent => Find(Shown(sent), "START") is not null);
         AssertPlayModes(host, taken: true);
 
-        Click(run, Find(Shown(welcome), "START")!.Value);
-        await WaitForScreen(run, sent => Find(Shown(sent), "CHOOSE YOUR CLIENT") is not null);
+        await ClickUntilShown(run, "START", "CHOOSE YOUR CLIENT");
 
         HostRun.Signal("TERM", host);
         Assert.Equal(0, await run.WaitForExit());
@@ -215,6 +214,23 @@ public sealed partial class HostRunTests
     }
 
     // A press and release in the middle of a word on the screen, as the terminal reports a click (from 1).
+    // Clicks a word where it is shown until the screen shows what the click opens: the welcome slides its button in, so a
+    // click sent while it moves, on a loaded machine, may land where it no longer is.
+    private static async Task ClickUntilShown(HostRun run, string word, string opened)
+    {
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (Find(Shown(run.Sent), opened) is null)
+        {
+            Assert.False(limit.IsCancellationRequested, $"a click on {word} never opened {opened}:\n{run.Describe()}");
+            if (Find(Shown(run.Sent), word) is { } at)
+            {
+                Click(run, at);
+            }
+
+            await Task.Delay(500);
+        }
+    }
+
     private static void Click(HostRun run, (int Column, int Row) word) =>
         run.Type($"\u001b[<0;{word.Column + 3};{word.Row + 1}M\u001b[<0;{word.Column + 3};{word.Row + 1}m");
 
