@@ -1,5 +1,6 @@
 using Kelmora.Platform.Device;
 using Kelmora.Platform.Presentation;
+using Kelmora.Platform.UI;
 
 namespace Kelmora.Host.PlayView;
 
@@ -11,7 +12,10 @@ namespace Kelmora.Host.PlayView;
 /// text that does not read whole at a large size (<see cref="ReferenceRows"/> rows, cells of about 8 by 15 pixels) either
 /// is none of the terminal's doing (a caption longer than its bubble at any size, an item flying across another), and is
 /// not counted.</para>
-/// <para>Something moving over a text (an item flying by) takes cells for a moment only: the size is said when two looks
+/// <para>What moves across the screen (an item flying by, a money text floating up) is none of the size's doing either: an
+/// element whose screen rectangle is not the one it had at the previous look (or that was not there) takes no cells from
+/// and touches no text at this look, and its own text is not read (<see cref="TextReading.Moving"/>). Elements are known
+/// from one look to the next by their path, and among those of one path by their order. The size is said when two looks
 /// in a row both find the terminal too small, and it is the smaller of the two they found. It is said once for each size
 /// the terminal takes: a resize to another size too small says it again.</para>
 /// <para>Main thread only.</para>
@@ -27,6 +31,13 @@ internal sealed class ReadableSize
     private readonly TextReading _reading = new();
     private readonly TextReading _reference = new();
     private CellGrid? _grid;
+
+    // The screen rectangle of each element at the previous look and at this one, by its path and its place among those of
+    // that path; how many of each path this look has met so far; and which elements of this look move.
+    private Dictionary<(string Path, int Nth), Rect> _before = [];
+    private Dictionary<(string Path, int Nth), Rect> _now = [];
+    private readonly Dictionary<string, int> _ofPath = new(StringComparer.Ordinal);
+    private bool[] _moving = new bool[256];
     private (int Columns, int Rows) _terminal;
     private (int Columns, int Rows)? _found;
     private bool _said;
@@ -52,7 +63,7 @@ internal sealed class ReadableSize
             return;
         }
 
-        var found = Smallest(snapshot, columns, rows);
+        var found = Smallest(snapshot, columns, rows, Moving(snapshot.Elements));
         if (found is not { } whole)
         {
             _found = null;
@@ -70,8 +81,13 @@ internal sealed class ReadableSize
     }
 
     /// <summary>The smallest terminal size above the given one at which every text of the screen reads whole, or null when they do at the given size (or it is as large as the large size).</summary>
-    public (int Columns, int Rows)? Smallest(ScreenSnapshot snapshot, int columns, int rows)
+    public (int Columns, int Rows)? Smallest(ScreenSnapshot snapshot, int columns, int rows) => Smallest(snapshot, columns, rows, null);
+
+    // As above, the elements marked in moving (by index) neither covering, touching nor read.
+    private (int Columns, int Rows)? Smallest(ScreenSnapshot snapshot, int columns, int rows, bool[]? moving)
     {
+        _reading.Moving = moving;
+        _reference.Moving = moving;
         var layout = ScreenLayout.Fit(columns, rows, snapshot.ScreenWidth, snapshot.ScreenHeight);
         if (layout.Rows >= ReferenceRows)
         {
@@ -91,6 +107,33 @@ internal sealed class ReadableSize
         }
 
         return (ColumnsFor(lowest, snapshot), lowest + 1);
+    }
+
+    // Which elements of this look moved since the previous one: those whose screen rectangle changed, or that were not there.
+    private bool[] Moving(IReadOnlyList<UIElementSnapshot> elements)
+    {
+        if (_moving.Length < elements.Count)
+        {
+            _moving = new bool[Math.Max(elements.Count, _moving.Length * 2)];
+        }
+
+        // Both kept as large as a look needs, so that a look at a screen of no more elements allocates nothing.
+        _now.Clear();
+        _now.EnsureCapacity(elements.Count);
+        _before.EnsureCapacity(elements.Count);
+        _ofPath.Clear();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            var nth = _ofPath.TryGetValue(element.Path, out var met) ? met + 1 : 0;
+            _ofPath[element.Path] = nth;
+            var rect = element.ScreenRect;
+            _now[(element.Path, nth)] = rect;
+            _moving[i] = !_before.TryGetValue((element.Path, nth), out var was) || was != rect;
+        }
+
+        (_before, _now) = (_now, _before);
+        return _moving;
     }
 
     private static int ColumnsFor(int rows, ScreenSnapshot snapshot) => ScreenLayout.ColumnsFor(rows, snapshot.ScreenWidth, snapshot.ScreenHeight);

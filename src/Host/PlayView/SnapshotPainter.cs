@@ -387,8 +387,8 @@ internal static class SnapshotPainter
                     grid.Write(after, y, Ellipsis, color, left, right);
                 }
 
-                HideTouchedWord(grid, runLeft - 1, y, -1, left, right, reading);
-                HideTouchedWord(grid, runRight, y, 1, left, right, reading);
+                HideTouchedWord(grid, runLeft - 1, y, -1, left, right, index, reading);
+                HideTouchedWord(grid, runRight, y, 1, left, right, index, reading);
                 reading?.AddRow(index, y, runLeft, runRight, middle);
             }
 
@@ -459,8 +459,8 @@ internal static class SnapshotPainter
     }
 
     // From a cell beside a text's run outwards, the letters of an earlier text up to its next space (or the screen's edge)
-    // turn blank: a word the run crossed or touches is not left reading into it.
-    private static void HideTouchedWord(CellGrid grid, int x, int y, int step, int left, int right, TextReading? reading)
+    // turn blank: a word the run (of the text element of that index) crossed or touches is not left reading into it.
+    private static void HideTouchedWord(CellGrid grid, int x, int y, int step, int left, int right, int index, TextReading? reading)
     {
         var end = x;
         while (end >= left && end < right && IsLetter(grid[end, y]))
@@ -476,7 +476,7 @@ internal static class SnapshotPainter
         // Found before any is blanked: a wide letter's halves turn blank together.
         var x0 = Math.Min(x, end - step);
         var x1 = Math.Max(x, end - step) + 1;
-        reading?.MarkDamaged(x0, x1, y);
+        reading?.MarkDamaged(index, x0, x1, y);
         for (var at = x0; at < x1; at++)
         {
             grid[at, y] = new Cell(' ', grid[at, y].Foreground, grid[at, y].Background);

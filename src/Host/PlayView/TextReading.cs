@@ -23,6 +23,9 @@ internal sealed class TextReading
     private int _rowCount;
     private int _elementCount;
 
+    /// <summary>The elements, by index, that move on the screens read (true for each one moving), or null when none does; kept from one screen to the next.</summary>
+    public bool[]? Moving { get; set; }
+
     /// <summary>Forgets the last screen; the next one has this many elements.</summary>
     public void Reset(int elements)
     {
@@ -42,7 +45,7 @@ internal sealed class TextReading
         for (var i = 0; i < _elementCount; i++)
         {
             var state = _states[i];
-            if ((state & (Written | Hidden)) != Written || (state & (Cut | Damaged)) == 0)
+            if (IsMoving(i) || (state & (Written | Hidden)) != Written || (state & (Cut | Damaged)) == 0)
             {
                 continue;
             }
@@ -77,6 +80,11 @@ internal sealed class TextReading
     /// <summary>An element painted over the cells x0..x1 by y0..y1 (excluded), covering a screen rectangle: a text written before it whose cells it takes is hidden where the rectangle covers the text's middle, else no longer whole.</summary>
     public void Cover(int element, Rect area, int x0, int x1, int y0, int y1)
     {
+        if (IsMoving(element))
+        {
+            return;
+        }
+
         for (var i = 0; i < _rowCount; i++)
         {
             ref readonly var row = ref _rows[i];
@@ -87,9 +95,14 @@ internal sealed class TextReading
         }
     }
 
-    /// <summary>The text whose letters stand in the cells x0..x1 (excluded) of a row lost them.</summary>
-    public void MarkDamaged(int x0, int x1, int y)
+    /// <summary>The text whose letters stand in the cells x0..x1 (excluded) of a row lost them to the text element <paramref name="by"/>, which touched them.</summary>
+    public void MarkDamaged(int by, int x0, int x1, int y)
     {
+        if (IsMoving(by))
+        {
+            return;
+        }
+
         for (var i = 0; i < _rowCount; i++)
         {
             ref readonly var row = ref _rows[i];
@@ -99,6 +112,8 @@ internal sealed class TextReading
             }
         }
     }
+
+    private bool IsMoving(int element) => Moving is { } moving && element < moving.Length && moving[element];
 
     private readonly record struct Row(int Element, int Y, int Left, int Right, Vector2 Middle);
 }

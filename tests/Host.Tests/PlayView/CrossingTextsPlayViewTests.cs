@@ -17,60 +17,42 @@ public sealed class CrossingTextsPlayViewTests : PlayViewTestBase
     public void A_flying_item_crossing_a_caption_reads_whole_over_it_and_neither_runs_into_the_other(string target, string caption)
     {
         OpenGymPastTheDailyReward();
-        var gender = UIController.TraineeGender;
-        var items = UIController.Instance!.tfGroupItem!;
-        var area = Area(target);
+        var area = AreaOf(target);
         var crossings = 0;
-        for (var slot = 0; slot < items.childCount; slot++)
+        // The real item flies its own path from its start, as the schedule sends it.
+        FlyEachItem((item, itemCaption) =>
         {
-            // The real item flies its own path from its start, as the schedule sends it.
-            var item = items.GetChild(slot);
-            var itemCaption = item.GetComponentInChildren<Text>(includeInactive: true)!.text;
-            item.gameObject.SetActive(true);
-            item.GetComponent<MouseDownItemAds>()!.StartMove();
-            for (var frame = 0; frame < 2100 && item.gameObject.activeSelf; frame++)
+            var flying = item.GetScreenRect();
+            if (!flying.Overlaps(area))
             {
-                // Full bottles keep their popups off the screen.
-                PlayerPrefsSave._SetWater(gender, 100f);
-                PlayerPrefsSave._SetStamina(gender, 100f);
-                Engine.Step(Frame);
-                var flying = ((RectTransform)item).GetScreenRect();
-                if (!flying.Overlaps(area))
-                {
-                    continue;
-                }
+                return;
+            }
 
-                crossings++;
-                var rows = Paint().Split('\n');
-                var words = WordsOnScreen();
-                foreach (var row in rows)
+            crossings++;
+            var rows = Paint().Split('\n');
+            var words = WordsOnScreen();
+            foreach (var row in rows)
+            {
+                // The world's marks ("*name") are no texts of the interface.
+                foreach (var word in row.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => w[0] != '*'))
                 {
-                    // The world's marks ("*name") are no texts of the interface.
-                    foreach (var word in row.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(w => w[0] != '*'))
-                    {
-                        // A text cut short ends with "…" after a piece of its word (a bubble too small for its caption).
-                        Assert.True(words.Any(w => w.Contains(word, StringComparison.Ordinal) || (word[^1] == '…' && w.StartsWith(word[..^1], StringComparison.Ordinal))),
-                            $"'{word}' is two texts run into each other, with {itemCaption} at {flying.center} over {caption}:\n{string.Join('\n', rows)}");
-                    }
-                }
-
-                if (flying.xMin >= 0f && flying.xMax <= DeviceInfoWidth)
-                {
-                    Assert.True(rows.Any(r => r.Contains(itemCaption, StringComparison.Ordinal)),
-                        $"{itemCaption} at {flying.center} does not read whole over {caption}:\n{string.Join('\n', rows)}");
+                    // A text cut short ends with "…" after a piece of its word (a bubble too small for its caption).
+                    Assert.True(words.Any(w => w.Contains(word, StringComparison.Ordinal) || (word[^1] == '…' && w.StartsWith(word[..^1], StringComparison.Ordinal))),
+                        $"'{word}' is two texts run into each other, with {itemCaption} at {flying.center} over {caption}:\n{string.Join('\n', rows)}");
                 }
             }
 
-            item.gameObject.SetActive(false);
-        }
+            if (flying.xMin >= 0f && flying.xMax <= DeviceInfoWidth)
+            {
+                Assert.True(rows.Any(r => r.Contains(itemCaption, StringComparison.Ordinal)),
+                    $"{itemCaption} at {flying.center} does not read whole over {caption}:\n{string.Join('\n', rows)}");
+            }
+        });
 
         Assert.True(crossings > 0, $"no flying item crossed {caption}");
     }
 
     private const float DeviceInfoWidth = 1080f;
-
-    private static Rect Area(string name) =>
-        EngineObject.FindObjectsOfType<RectTransform>(includeInactive: false).Single(t => t.gameObject.name == name).GetScreenRect();
 
     private static string[] WordsOnScreen() =>
         [.. ScreenSnapshot.Capture().Elements.Where(e => e.Text is not null).SelectMany(e => e.Text!.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))];

@@ -158,6 +158,33 @@ internal static class PlayViewScreen
         PlayerPrefsSave.isTutPassDay = 2;
     }
 
+    /// <summary>Sends each of the gym's flying items off in turn, and steps frames while it flies its own path from its start, as the schedule sends it; after each frame, hands over the item and the caption it carries.</summary>
+    public static void FlyEachItem(Action<RectTransform, string> onFrame)
+    {
+        var gender = UIController.TraineeGender;
+        var items = UIController.Instance!.tfGroupItem!;
+        for (var slot = 0; slot < items.childCount; slot++)
+        {
+            var item = items.GetChild(slot);
+            var caption = item.GetComponentInChildren<Text>(includeInactive: true)!.text;
+            item.gameObject.SetActive(true);
+            item.GetComponent<MouseDownItemAds>()!.StartMove();
+            for (var frame = 0; frame < 2100 && item.gameObject.activeSelf; frame++)
+            {
+                // Full bottles keep their popups off the screen.
+                PlayerPrefsSave._SetWater(gender, 100f);
+                PlayerPrefsSave._SetStamina(gender, 100f);
+                Engine.Step(Frame);
+                onFrame((RectTransform)item, caption);
+            }
+
+            item.gameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The screen rectangle of the one active element of that name, or of "Ancestor/Name".</summary>
+    public static Rect AreaOf(string name) => Find(name).GetScreenRect();
+
     /// <summary>The one active element of that name, or of "Ancestor/Name".</summary>
     private static RectTransform Find(string name)
     {

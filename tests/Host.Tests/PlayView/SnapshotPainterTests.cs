@@ -197,6 +197,29 @@ public sealed class SnapshotPainterTests : IDisposable
         Assert.Equal(screenReadsWhole, reading.ReadsWhole());
     }
 
+    // As above, with the upper text marked as moving: painted the same, it takes no cells from the lower one, nor touches
+    // it, and is not read itself, so the screen reads whole.
+    [Theory]
+    [InlineData("HALLOWEEN", 2, "AUTO TAP", 0, 8, "AUTO TAP")]
+    [InlineData("BODY lbs", 2, "X2 MONEY", -1, 9, "2 MONEY")]
+    [InlineData("HALLOWEEN", 2, "STAMINA", 11, 7, "           STAMINA")]
+    public void A_moving_text_over_one_painted_before_it_is_painted_the_same_and_leaves_it_and_the_screen_reading_whole(
+        string lower, int lowerColumn, string upper, int upperColumn, int upperCells, string expected)
+    {
+        var canvas = NewCanvas();
+        Label(canvas, lower, lowerColumn, TextWidth.Of(lower));
+        Label(canvas, upper, upperColumn, upperCells);
+        Engine.Step(0.1);
+
+        var grid = new CellGrid(33, 25);
+        var reading = new TextReading { Moving = [false, true] };
+        SnapshotPainter.Paint(ScreenSnapshot.Capture(), new ScreenLayout(3, 0, 27, 24, 1080, 1920), grid, reading);
+
+        Assert.Equal("   " + expected, grid.ToPlainText().Split('\n')[5].TrimEnd());
+        Assert.True(reading.ReadsWhole(0));
+        Assert.True(reading.ReadsWhole());
+    }
+
     // A text in a box of so many cells at row 5 of a 27-column screen, from a column on (-1 is past the screen's left edge).
     [Theory]
     [InlineData("A LONG LINE", 2, 6, 2, true)]

@@ -1,7 +1,9 @@
 using Kelmora.Host.PlayView;
 using Kelmora.Platform;
 using Kelmora.Platform.Device;
+using Kelmora.Platform.Objects;
 using Kelmora.Platform.Presentation;
+using Kelmora.Platform.UI;
 using Vantrel.Kelmora;
 using static Kelmora.Host.Tests.PlayView.PlayViewScreen;
 
@@ -68,6 +70,58 @@ public sealed class TerminalSizesPlayViewTests : PlayViewTestBase
             // Said again after a resize to another size too small, and only then.
             Draw(readable, 100, 30, looks: 6);
             Assert.Equal([ReadableSize.Notice(80, 24, size), ReadableSize.Notice(100, 30, size)], log.Warnings.Where(w => w.StartsWith("[Host] every text reads whole", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
+
+    [Theory]
+    [InlineData("ButtonHalloween")]
+    [InlineData("TextWeightTitle")]
+    public void Items_flying_over_a_caption_and_floating_money_texts_make_the_status_line_say_nothing_at_120_by_40_and_at_80_by_24_it_still_says_the_size(string target)
+    {
+        OpenGymPastTheDailyReward();
+        var area = AreaOf(target);
+        var log = new CapturingLogSink();
+        Log.AddSink(log);
+        try
+        {
+            var readable = new ReadableSize();
+            var crossingLooks = 0;
+            var moneyLooks = 0;
+            FlyEachItem((item, _) =>
+            {
+                var snapshot = ScreenSnapshot.Capture();
+                if (!item.GetScreenRect().Overlaps(area))
+                {
+                    readable.Look(snapshot, 120, 40);
+                    return;
+                }
+
+                // A whole round of draws on each frame of the crossing: every look there finds the item over the caption.
+                crossingLooks++;
+                moneyLooks += snapshot.Elements.Any(e => e.Text is ['+', ..]) ? 1 : 0;
+                for (var draw = 0; draw < ReadableSize.DrawsBetweenLooks; draw++)
+                {
+                    readable.Look(snapshot, 120, 40);
+                }
+            });
+
+            Assert.True(crossingLooks > 2, $"only {crossingLooks} looks found an item over {target}");
+            Assert.True(moneyLooks > 0, "no money text floated while an item crossed");
+            Assert.DoesNotContain(log.Warnings, w => w.StartsWith("[Host] every text reads whole", StringComparison.Ordinal));
+
+            // The texts that stand still are cut at 80x24, with things still flying.
+            var items = UIController.Instance!.tfGroupItem!;
+            items.GetChild(0).gameObject.SetActive(true);
+            items.GetChild(0).GetComponent<MouseDownItemAds>()!.StartMove();
+            Draw(readable, 80, 24, looks: 6);
+            var said = Assert.Single(log.Warnings, w => w.StartsWith("[Host] every text reads whole", StringComparison.Ordinal));
+            var size = SizeIn(said);
+            Assert.Equal(ReadableSize.Notice(80, 24, size), said);
+            Assert.True(size.Rows is > 24 and <= 40, said);
         }
         finally
         {
