@@ -285,11 +285,17 @@ public sealed partial class HostRunTests : IDisposable
         var size = System.Text.RegularExpressions.Regex.Match(notice, @"from (\d+)x(\d+)");
         Assert.True(int.Parse(size.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) is > 24 and <= 40, notice);
 
-        // The status line shows it: a resize draws it again whole.
+        // The status line shows it: a resize away and back draws it again whole. Once the terminal is of another size,
+        // where what it says is no longer so, it is shown no more.
         await ResizeAndAwaitRedraw(run, host, 81, 24);
+        await ResizeAndAwaitRedraw(run, host, 80, 24);
+        await WaitUntilSent(run, " " + notice);
+        await ResizeAndAwaitRedraw(run, host, 120, 40);
         HostRun.Signal("TERM", host);
         Assert.Equal(0, await run.WaitForExit());
-        Assert.Contains(" " + notice, SinceTheLastRedraw(run), StringComparison.Ordinal);
+        var atLarge = SinceTheLastRedraw(run);
+        Assert.Contains("   [mouse: touch", atLarge, StringComparison.Ordinal);
+        Assert.DoesNotContain("every text reads whole", atLarge, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -784,6 +790,24 @@ public sealed partial class HostRunTests : IDisposable
         while (Clears(run) == before)
         {
             Assert.False(limit.IsCancellationRequested, $"the screen was never drawn again at {columns}x{rows}:\n{run.Describe()}");
+            await Task.Delay(50);
+        }
+    }
+
+    // Waits until what the terminal was sent since the screen's last clear holds the text (the status line ends in no line
+    // break, so the run's lines hand it over only at its end).
+    private static async Task WaitUntilSent(HostRun run, string text)
+    {
+        using var limit = new CancellationTokenSource(HostRun.Patience);
+        while (true)
+        {
+            var sent = run.Sent;
+            if (sent.IndexOf(text, Math.Max(0, sent.LastIndexOf("\u001b[2J", StringComparison.Ordinal)), StringComparison.Ordinal) >= 0)
+            {
+                return;
+            }
+
+            Assert.False(limit.IsCancellationRequested, $"the screen drawn again never showed \"{text}\":\n{run.Describe()}");
             await Task.Delay(50);
         }
     }

@@ -39,13 +39,22 @@ internal sealed class ReadableSize
     private readonly Dictionary<string, int> _ofPath = new(StringComparer.Ordinal);
     private bool[] _moving = new bool[256];
     private (int Columns, int Rows) _terminal;
+    private string _ofThisSize = "";
     private (int Columns, int Rows)? _found;
     private bool _said;
     private int _draws;
 
     /// <summary>The line that says it.</summary>
     public static string Notice(int columns, int rows, (int Columns, int Rows) whole) =>
-        $"[Host] every text reads whole from {whole.Columns}x{whole.Rows}: at {columns}x{rows} some are cut";
+        $"{NoticeStart}{whole.Columns}x{whole.Rows}{SizeSaid(columns, rows)}";
+
+    private const string NoticeStart = "[Host] every text reads whole from ";
+
+    private static string SizeSaid(int columns, int rows) => $": at {columns}x{rows} some are cut";
+
+    /// <summary>Whether <paramref name="line"/> is the notice said for a terminal size other than the one last looked at: a resize made it untrue.</summary>
+    public bool IsForAnotherSize(string line) =>
+        line.StartsWith(NoticeStart, StringComparison.Ordinal) && !line.EndsWith(_ofThisSize, StringComparison.Ordinal);
 
     /// <summary>Called on each draw of the screen in a terminal of the given size; every <see cref="DrawsBetweenLooks"/> draws looks at the screen.</summary>
     public void Look(ScreenSnapshot snapshot, int columns, int rows)
@@ -53,6 +62,7 @@ internal sealed class ReadableSize
         if (_terminal != (columns, rows))
         {
             _terminal = (columns, rows);
+            _ofThisSize = SizeSaid(columns, rows);
             _found = null;
             _said = false;
             _draws = 0;

@@ -287,7 +287,9 @@ internal sealed partial class TerminalPlayView : IDisposable
             ? " Paused: the game is in the background until the terminal has focus again."
             : AdNetwork.IsFullScreenAdShowing
                 ? " An ad is playing over the game; the game takes no taps until it closes."
-                : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
+                : _readableSize.IsForAnotherSize(_status)
+                    ? "   [mouse: touch · Esc: back · Ctrl+C: quit]"
+                    : $" {_status}  [mouse: touch · Esc: back · Ctrl+C: quit]";
         PaintStatusLine(grid, status);
         Show(grid);
     }
